@@ -1,0 +1,63 @@
+using Raylib_cs;
+using Worldbreaker.Engine.Input;
+using Worldbreaker.Engine.Raylib.Automation;
+using Worldbreaker.Engine.Raylib.Input;
+using RL = Raylib_cs.Raylib;
+
+namespace Worldbreaker.Engine.Raylib;
+
+/// <summary>
+/// The desktop window and its loop: each frame reads the window size and input, ticks the scene once,
+/// then draws every layer in order. F12 saves a screenshot into the user's pictures folder.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private readonly string _title;
+    private readonly List<IFrameDrawer> _drawers = new();
+    private readonly List<string> _shotsThisFrame = new();
+
+    public GameWindow(string title, int width = 1280, int height = 720)
+    {
+        _title = title;
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.InitWindow(width, height, title);
+        RL.SetWindowMinSize(480, 270);
+        // Escape belongs to the game (closing panels), not to quitting.
+        RL.SetExitKey(KeyboardKey.Null);
+    }
+
+    public void AddDrawer(IFrameDrawer drawer) => _drawers.Add(drawer);
+
+    /// <summary>Runs until the window is closed, the game quits, or the playtest script ends.</summary>
+    public void Run(Scene scene, PlaytestScript? script = null)
+    {
+        IInputSource source = script is not null ? script.Input : new RaylibInputSource();
+        scene.Input.Source = source;
+        long frame = 0;
+        while (!RL.WindowShouldClose() && !scene.Application.QuitRequested && !(script?.Finished ?? false))
+        {
+            frame++;
+            _shotsThisFrame.Clear();
+            script?.BeforeFrame(frame, _shotsThisFrame, static (w, h) => RL.SetWindowSize(w, h));
+            scene.Screen.Width = RL.GetScreenWidth();
+            scene.Screen.Height = RL.GetScreenHeight();
+            // A script runs at a fixed pace so its frames mean the same on every machine.
+            scene.Tick(script is not null ? 1f / 60f : RL.GetFrameTime());
+
+            RL.BeginDrawing();
+            RL.ClearBackground(Color.Black);
+            foreach (var drawer in _drawers) drawer.Draw(scene);
+            foreach (var path in _shotsThisFrame) Screenshots.Save(path);
+            if (scene.Input.KeyDown(Key.F12)) Screenshots.Save(Screenshots.NextPlayerScreenshotPath(_title));
+            RL.EndDrawing();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var drawer in _drawers) drawer.Dispose();
+        _drawers.Clear();
+        RL.CloseWindow();
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Worldbreaker.Engine.Input;
+
+/// <summary>
+/// Input driven by code, for tests and the playtest. Positions are in window pixels (y down from the top-left),
+/// exactly as a real window reports them, so the one conversion in <see cref="InputState"/> is exercised too.
+/// State persists from frame to frame until changed; the wheel counts for one frame.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly HashSet<Key> _held = new();
+    private readonly List<(int Id, Vector2 Position)> _touches = new();
+    private Vector2 _mouse;
+    private bool _leftHeld;
+    private float _wheel;
+
+    public void MoveMouse(float x, float y) => _mouse = new Vector2(x, y);
+
+    public void PressLeft() => _leftHeld = true;
+
+    public void ReleaseLeft() => _leftHeld = false;
+
+    public void TurnWheel(float notches) => _wheel += notches;
+
+    public void PressKey(Key key) => _held.Add(key);
+
+    public void ReleaseKey(Key key) => _held.Remove(key);
+
+    public void SetTouches(params (int Id, Vector2 Position)[] touches)
+    {
+        _touches.Clear();
+        _touches.AddRange(touches);
+    }
+
+    public void Poll(RawInput frame)
+    {
+        frame.MousePosition = _mouse;
+        frame.MouseLeftHeld = _leftHeld;
+        frame.WheelNotches = _wheel;
+        _wheel = 0f;
+        Array.Clear(frame.KeysHeld);
+        foreach (var key in _held) frame.KeysHeld[(int)key] = true;
+        frame.TouchCount = Math.Min(_touches.Count, RawInput.MaxTouches);
+        for (int i = 0; i < frame.TouchCount; i++)
+        {
+            frame.TouchIds[i] = _touches[i].Id;
+            frame.TouchPositions[i] = _touches[i].Position;
+        }
+    }
+}

@@ -1,0 +1,193 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Worldbreaker.Engine.Platform;
+
+/// <summary>
+/// A small key-value store of strings and integers. Reads never fail: a missing key, or a key holding the
+/// other type, gives the caller's default. <see cref="Save"/> replaces the file atomically, so a crash
+/// mid-save keeps the previous file. A file that cannot be read is moved aside (never overwritten) and the
+/// store starts from defaults.
+/// </summary>
+public sealed class PreferencesStore
+{
+    private const int FormatVersion = 1;
+    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _integers = new(StringComparer.Ordinal);
+    private readonly string? _path;
+
+    private PreferencesStore(string? path) => _path = path;
+
+    /// <summary>The file behind the store; null for an in-memory store.</summary>
+    public string? FilePath => _path;
+
+    /// <summary>Where an unreadable file was moved on load; null if the file read cleanly or did not exist.</summary>
+    public string? SetAsidePath { get; private set; }
+
+    /// <summary>A store that keeps values in memory only (tests, or no writable folder).</summary>
+    public static PreferencesStore InMemory() => new(null);
+
+    /// <summary>Opens (or starts) the store kept in <paramref name="folder"/>/preferences.json.</summary>
+    public static PreferencesStore Open(string folder)
+    {
+        var store = new PreferencesStore(Path.Combine(folder, "preferences.json"));
+        store.Load();
+        return store;
+    }
+
+    /// <summary>The user's configuration folder for this game (XDG on Linux).</summary>
+    public static string DefaultFolder(string applicationName)
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(root)) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+        return Path.Combine(root, applicationName);
+    }
+
+    public bool HasKey(string key) => _strings.ContainsKey(key) || _integers.ContainsKey(key);
+
+    public string GetString(string key, string defaultValue = "") =>
+        _strings.TryGetValue(key, out var value) ? value : defaultValue;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _integers.TryGetValue(key, out var value) ? value : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        _integers.Remove(key);
+        _strings[key] = value;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        _strings.Remove(key);
+        _integers[key] = value;
+    }
+
+    public void DeleteKey(string key)
+    {
+        _strings.Remove(key);
+        _integers.Remove(key);
+    }
+
+    /// <summary>Writes every value to disk. Returns false (keeping the old file) when the disk refuses.</summary>
+    public bool Save()
+    {
+        if (_path is null) return true;
+        var folder = Path.GetDirectoryName(_path)!;
+        var temporary = _path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Serialise());
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, _path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temporary);
+            return false;
+        }
+    }
+
+    private byte[] Serialise()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("format", FormatVersion);
+            json.WriteStartObject("strings");
+            foreach (var (key, value) in _strings.OrderBy(p => p.Key, StringComparer.Ordinal)) json.WriteString(key, value);
+            json.WriteEndObject();
+            json.WriteStartObject("integers");
+            foreach (var (key, value) in _integers.OrderBy(p => p.Key, StringComparer.Ordinal)) json.WriteNumber(key, value);
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    private void Load()
+    {
+        if (_path is null || !File.Exists(_path)) return;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(_path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        if (!TryParse(bytes))
+        {
+            _strings.Clear();
+            _integers.Clear();
+            SetAside();
+        }
+    }
+
+    private bool TryParse(byte[] bytes)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(bytes);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return false;
+            if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number) return false;
+            if (root.TryGetProperty("strings", out var strings))
+            {
+                if (strings.ValueKind != JsonValueKind.Object) return false;
+                foreach (var property in strings.EnumerateObject())
+                {
+                    // A single value of the wrong type reads as missing, so its key falls back to the default.
+                    if (property.Value.ValueKind == JsonValueKind.String) _strings[property.Name] = property.Value.GetString()!;
+                }
+            }
+            if (root.TryGetProperty("integers", out var integers))
+            {
+                if (integers.ValueKind != JsonValueKind.Object) return false;
+                foreach (var property in integers.EnumerateObject())
+                {
+                    if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out int value)) _integers[property.Name] = value;
+                }
+            }
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+        catch (DecoderFallbackException)
+        {
+            return false;
+        }
+    }
+
+    private void SetAside()
+    {
+        var aside = $"{_path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        for (int n = 1; File.Exists(aside); n++) aside = $"{_path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
+        try
+        {
+            File.Move(_path!, aside);
+            SetAsidePath = aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unable to move it: leave it in place; Save would then replace it, which is the lesser harm.
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,72 @@
+using Worldbreaker.Engine.Input;
+using Worldbreaker.Engine.Maths;
+
+namespace Worldbreaker.Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. The scene calls a component only for the callbacks it overrides,
+/// in this order:
+/// <list type="number">
+/// <item><see cref="Awake"/> once, when the object is first active in the scene. Objects built together
+/// (a scene, or one spawned copy with its children) all wake before any of them is enabled; parents first.</item>
+/// <item><see cref="OnEnable"/> whenever the component becomes active and enabled (also when an ancestor is
+/// activated); <see cref="OnDisable"/> when it stops being so (children before parents).</item>
+/// <item><see cref="Start"/> once, before the component's first fixed or frame step.</item>
+/// <item>Each frame: <see cref="FixedUpdate"/> once per fixed step (then physics and contacts),
+/// then <see cref="Update"/>, then <see cref="LateUpdate"/>.</item>
+/// <item><see cref="OnDestroy"/> at the end of the frame in which destruction was requested.</item>
+/// </list>
+/// A component that is added, enabled, disabled or destroyed during a walk is neither skipped nor repeated:
+/// a newly live component joins the walks of the next phase.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    public SceneObject Object { get; internal set; } = null!;
+
+    public Transform Transform => Object.Transform;
+
+    public Scene Scene => Object.Scene;
+
+    public GameTime Time => Object.Scene.Time;
+
+    public RandomService Random => Object.Scene.Random;
+
+    public InputState Input => Object.Scene.Input;
+
+    /// <summary>The component's own switch; it runs only while also active in the hierarchy.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Object.Scene.RefreshComponent(this);
+        }
+    }
+
+    /// <summary>True between <see cref="OnEnable"/> and <see cref="OnDisable"/>.</summary>
+    public bool IsActiveAndEnabled => IsLive;
+
+    internal bool Awoken, Started, IsLive, DestroyRequested, Destroyed;
+    internal int UpdateSlot = -1, FixedSlot = -1, LateSlot = -1;
+
+    internal ComponentCallbacks Callbacks = null!;
+
+    internal bool WantsToBeLive => _enabled && !Destroyed && Object.ActiveInHierarchy && !Object.IsTemplate;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDestroy() { }
+
+    public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
+
+    public override string ToString() => $"{GetType().Name} on '{Object?.Name}'";
+}

@@ -1,0 +1,42 @@
+namespace Worldbreaker.Engine;
+
+public sealed partial class Scene
+{
+    /// <summary>
+    /// Runs one frame of <paramref name="realSeconds"/>: input, pending first-frame steps, the fixed steps (each
+    /// with the components' fixed step, then physics and contacts), the frame step, the late step, the frame
+    /// systems, and finally end-of-frame destruction and any scene change. Drawing comes after and only reads.
+    /// </summary>
+    public void Tick(float realSeconds)
+    {
+        if (_ticking) throw new InvalidOperationException("Tick was called from inside a frame; call it once per frame from the main loop.");
+        _ticking = true;
+        try
+        {
+            int steps = Time.BeginFrame(realSeconds);
+            Input.BeginFrame(Screen);
+            RunPendingStarts();
+            for (int i = 0; i < steps; i++)
+            {
+                Time.InFixedStep = true;
+                _fixedUpdates.Walk(this);
+                for (int s = 0; s < _fixedSystems.Count; s++) _fixedSystems[s].FixedStep(Time.FixedDeltaTime);
+                Time.AdvanceFixedStep();
+                Time.InFixedStep = false;
+                RunPendingStarts();
+            }
+            _updates.Walk(this);
+            RunPendingStarts();
+            _lateUpdates.Walk(this);
+            for (int s = 0; s < _frameSystems.Count; s++) _frameSystems[s].FrameStep(Time.FrameDeltaTime);
+            FlushTimedDestruction();
+            FlushDestruction();
+            FlushLoad();
+        }
+        finally
+        {
+            Time.InFixedStep = false;
+            _ticking = false;
+        }
+    }
+}

@@ -1,0 +1,26 @@
+namespace Worldbreaker.Engine;
+
+/// <summary>A per-scene service (physics world, render list, audio mixer...) created on first use by <see cref="Scene.GetSystem{T}"/>.</summary>
+public interface ISceneSystem
+{
+    /// <summary>Called once, right after creation, with the scene that owns the system.</summary>
+    void Attach(Scene scene);
+}
+
+/// <summary>A system stepped once per fixed step, after every component's fixed step (physics, then contacts).</summary>
+public interface IFixedStepSystem : ISceneSystem
+{
+    /// <summary>Lower runs first.</summary>
+    int FixedStepOrder { get; }
+
+    void FixedStep(float deltaTime);
+}
+
+/// <summary>A system stepped once per frame after the components' late step (effects, trails, animators).</summary>
+public interface IFrameSystem : ISceneSystem
+{
+    /// <summary>Lower runs first.</summary>
+    int FrameOrder { get; }
+
+    void FrameStep(float deltaTime);
+}
