@@ -1,0 +1,63 @@
+using System.Diagnostics;
+
+namespace Worldbreaker.Playtest;
+
+/// <summary>The outcome of one scripted run of a program in a real window.</summary>
+public sealed record ProgramRun(int ExitCode, string Output, string Errors, string Folder)
+{
+    public string Shot(string name) => Path.Combine(Folder, name + ".png");
+}
+
+/// <summary>
+/// Runs the real program (or a showcase) with a playtest script in a real window. Each run gets its own
+/// home and configuration folders, a null sound device, and, when no display is set, its own virtual screen.
+/// </summary>
+public static class ProgramRunner
+{
+    /// <summary>Runs <paramref name="assembly"/> ("Worldbreaker" or "Showcase") with <paramref name="arguments"/>,
+    /// then <c>--playtest SCRIPT FOLDER</c>, and waits for it to end.</summary>
+    public static ProgramRun Run(string assembly, string script, params string[] arguments)
+    {
+        var folder = Directory.CreateTempSubdirectory("worldbreaker-playtest-").FullName;
+        var home = Path.Combine(folder, "home");
+        Directory.CreateDirectory(home);
+        // The real audio path runs against a device that discards everything.
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        var scriptPath = Path.Combine(folder, "script.txt");
+        File.WriteAllText(scriptPath, script);
+
+        var dll = Path.Combine(AppContext.BaseDirectory, assembly + ".dll");
+        var info = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        bool haveDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (haveDisplay)
+        {
+            info.FileName = "dotnet";
+        }
+        else
+        {
+            info.FileName = "xvfb-run";
+            info.ArgumentList.Add("-a");
+            info.ArgumentList.Add("-s");
+            info.ArgumentList.Add("-screen 0 1280x720x24 -nolisten tcp");
+            info.ArgumentList.Add("dotnet");
+        }
+        info.ArgumentList.Add(dll);
+        foreach (var a in arguments) info.ArgumentList.Add(a);
+        info.ArgumentList.Add("--playtest");
+        info.ArgumentList.Add(scriptPath);
+        info.ArgumentList.Add(folder);
+        info.Environment["HOME"] = home;
+        info.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, ".config");
+        info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+
+        using var process = Process.Start(info) ?? throw new InvalidOperationException($"Could not start {info.FileName}.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{assembly} did not finish its playtest script within 3 minutes.");
+        }
+        return new ProgramRun(process.ExitCode, output.Result, errors.Result, folder);
+    }
+}

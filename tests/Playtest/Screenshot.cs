@@ -1,0 +1,82 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Worldbreaker.Playtest;
+
+/// <summary>A screenshot loaded for checks: brightness and colour statistics over the whole picture or a part.</summary>
+public sealed class Screenshot
+{
+    private readonly Color[] _pixels;
+
+    public int Width { get; }
+    public int Height { get; }
+
+    public Screenshot(string path)
+    {
+        Assert.True(File.Exists(path), $"No screenshot at {path}.");
+        var image = RL.LoadImage(path);
+        try
+        {
+            Assert.True(image.Width > 0, $"{path} could not be read as an image.");
+            Width = image.Width;
+            Height = image.Height;
+            _pixels = new Color[Width * Height];
+            for (int y = 0; y < Height; y++)
+                for (int x = 0; x < Width; x++)
+                    _pixels[y * Width + x] = RL.GetImageColor(image, x, y);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    public Color At(int x, int y) => _pixels[y * Width + x];
+
+    /// <summary>Mean brightness (0..255) of the pixels in a rectangle of window pixels (top-left origin).</summary>
+    public float MeanBrightness(int x0 = 0, int y0 = 0, int width = -1, int height = -1)
+    {
+        double sum = 0;
+        int n = 0;
+        foreach (var c in Region(x0, y0, width, height)) { sum += Brightness(c); n++; }
+        return n > 0 ? (float)(sum / n) : 0f;
+    }
+
+    /// <summary>Standard deviation of brightness: near 0 for a blank picture.</summary>
+    public float BrightnessSpread()
+    {
+        float mean = MeanBrightness();
+        double sum = 0;
+        foreach (var c in _pixels) { double d = Brightness(c) - mean; sum += d * d; }
+        return (float)Math.Sqrt(sum / _pixels.Length);
+    }
+
+    /// <summary>The mean colour (0..255 per channel) of a rectangle.</summary>
+    public Vector3 MeanColour(int x0 = 0, int y0 = 0, int width = -1, int height = -1)
+    {
+        var sum = Vector3.Zero;
+        int n = 0;
+        foreach (var c in Region(x0, y0, width, height)) { sum += new Vector3(c.R, c.G, c.B); n++; }
+        return n > 0 ? sum / n : Vector3.Zero;
+    }
+
+    /// <summary>The fraction of pixels whose brightness is above <paramref name="threshold"/>.</summary>
+    public float FractionBrighterThan(float threshold)
+    {
+        int n = 0;
+        foreach (var c in _pixels) if (Brightness(c) > threshold) n++;
+        return (float)n / _pixels.Length;
+    }
+
+    private IEnumerable<Color> Region(int x0, int y0, int width, int height)
+    {
+        int x1 = width < 0 ? Width : Math.Min(Width, x0 + width);
+        int y1 = height < 0 ? Height : Math.Min(Height, y0 + height);
+        for (int y = Math.Max(0, y0); y < y1; y++)
+            for (int x = Math.Max(0, x0); x < x1; x++)
+                yield return _pixels[y * Width + x];
+    }
+
+    private static float Brightness(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+}

@@ -1,0 +1,6 @@
+namespace Worldbreaker.Tools.FontAtlas;
+
+public static class Program
+{
+    public static int Main() => 0;
+}
