@@ -1,0 +1,9 @@
+using BenchmarkDotNet.Running;
+
+namespace Worldbreaker.Benchmarks;
+
+/// <summary>Runs the suites: <c>dotnet run -c Release --project bench/Benchmarks -- --filter '*Name*'</c>.</summary>
+public static class Program
+{
+    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+}
