@@ -19,6 +19,7 @@ public sealed partial class Signal
     /// </summary>
     public Signal Echo(float delaySeconds, float feedback, float wet = 0.5f)
     {
+        BreakLoop();
         int delay = Math.Max(1, SamplesFor(delaySeconds, SampleRate));
         var echoes = new float[_samples.Length];
         float fb = Math.Clamp(feedback, 0f, 0.95f);
@@ -39,6 +40,7 @@ public sealed partial class Signal
     /// </summary>
     public Signal Reverb(float size, float wet)
     {
+        BreakLoop();
         ReadOnlySpan<int> combDelays = [1557, 1617, 1491, 1422];
         ReadOnlySpan<int> allPassDelays = [556, 441];
         float feedback = 0.7f + 0.28f * Math.Clamp(size, 0f, 1f);
@@ -90,6 +92,7 @@ public sealed partial class Signal
             _samples[i] = _samples[i] * MathF.Sin(0.5f * MathF.PI * x) + _samples[kept + i] * MathF.Cos(0.5f * MathF.PI * x);
         }
         Array.Resize(ref _samples, kept);
+        _seamlessLoop = true;
         return this;
     }
 }
