@@ -79,7 +79,8 @@ public sealed partial class Signal
 
     /// <summary>
     /// Makes the signal loop without a click: its last <paramref name="crossfadeSeconds"/> are faded into its
-    /// start (equal power) and then cut off, so the end flows straight back into the beginning.
+    /// start and then cut off, so the end flows straight back into the beginning. The fade is linear, which
+    /// never swells a tone above its level (an equal-power fade would, by up to 3 dB, on tonal loops).
     /// </summary>
     public Signal MakeSeamlessLoop(float crossfadeSeconds)
     {
@@ -89,7 +90,7 @@ public sealed partial class Signal
         for (int i = 0; i < fade; i++)
         {
             float x = (i + 0.5f) / fade;
-            _samples[i] = _samples[i] * MathF.Sin(0.5f * MathF.PI * x) + _samples[kept + i] * MathF.Cos(0.5f * MathF.PI * x);
+            _samples[i] = _samples[i] * x + _samples[kept + i] * (1f - x);
         }
         Array.Resize(ref _samples, kept);
         _seamlessLoop = true;
