@@ -29,7 +29,7 @@ public sealed class SpeedTests
 
         Assert.Equal(expected, world.Scene.Time.TimeScale);
         Assert.Equal([expected], seen);
-        Assert.Equal(expected, world.Controller.PlayerPitch);
+        Assert.Equal(expected, world.Controller._audioSource.Pitch);
     }
 
     [Fact]
