@@ -37,23 +37,25 @@ public static class SkinGeometry
         (-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX),
     ];
 
-    /// <summary>The unit direction of every vertex of patch <paramref name="patch"/> (0 to 23), row by row.</summary>
-    public static Vector3[] PatchDirections(int patch)
+    /// <summary>The unit direction of every vertex of patch <paramref name="patch"/> (0 to 23), row by row,
+    /// with <paramref name="resolution"/> vertices along each edge.</summary>
+    public static Vector3[] PatchDirections(int patch, int resolution = PatchResolution)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(resolution, 2);
         ArgumentOutOfRangeException.ThrowIfNegative(patch);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(patch, PatchCount);
         var (normal, u, v) = Faces[patch / 4];
         int column = patch % 4 % PatchesPerFaceEdge, row = patch % 4 / PatchesPerFaceEdge;
-        var directions = new Vector3[VerticesPerPatch];
-        for (int j = 0; j < PatchResolution; j++)
+        var directions = new Vector3[resolution * resolution];
+        for (int j = 0; j < resolution; j++)
         {
-            for (int i = 0; i < PatchResolution; i++)
+            for (int i = 0; i < resolution; i++)
             {
                 // Equal-angle spacing (tangent warp) keeps cells near the cube's corners as large as those at
                 // the face centres.
-                float a = FaceCoordinate(column, i), b = FaceCoordinate(row, j);
+                float a = FaceCoordinate(column, i, resolution), b = FaceCoordinate(row, j, resolution);
                 float ta = MathF.Tan(a * MathF.PI / 4f), tb = MathF.Tan(b * MathF.PI / 4f);
-                directions[j * PatchResolution + i] = Vector3.Normalize(normal + u * ta + v * tb);
+                directions[j * resolution + i] = Vector3.Normalize(normal + u * ta + v * tb);
             }
         }
         return directions;
@@ -81,16 +83,16 @@ public static class SkinGeometry
     }
 
     /// <summary>Triangle indices of a patch (the same for every patch), counter-clockwise seen from outside.</summary>
-    public static int[] PatchTriangles()
+    public static int[] PatchTriangles(int resolution = PatchResolution)
     {
-        const int cells = PatchResolution - 1;
+        int cells = resolution - 1;
         var triangles = new int[cells * cells * 6];
         int t = 0;
         for (int j = 0; j < cells; j++)
         {
             for (int i = 0; i < cells; i++)
             {
-                int a = j * PatchResolution + i, b = a + 1, c = a + PatchResolution, d = c + 1;
+                int a = j * resolution + i, b = a + 1, c = a + resolution, d = c + 1;
                 triangles[t++] = a; triangles[t++] = b; triangles[t++] = d;
                 triangles[t++] = a; triangles[t++] = d; triangles[t++] = c;
             }
@@ -98,6 +100,25 @@ public static class SkinGeometry
         return triangles;
     }
 
-    private static float FaceCoordinate(int patchIndex, int vertexIndex) =>
-        -1f + (patchIndex + vertexIndex / (float)(PatchResolution - 1)) * (2f / PatchesPerFaceEdge);
+    /// <summary>
+    /// A whole sphere of unit directions (all patches merged) with <paramref name="resolution"/> vertices along each
+    /// patch edge: the shape of the atmosphere shell, the sun, its corona and the moon. Use each direction as the
+    /// normal and scale it for the position.
+    /// </summary>
+    public static (Vector3[] Directions, int[] Triangles) Sphere(int resolution)
+    {
+        int perPatch = resolution * resolution;
+        var directions = new Vector3[perPatch * PatchCount];
+        var patchTriangles = PatchTriangles(resolution);
+        var triangles = new int[patchTriangles.Length * PatchCount];
+        for (int p = 0; p < PatchCount; p++)
+        {
+            PatchDirections(p, resolution).CopyTo(directions, p * perPatch);
+            for (int t = 0; t < patchTriangles.Length; t++) triangles[p * patchTriangles.Length + t] = patchTriangles[t] + p * perPatch;
+        }
+        return (directions, triangles);
+    }
+
+    private static float FaceCoordinate(int patchIndex, int vertexIndex, int resolution) =>
+        -1f + (patchIndex + vertexIndex / (float)(resolution - 1)) * (2f / PatchesPerFaceEdge);
 }
