@@ -101,21 +101,12 @@ public sealed class ChunkMesher
                     int configuration = (int)((m00 >> z & 1) | (m10 >> z & 1) << 1 | (m11 >> z & 1) << 2 | (m01 >> z & 1) << 3
                         | (m00 >> (z + 1) & 1) << 4 | (m10 >> (z + 1) & 1) << 5 | (m11 >> (z + 1) & 1) << 6 | (m01 >> (z + 1) & 1) << 7);
                     int cubeBase = (x * n + y) * n + z;
-                    foreach (int edge in LookupTables.TriangleTable[configuration])
+                    int[] row = LookupTables.TriangleTable[configuration];
+                    for (int i = 0; i < row.Length; i += 3)
                     {
-                        int first = EdgeFirstCorner[edge];
-                        int gridPoint = cubeBase + _cornerSampleOffset[first];
-                        int slot = gridPoint * 3 + EdgeAxis[edge];
-                        int index;
-                        if (_edgeStamp[slot] == _generation)
-                        {
-                            index = _edgeVertex[slot];
-                        }
-                        else
-                        {
-                            index = AddEdgeVertex(samples, surface, x, y, z, edge, slot, vertices, tangents, ref vertexCount);
-                        }
-                        triangles[indexCount++] = index;
+                        triangles[indexCount++] = EdgeVertex(samples, surface, x, y, z, cubeBase, row[i], vertices, tangents, ref vertexCount);
+                        triangles[indexCount++] = EdgeVertex(samples, surface, x, y, z, cubeBase, row[i + 1], vertices, tangents, ref vertexCount);
+                        triangles[indexCount++] = EdgeVertex(samples, surface, x, y, z, cubeBase, row[i + 2], vertices, tangents, ref vertexCount);
                     }
                 }
             }
@@ -124,11 +115,20 @@ public sealed class ChunkMesher
         ComputeNormals(mesh);
     }
 
-    private int AddEdgeVertex(ReadOnlySpan<float> samples, float surface, int x, int y, int z, int edge, int slot,
+    // The vertex of a cube edge: remembered for the whole pass once the edge has been met.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int EdgeVertex(ReadOnlySpan<float> samples, float surface, int x, int y, int z, int cubeBase, int edge,
         Vector3[] vertices, Vector4[] tangents, ref int vertexCount)
     {
-        int n = _size + 1;
-        int cubeBase = (x * n + y) * n + z;
+        int slot = (cubeBase + _cornerSampleOffset[EdgeFirstCorner[edge]]) * 3 + EdgeAxis[edge];
+        return _edgeStamp[slot] == _generation
+            ? _edgeVertex[slot]
+            : AddEdgeVertex(samples, surface, x, y, z, cubeBase, edge, slot, vertices, tangents, ref vertexCount);
+    }
+
+    private int AddEdgeVertex(ReadOnlySpan<float> samples, float surface, int x, int y, int z, int cubeBase, int edge, int slot,
+        Vector3[] vertices, Vector4[] tangents, ref int vertexCount)
+    {
         int a = EdgeFirstCorner[edge], b = EdgeSecondCorner[edge];
         var ca = LookupTables.CornerTable[a];
         var cb = LookupTables.CornerTable[b];

@@ -16,10 +16,12 @@ public sealed partial class VoxelChunk
     private void BuildMesh()
     {
         PaintImpacts();
+        ShowMesh();
     }
 
     private void RepaintImpacts()
     {
         PaintImpacts();
+        ShowColours();
     }
 }

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Maths;
+using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Control;
 
 namespace Worldbreaker.Game.Voxel;
@@ -58,12 +59,16 @@ public sealed partial class VoxelChunk : Component
     /// slots, and the chunk object's parts (trigger box, mesh, renderer, collider) where it has none yet.
     /// </summary>
     /// <param name="size">Cubes per axis, 1 to <see cref="ChunkMesher.MaxSize"/>.</param>
+    /// <param name="material">The voxel material of the current planet type.</param>
     /// <param name="hollow">Radius value of the hollow core; 0 for a planet solid to the centre.</param>
-    public void Spawn(int size, float hollow)
+    public void Spawn(int size, Material? material, float hollow)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(size, ChunkMesher.MaxSize);
+        AddSceneParts();
         _hollow = hollow;
+        _material = material;
+        _meshRenderer.Material = material;
         Object.Layer = GameLayers.PlanetBody;
         _size = size;
         _terrainMap = new float[size + 1, size + 1, size + 1];
@@ -80,6 +85,7 @@ public sealed partial class VoxelChunk : Component
     {
         _mass = 0f;
         _chunkPos = chunkPos;
+        _triggerBox.Center = chunkPos;
         PopulateTerrainMap();
         CreateMeshData();
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Maths;
+using Worldbreaker.Engine.Rendering;
 
 namespace Worldbreaker.Game.Voxel;
 
@@ -26,12 +27,16 @@ public sealed class WorldGenerator : Component
     /// </summary>
     public float _boundsSize = 16f;
 
+    /// <summary>The voxel material of the current planet type, set by <see cref="CreatePlanet"/>.</summary>
+    public Material? _groundMaterial;
+
     /// <summary>
     /// Builds the whole body for a hollow value before returning: every chunk respawned, refilled, counted into the
     /// planet's mass and meshed. The caller zeroes the planet's mass first.
     /// </summary>
-    public void CreatePlanet(float hollow)
+    public void CreatePlanet(Material? voxelMat, float hollow)
     {
+        _groundMaterial = voxelMat;
         GenerateWorld(hollow);
         UpdateAllChunks();
     }
@@ -54,7 +59,7 @@ public sealed class WorldGenerator : Component
                 {
                     var coord = new Vec3i(x, y, z);
                     _voxelChunks.Add(TakeOldChunk(coord) ?? CreateVoxelChunk(coord));
-                    _voxelChunks[^1].Spawn(size, hollow);
+                    _voxelChunks[^1].Spawn(size, _groundMaterial, hollow);
                 }
             }
         }
@@ -70,6 +75,7 @@ public sealed class WorldGenerator : Component
         obj.Transform.SetParent(Transform, keepWorldPlacement: true);
         var chunk = obj.AddComponent<VoxelChunk>();
         chunk._coord = coordinates;
+        chunk._material = _groundMaterial;
         return chunk;
     }
 
