@@ -53,7 +53,8 @@ internal sealed class BenchmarkPlanet
     {
         // Mid-face of a chunk's cap: few chunks.
         "open surface" => Vector3.Normalize(new Vector3(0.25f, 0.4f, 1f)) * 13f,
-        // Where eight chunk boxes meet under the surface: the most chunks a hit can touch.
-        _ => Vector3.Normalize(new Vector3(5f, 5f, 10.9f)) * 13f,
+        // Over the corner where eight chunk boxes meet, 2.5 units from each of their faces: the most chunks a hit
+        // of radius 5 can touch.
+        _ => Vector3.Normalize(Vector3.One) * 13f,
     };
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Worldbreaker.Game.Voxel;
 
@@ -16,13 +17,25 @@ public static class PlanetDensity
     public const float MantleRadius = 11.5f;
 
     /// <summary>The density at a planet-space point for a hollow value (0: solid to the centre).</summary>
-    public static float At(Vector3 position, float hollow)
+    public static float At(Vector3 position, float hollow) =>
+        FromRadius(MathF.Sqrt(position.X * position.X + position.Y * position.Y + position.Z * position.Z), hollow);
+
+    private static float FromRadius(float r, float hollow)
     {
-        float r = position.Length();
         float density = r - CrustRadius;
         if (r < MantleRadius) density = -1f;
         if (hollow > 0f && r < hollow) density = density + hollow - r;
         return density;
+    }
+
+    // Eight samples along z at once, with the same operations in the same order as the single-sample path.
+    private static Vector256<float> FromRadius(Vector256<float> r, float hollow)
+    {
+        var density = Vector256.ConditionalSelect(Vector256.LessThan(r, Vector256.Create(MantleRadius)),
+            Vector256.Create(-1f), r - Vector256.Create(CrustRadius));
+        if (!(hollow > 0f)) return density;
+        var hollowed = density + Vector256.Create(hollow) - r;
+        return Vector256.ConditionalSelect(Vector256.LessThan(r, Vector256.Create(hollow)), hollowed, density);
     }
 
     /// <summary>
@@ -32,17 +45,35 @@ public static class PlanetDensity
     public static int Fill(Span<float> samples, int size, Vector3 origin, float hollow)
     {
         int n = size + 1;
+        if (samples.Length != n * n * n) throw new ArgumentException($"A chunk of size {size} has {n * n * n} samples, not {samples.Length}.", nameof(samples));
         int solid = 0, i = 0;
+        var zSteps = Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f);
+        var solidLevel = Vector256.Create(VoxelChunk.SolidDensity);
         for (int x = 0; x < n; x++)
         {
             for (int y = 0; y < n; y++)
             {
-                for (int z = 0; z < n; z++)
+                var row = origin + new Vector3(x, y, 0f);
+                float xy = row.X * row.X + row.Y * row.Y;
+                int z = 0;
+                if (Vector256.IsHardwareAccelerated)
                 {
-                    float density = At(origin + new Vector3(x, y, z), hollow);
-                    samples[i++] = density;
+                    for (; z + 8 <= n; z += 8)
+                    {
+                        var pz = Vector256.Create(row.Z) + (zSteps + Vector256.Create((float)z));
+                        var density = FromRadius(Vector256.Sqrt(Vector256.Create(xy) + pz * pz), hollow);
+                        density.StoreUnsafe(ref samples[i + z]);
+                        solid += BitOperations.PopCount(Vector256.LessThan(density, solidLevel).ExtractMostSignificantBits());
+                    }
+                }
+                for (; z < n; z++)
+                {
+                    float pz = row.Z + z;
+                    float density = FromRadius(MathF.Sqrt(xy + pz * pz), hollow);
+                    samples[i + z] = density;
                     if (density < VoxelChunk.SolidDensity) solid++;
                 }
+                i += n;
             }
         }
         return solid;

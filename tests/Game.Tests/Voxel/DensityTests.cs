@@ -19,4 +19,27 @@ public sealed class DensityTests
     [InlineData(12f, 12.25f, -0.25f)]  // a hollow beyond 11.5 reaches into the crust
     public void DensityFollowsThePlanetsShape(float radius, float hollow, float expected) =>
         Assert.Equal(expected, PlanetDensity.At(new Vector3(0f, radius, 0f), hollow), 5);
+
+    [Theory]
+    [InlineData(0f, -15f, -5f, 5f)]
+    [InlineData(6f, -5f, -5f, -5f)]
+    [InlineData(12.25f, -3.5f, -12.25f, 0.75f)]
+    public void FillingAChunkGivesEverySampleItsPointsDensityAndCountsTheSolidOnes(float hollow, float ox, float oy, float oz)
+    {
+        var origin = new Vector3(ox, oy, oz);
+        var samples = new float[11 * 11 * 11];
+
+        int solid = PlanetDensity.Fill(samples, 10, origin, hollow);
+
+        int expectedSolid = 0, i = 0;
+        for (int x = 0; x < 11; x++)
+            for (int y = 0; y < 11; y++)
+                for (int z = 0; z < 11; z++)
+                {
+                    float expected = PlanetDensity.At(origin + new Vector3(x, y, z), hollow);
+                    Assert.Equal(expected, samples[i++]);
+                    if (expected < 0.5f) expectedSolid++;
+                }
+        Assert.Equal(expectedSolid, solid);
+    }
 }

@@ -101,8 +101,11 @@ void main()
 
     // Soot where marks have been: strongest once the heat has left.
     float heat = max(fragColour.r, 0.0);
-    float soot = clamp(fragColour.a * 0.3, 0.0, 0.75) * (1.0 - smoothstep(0.0, 1.0, heat));
-    rock *= 1.0 - soot * (0.7 + 0.3 * grain);
+    // The mark count changes from vertex to vertex, so noise breaks up the straight edges it would draw across
+    // the triangles.
+    float soot = clamp(fragColour.a * 0.28, 0.0, 0.7) * (1.0 - smoothstep(0.0, 1.0, heat));
+    soot *= smoothstep(-0.45, 0.35, grain + patches * 0.6 + (fragColour.a - 1.0) * 0.15);
+    rock *= 1.0 - soot;
 
     // Sunlight with a soft terminator, a faint fill from space and a cool rim.
     vec3 toLight = _LightPos.xyz - fragPosition;
@@ -112,7 +115,8 @@ void main()
     vec3 ambient = _AmbientColour.a > 0.0 ? _AmbientColour.rgb : vec3(0.035, 0.04, 0.06);
     float nl = dot(n, l);
     float diffuse = pow(clamp((nl + 0.2) / 1.2, 0.0, 1.0), 1.3);
-    float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * 0.35 * clamp(nl + 0.5, 0.0, 1.0);
+    // A thin cool rim on the planet's outline only, not on crater edges.
+    float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * 0.35 * clamp(nl + 0.5, 0.0, 1.0) * dust;
     vec3 colour = rock * (lightColour * diffuse * 1.25 + ambient) + vec3(0.35, 0.5, 0.9) * rim * 0.25;
 
     // Heat glows on its own, lit or not. Fresh heat pours over the whole mark; as it cools a dark crust closes over
