@@ -73,4 +73,19 @@ public sealed class RigidBodyTests
         Assert.Single(recorder.Ended);
         Assert.Equal(0, physics.World.RigidBodyCount);
     }
+
+    [Fact]
+    public void A_sleeping_body_wakes_and_falls_when_its_support_is_disabled()
+    {
+        var physics = new PhysicsScene();
+        var floor = physics.Box(Vector3.Zero, new Vector3(20, 1, 20));
+        var body = physics.Ball(new Vector3(0, 1.0f, 0));
+        for (int i = 0; i < 200 && !body.IsSleeping; i++) { body.AddForce(new Vector3(0, -10, 0), ForceMode.Acceleration, wakeUp: false); physics.Steps(1); }
+        Assert.True(body.IsSleeping, $"v = {body.Velocity}, w = {body.AngularVelocity}, y = {body.Transform.Position.Y}");
+
+        floor.Enabled = false;
+        for (int i = 0; i < 30; i++) { body.AddForce(new Vector3(0, -10, 0), ForceMode.Acceleration, wakeUp: false); physics.Steps(1); }
+
+        Assert.True(body.Transform.Position.Y < 0f, $"y = {body.Transform.Position.Y}");
+    }
 }
