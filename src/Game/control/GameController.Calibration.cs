@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace Worldbreaker.Game.Control;
+
+public sealed partial class GameController
+{
+    // A window that shows fewer frames than this after the settling time steps the quality down one level.
+    private const float MinimumFramesPerWindow = 40f;
+    private const double SettlingGameSeconds = 3.0;
+
+    /// <summary>Shows the frames counted in each calibration window; may be absent.</summary>
+    public Action<string>? _fpsCounter;
+
+    /// <summary>Real seconds of the current calibration window; the first window starts at −1, so it lasts two.</summary>
+    public float _second = -1f;
+
+    /// <summary>Frames counted in the current calibration window.</summary>
+    public float _frames;
+
+    /// <summary>True while the frame-rate calibration runs.</summary>
+    public bool _setResolution;
+
+    /// <summary>Applies the stored graphics level through the graphics component on this object.</summary>
+    public void CheckResolution() => _graphics?.ChangeGraphicsStart();
+
+    private void StartCalibrationOrApplyQuality()
+    {
+        var preferences = Scene.Preferences;
+        string version = Scene.Application.Version;
+        if (preferences.HasKey(VersionKey) && preferences.GetString(VersionKey) == version)
+        {
+            CheckResolution();
+            return;
+        }
+        _setResolution = true;
+        preferences.SetString(VersionKey, version);
+        preferences.Save();
+    }
+
+    /// <summary>
+    /// One frame of the calibration. Each completed window in which the device shows fewer than 40 frames (after
+    /// 3 s of game time) steps the stored level down one; the first window after that with 40 or more frames,
+    /// or at a render scale below the tested ones, ends it.
+    /// </summary>
+    public void SetResolution()
+    {
+        if (_second >= 1f)
+        {
+            bool settled = Time.Time > SettlingGameSeconds;
+            bool slow = settled && _frames < MinimumFramesPerWindow;
+            float scale = _graphics?.RenderScale ?? 1f;
+            if (slow && scale == GraphicsLevel.FullScale) Scene.Preferences.SetInt(Graphics.ResolutionKey, 2);
+            else if (slow && scale == GraphicsLevel.ThreeQuarterScale) Scene.Preferences.SetInt(Graphics.ResolutionKey, 1);
+            else if (slow && scale == GraphicsLevel.CalibrationFloorScale) Scene.Preferences.SetInt(Graphics.ResolutionKey, 0);
+            else if (settled)
+            {
+                _setResolution = false;
+                Scene.Preferences.Save();
+            }
+            _fpsCounter?.Invoke(_frames.ToString(CultureInfo.InvariantCulture));
+            _second = 0f;
+            _frames = 0f;
+            CheckResolution();
+        }
+        _second += Time.UnscaledDeltaTime;
+        _frames += 1f;
+    }
+}
