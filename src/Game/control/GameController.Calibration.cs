@@ -1,4 +1,5 @@
 using System.Globalization;
+using Worldbreaker.Engine.Interface;
 
 namespace Worldbreaker.Game.Control;
 
@@ -9,7 +10,7 @@ public sealed partial class GameController
     private const double SettlingGameSeconds = 3.0;
 
     /// <summary>Shows the frames counted in each calibration window; may be absent.</summary>
-    public Action<string>? _fpsCounter;
+    public Label? _fpsCounter;
 
     /// <summary>Real seconds of the current calibration window; the first window starts at −1, so it lasts two.</summary>
     public float _second = -1f;
@@ -57,7 +58,7 @@ public sealed partial class GameController
                 _setResolution = false;
                 Scene.Preferences.Save();
             }
-            _fpsCounter?.Invoke(_frames.ToString(CultureInfo.InvariantCulture));
+            if (_fpsCounter is not null) _fpsCounter.Text = _frames.ToString(CultureInfo.InvariantCulture);
             _second = 0f;
             _frames = 0f;
             CheckResolution();

@@ -1,4 +1,5 @@
 using Worldbreaker.Engine;
+using Worldbreaker.Engine.Interface;
 
 namespace Worldbreaker.Game.Control;
 
@@ -18,8 +19,14 @@ public sealed class Graphics : Component
     /// <summary>The level of a first start.</summary>
     public const int DefaultLevel = 2;
 
-    /// <summary>Number of dots on the graphics button, and so of the levels it cycles through.</summary>
-    public int _dotCount = 4;
+    /// <summary>The dots on the graphics button, one per level it cycles through.</summary>
+    public Image[] _dots = [];
+
+    /// <summary>Picture of a dot at or below the current level.</summary>
+    public Picture? _filledDot;
+
+    /// <summary>Picture of a dot above the current level.</summary>
+    public Picture? _hollowDot;
 
     /// <summary>The cheap glow object, shown only at level 1; may be absent.</summary>
     public SceneObject? _bloomPlane;
@@ -36,9 +43,6 @@ public sealed class Graphics : Component
     /// <summary>The post-processing profile in force.</summary>
     public PostProfile Profile { get; private set; } = PostProfile.High;
 
-    /// <summary>Whether dot <paramref name="index"/> (from 0) is drawn filled.</summary>
-    public bool IsDotFilled(int index) => index <= _graphicsLevel;
-
     /// <summary>Applies the stored level (default 2). Called by the game controller at start-up and during its calibration.</summary>
     public void ChangeGraphicsStart()
     {
@@ -50,7 +54,7 @@ public sealed class Graphics : Component
     public void GraphicsClicked()
     {
         _graphicsLevel++;
-        if (_graphicsLevel >= _dotCount) _graphicsLevel = 0;
+        if (_graphicsLevel >= _dots.Length) _graphicsLevel = 0;
         ChangeGraphics();
         var preferences = Scene.Preferences;
         preferences.SetInt(OverrideKey, preferences.GetInt(ResolutionKey, 0));
@@ -66,5 +70,11 @@ public sealed class Graphics : Component
         _bloomPlane?.SetActive(level.GlowShown);
         Scene.Preferences.SetInt(ResolutionKey, _graphicsLevel);
         Scene.Preferences.Save();
+        DrawDots();
+    }
+
+    private void DrawDots()
+    {
+        for (int i = 0; i < _dots.Length; i++) _dots[i].Picture = i <= _graphicsLevel ? _filledDot : _hollowDot;
     }
 }

@@ -1,4 +1,5 @@
 using Worldbreaker.Engine;
+using Worldbreaker.Engine.Interface;
 using Worldbreaker.Engine.Platform;
 using Worldbreaker.Game.Control;
 
@@ -23,7 +24,7 @@ public sealed class CalibrationTests
         Assert.True(world.Controller._setResolution);
         Assert.Equal(world.Scene.Application.Version, world.Scene.Preferences.GetString(GameController.VersionKey));
 
-        world.Harness.RunFor(20f, 1f / framesPerSecond);
+        world.RunRecordingFps(20f, 1f / framesPerSecond);
 
         Assert.False(world.Controller._setResolution);
         Assert.Equal(expectedLevel, world.Scene.Preferences.GetInt(Graphics.ResolutionKey, -1));
@@ -41,23 +42,25 @@ public sealed class CalibrationTests
         try
         {
             var scene = new Scene(PreferencesStore.Open(folder), seed: 1);
-            var shown = new List<string>();
             Graphics graphics = null!;
             GameController controller = null!;
+            Label counter = null!;
             scene.Load(new SceneRecipe("calibration", s =>
             {
                 var obj = s.CreateObject("GameController");
                 graphics = obj.AddComponent<Graphics>();
                 controller = obj.AddComponent<GameController>();
-                controller._fpsCounter = shown.Add;
+                counter = s.CreateObject("Fps").AddComponent<Label>();
+                controller._fpsCounter = counter;
             }));
             for (int i = 0; i < 30 * 8; i++) scene.Tick(1f / 30f);
             Assert.False(controller._setResolution);
-            int shownAtEnd = shown.Count;
+            Assert.NotEqual("", counter.Text);
+            counter.Text = "";
 
             for (int i = 0; i < 30 * 5; i++) scene.Tick(1f / 30f);
 
-            Assert.Equal(shownAtEnd, shown.Count);
+            Assert.Equal("", counter.Text);
             var reopened = PreferencesStore.Open(folder);
             Assert.Equal(1, reopened.GetInt(Graphics.ResolutionKey, -1));
             Assert.Equal(scene.Application.Version, reopened.GetString(GameController.VersionKey));
@@ -77,7 +80,7 @@ public sealed class CalibrationTests
 
         Assert.Equal(1f, world.Graphics.RenderScale);
         Assert.False(world.Controller._setResolution);
-        world.Harness.RunFor(8f, 1f / 20f);
+        world.RunRecordingFps(8f, 1f / 20f);
 
         Assert.Equal(3, world.Scene.Preferences.GetInt(Graphics.ResolutionKey, -1));
         Assert.Empty(world.FpsTexts);

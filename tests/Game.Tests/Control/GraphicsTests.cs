@@ -19,9 +19,7 @@ public sealed class GraphicsTests
 
         var g = world.Graphics;
         Assert.Equal((scale, hdr, profile, glow), (g.RenderScale, g.Hdr, g.Profile, world.Glow.ActiveSelf));
-        int filled = 0;
-        for (int i = 0; i < g._dotCount; i++) if (g.IsDotFilled(i)) filled++;
-        Assert.Equal(filledDots, filled);
+        Assert.Equal(filledDots, world.FilledDots());
         Assert.Equal(level, world.Scene.Preferences.GetInt(Graphics.ResolutionKey, int.MinValue));
     }
 
@@ -52,15 +50,15 @@ public sealed class GraphicsTests
     {
         var world = new ControlScene().Calibrated().Build();
         var prefs = world.Scene.Preferences;
-        var seen = new List<(int Level, float Scale, bool Glow)>();
+        var seen = new List<(int Level, float Scale, bool Glow, int Dots)>();
         for (int press = 0; press < 5; press++)
         {
             world.Graphics.GraphicsClicked();
             int level = world.Graphics._graphicsLevel;
-            seen.Add((level, world.Graphics.RenderScale, world.Glow.ActiveSelf));
+            seen.Add((level, world.Graphics.RenderScale, world.Glow.ActiveSelf, world.FilledDots()));
             Assert.Equal(level, prefs.GetInt(Graphics.ResolutionKey, -1));
             Assert.Equal(level, prefs.GetInt(Graphics.OverrideKey, -1));
         }
-        Assert.Equal([(3, 1f, false), (0, 0.5f, false), (1, 0.5f, true), (2, 0.75f, false), (3, 1f, false)], seen);
+        Assert.Equal([(3, 1f, false, 4), (0, 0.5f, false, 1), (1, 0.5f, true, 2), (2, 0.75f, false, 3), (3, 1f, false, 4)], seen);
     }
 }
