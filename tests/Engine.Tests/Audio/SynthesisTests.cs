@@ -158,10 +158,10 @@ public sealed class SynthesisTests
     }
 
     [Fact]
-    public void A_seamless_loop_ends_where_it_begins()
+    public void A_seamless_loop_ends_where_it_begins_even_after_normalising()
     {
         // 0.5 s of 333 Hz does not hold a whole number of periods, so a plain cut would jump.
-        var loop = Signal.Tone(Waveform.Sine, 333f, 0.5f).MakeSeamlessLoop(0.05f);
+        var loop = Signal.Tone(Waveform.Sine, 333f, 0.5f).MakeSeamlessLoop(0.05f).Normalise(1f);
 
         float seam = MathF.Abs(loop.Samples[0] - loop.Samples[^1]);
         float largestStep = 2f * MathF.PI * 333f / loop.SampleRate;

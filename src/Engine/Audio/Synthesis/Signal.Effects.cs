@@ -19,6 +19,7 @@ public sealed partial class Signal
     /// </summary>
     public Signal Echo(float delaySeconds, float feedback, float wet = 0.5f)
     {
+        BreakLoop();
         int delay = Math.Max(1, SamplesFor(delaySeconds, SampleRate));
         var echoes = new float[_samples.Length];
         float fb = Math.Clamp(feedback, 0f, 0.95f);
@@ -39,6 +40,7 @@ public sealed partial class Signal
     /// </summary>
     public Signal Reverb(float size, float wet)
     {
+        BreakLoop();
         ReadOnlySpan<int> combDelays = [1557, 1617, 1491, 1422];
         ReadOnlySpan<int> allPassDelays = [556, 441];
         float feedback = 0.7f + 0.28f * Math.Clamp(size, 0f, 1f);
@@ -77,7 +79,8 @@ public sealed partial class Signal
 
     /// <summary>
     /// Makes the signal loop without a click: its last <paramref name="crossfadeSeconds"/> are faded into its
-    /// start (equal power) and then cut off, so the end flows straight back into the beginning.
+    /// start and then cut off, so the end flows straight back into the beginning. The fade is linear, which
+    /// never swells a tone above its level (an equal-power fade would, by up to 3 dB, on tonal loops).
     /// </summary>
     public Signal MakeSeamlessLoop(float crossfadeSeconds)
     {
@@ -87,9 +90,10 @@ public sealed partial class Signal
         for (int i = 0; i < fade; i++)
         {
             float x = (i + 0.5f) / fade;
-            _samples[i] = _samples[i] * MathF.Sin(0.5f * MathF.PI * x) + _samples[kept + i] * MathF.Cos(0.5f * MathF.PI * x);
+            _samples[i] = _samples[i] * x + _samples[kept + i] * (1f - x);
         }
         Array.Resize(ref _samples, kept);
+        _seamlessLoop = true;
         return this;
     }
 }

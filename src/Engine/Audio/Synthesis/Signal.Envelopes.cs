@@ -9,6 +9,7 @@ public sealed partial class Signal
     /// </summary>
     public Signal Adsr(float attack, float decay, float sustain, float release)
     {
+        BreakLoop();
         float length = Seconds;
         float releaseStart = MathF.Max(0f, length - release);
         for (int i = 0; i < _samples.Length; i++)
@@ -29,15 +30,20 @@ public sealed partial class Signal
     }
 
     /// <summary>Exponential decay: the level halves every <paramref name="halfLifeSeconds"/>, after an optional
-    /// linear rise over <paramref name="attack"/> seconds (a few milliseconds keeps the start from clicking).</summary>
+    /// linear rise over <paramref name="attack"/> seconds (a few milliseconds keeps the start from clicking).
+    /// The last 5 ms fade to silence, so a sound cut before it has died away does not click at its end.</summary>
     public Signal Decay(float halfLifeSeconds, float attack = 0.002f)
     {
+        BreakLoop();
+        const float EndFadeSeconds = 0.005f;
         float k = MathF.Log(2f) / MathF.Max(halfLifeSeconds, 1e-4f);
+        float length = Seconds;
         for (int i = 0; i < _samples.Length; i++)
         {
             float t = TimeOf(i);
             float rise = attack > 0f ? MathF.Min(1f, t / attack) : 1f;
-            _samples[i] *= rise * MathF.Exp(-k * MathF.Max(0f, t - attack));
+            float end = MathF.Min(1f, (length - t) / EndFadeSeconds);
+            _samples[i] *= rise * end * MathF.Exp(-k * MathF.Max(0f, t - attack));
         }
         return this;
     }
@@ -45,6 +51,7 @@ public sealed partial class Signal
     /// <summary>Linear fade in over the first and fade out over the last seconds given.</summary>
     public Signal Fade(float inSeconds, float outSeconds)
     {
+        BreakLoop();
         float length = Seconds;
         for (int i = 0; i < _samples.Length; i++)
         {
@@ -60,6 +67,7 @@ public sealed partial class Signal
     /// <summary>Wobbles the loudness at <paramref name="rateHz"/>; <paramref name="depth"/> 1 swings it to silence.</summary>
     public Signal Tremolo(float rateHz, float depth)
     {
+        BreakLoop();
         for (int i = 0; i < _samples.Length; i++)
         {
             float lfo = 0.5f + 0.5f * MathF.Sin(2f * MathF.PI * rateHz * TimeOf(i));

@@ -18,6 +18,7 @@ public sealed partial class Signal
     public Signal Filter(FilterKind kind, float startHz, float endHz, float q = 0.707f)
     {
         const int CoefficientInterval = 16;
+        BreakLoop();
         var biquad = new Biquad();
         float ratio = endHz / MathF.Max(startHz, 1e-3f);
         for (int i = 0; i < _samples.Length; i++)

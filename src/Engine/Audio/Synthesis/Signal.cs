@@ -12,6 +12,9 @@ public sealed partial class Signal
     public const int DefaultSampleRate = 44100;
 
     private float[] _samples;
+    // Set by MakeSeamlessLoop and cleared by any step that is not the same at every sample, so Normalise
+    // knows it may not filter (a filter's start-up would open the seam again).
+    private bool _seamlessLoop;
 
     private Signal(int sampleCount, int sampleRate)
     {
@@ -44,6 +47,7 @@ public sealed partial class Signal
     public Signal Mix(Signal other, float gain = 1f, float atSeconds = 0f)
     {
         if (other.SampleRate != SampleRate) throw new ArgumentException("Signals mixed together must share one sample rate.", nameof(other));
+        BreakLoop();
         int offset = SamplesFor(atSeconds, SampleRate);
         EnsureLength(offset + other._samples.Length);
         for (int i = 0; i < other._samples.Length; i++) _samples[offset + i] += gain * other._samples[i];
@@ -60,6 +64,7 @@ public sealed partial class Signal
     /// <summary>Appends <paramref name="seconds"/> of silence (room for an echo or a reverb tail).</summary>
     public Signal Pad(float seconds)
     {
+        BreakLoop();
         EnsureLength(_samples.Length + SamplesFor(seconds, SampleRate));
         return this;
     }
@@ -67,6 +72,7 @@ public sealed partial class Signal
     /// <summary>Cuts the signal to <paramref name="seconds"/>, or pads it with silence to that length.</summary>
     public Signal Resize(float seconds)
     {
+        BreakLoop();
         Array.Resize(ref _samples, SamplesFor(seconds, SampleRate));
         return this;
     }
@@ -79,8 +85,9 @@ public sealed partial class Signal
     }
 
     /// <summary>
-    /// Removes any constant offset (a gentle 10 Hz high-pass), clears anything not finite, then scales so the
-    /// loudest sample reaches <paramref name="peak"/> (0 to 1). A silent signal stays silent.
+    /// Removes any constant offset (a gentle 10 Hz high-pass, or the mean for a seamless loop, which keeps its
+    /// seam), clears anything not finite, then scales so the loudest sample reaches <paramref name="peak"/>
+    /// (0 to 1). A silent signal stays silent.
     /// </summary>
     public Signal Normalise(float peak = 0.9f)
     {
@@ -103,6 +110,18 @@ public sealed partial class Signal
 
     private void RemoveDcOffset()
     {
+        if (_seamlessLoop)
+        {
+            double sum = 0;
+            for (int i = 0; i < _samples.Length; i++)
+            {
+                if (!float.IsFinite(_samples[i])) _samples[i] = 0f;
+                sum += _samples[i];
+            }
+            float mean = _samples.Length > 0 ? (float)(sum / _samples.Length) : 0f;
+            for (int i = 0; i < _samples.Length; i++) _samples[i] -= mean;
+            return;
+        }
         // One-pole DC blocker run forwards then backwards, so the filter adds no phase shift to the attack.
         float r = 1f - 2f * MathF.PI * 10f / SampleRate;
         for (int pass = 0; pass < 2; pass++)
@@ -119,6 +138,8 @@ public sealed partial class Signal
             }
         }
     }
+
+    private void BreakLoop() => _seamlessLoop = false;
 
     private void EnsureLength(int count)
     {
