@@ -1,5 +1,6 @@
 using System.Globalization;
 using Worldbreaker.Engine.Interface;
+using Worldbreaker.Engine.Rendering;
 
 namespace Worldbreaker.Game.Control;
 
@@ -17,6 +18,9 @@ public sealed partial class GameController
 
     /// <summary>Frames counted in the current calibration window.</summary>
     public float _frames;
+
+    /// <summary>The render settings whose current scale the calibration reads; the scene's own when not given.</summary>
+    public RenderSettings _renderSettings = null!;
 
     /// <summary>True while the frame-rate calibration runs.</summary>
     public bool _setResolution;
@@ -49,7 +53,7 @@ public sealed partial class GameController
         {
             bool settled = Time.Time > SettlingGameSeconds;
             bool slow = settled && _frames < MinimumFramesPerWindow;
-            float scale = _graphics?.RenderScale ?? 1f;
+            float scale = _renderSettings.RenderScale;
             if (slow && scale == GraphicsLevel.FullScale) Scene.Preferences.SetInt(Graphics.ResolutionKey, 2);
             else if (slow && scale == GraphicsLevel.ThreeQuarterScale) Scene.Preferences.SetInt(Graphics.ResolutionKey, 1);
             else if (slow && scale == GraphicsLevel.CalibrationFloorScale) Scene.Preferences.SetInt(Graphics.ResolutionKey, 0);

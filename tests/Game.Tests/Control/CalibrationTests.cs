@@ -28,7 +28,7 @@ public sealed class CalibrationTests
 
         Assert.False(world.Controller._setResolution);
         Assert.Equal(expectedLevel, world.Scene.Preferences.GetInt(Graphics.ResolutionKey, -1));
-        Assert.Equal(expectedScale, world.Graphics.RenderScale);
+        Assert.Equal(expectedScale, world.Graphics.RenderSettings.RenderScale);
         // Every complete window showed its frame count; the first lasts two seconds.
         Assert.True(world.FpsTexts.Count >= 2);
         Assert.Equal(2 * framesPerSecond, int.Parse(world.FpsTexts[0]), 1.0);
@@ -78,7 +78,7 @@ public sealed class CalibrationTests
         world.Scene.Preferences.SetInt(Graphics.ResolutionKey, 3);
         world.Build();
 
-        Assert.Equal(1f, world.Graphics.RenderScale);
+        Assert.Equal(1f, world.Graphics.RenderSettings.RenderScale);
         Assert.False(world.Controller._setResolution);
         world.RunRecordingFps(8f, 1f / 20f);
 

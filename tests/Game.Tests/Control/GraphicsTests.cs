@@ -1,3 +1,4 @@
+using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Control;
 
 namespace Worldbreaker.Game.Tests.Control;
@@ -6,19 +7,21 @@ namespace Worldbreaker.Game.Tests.Control;
 public sealed class GraphicsTests
 {
     [Theory]
-    [InlineData(0, 0.5f, false, PostProfile.Low, false, 1)]
-    [InlineData(1, 0.5f, false, PostProfile.Low, true, 2)]
-    [InlineData(2, 0.75f, true, PostProfile.High, false, 3)]
-    [InlineData(3, 1f, true, PostProfile.High, false, 4)]
-    [InlineData(-2, 0.5f, false, PostProfile.Low, false, 0)]
-    public void AStoredLevelAppliedAtStartUpSetsScaleRangeProfileGlowAndDots(int level, float scale, bool hdr, PostProfile profile, bool glow, int filledDots)
+    [InlineData(0, 0.5f, false, false, false, 1)]
+    [InlineData(1, 0.5f, false, false, true, 2)]
+    [InlineData(2, 0.75f, true, true, false, 3)]
+    [InlineData(3, 1f, true, true, false, 4)]
+    [InlineData(-2, 0.5f, false, false, false, 0)]
+    public void AStoredLevelAppliedAtStartUpSetsScaleRangeProfileGlowAndDots(int level, float scale, bool hdr, bool highProfile, bool glow, int filledDots)
     {
         var world = new ControlScene().Calibrated();
         world.Scene.Preferences.SetInt(Graphics.ResolutionKey, level);
         world.Build();
 
-        var g = world.Graphics;
-        Assert.Equal((scale, hdr, profile, glow), (g.RenderScale, g.Hdr, g.Profile, world.Glow.ActiveSelf));
+        var settings = world.Scene.GetSystem<RenderSettings>();
+        var profile = highProfile ? PostProcessProfile.High : PostProcessProfile.Low;
+        Assert.Equal((scale, hdr, profile, glow), (settings.RenderScale, settings.Hdr, settings.Profile, world.Glow.ActiveSelf));
+        Assert.Equal(highProfile, settings.Profile.Bloom);
         Assert.Equal(filledDots, world.FilledDots());
         Assert.Equal(level, world.Scene.Preferences.GetInt(Graphics.ResolutionKey, int.MinValue));
     }
@@ -35,14 +38,15 @@ public sealed class GraphicsTests
 
         world.Graphics.ChangeGraphicsStart();
 
-        Assert.Equal((keptScale, true, PostProfile.High, false), (world.Graphics.RenderScale, world.Graphics.Hdr, world.Graphics.Profile, world.Glow.ActiveSelf));
+        var settings = world.Scene.GetSystem<RenderSettings>();
+        Assert.Equal((keptScale, true, PostProcessProfile.High, false), (settings.RenderScale, settings.Hdr, settings.Profile, world.Glow.ActiveSelf));
     }
 
     [Fact]
     public void AFirstStartWithoutAStoredLevelUsesLevelTwo()
     {
         var world = new ControlScene().Calibrated().Build();
-        Assert.Equal((2, 0.75f), (world.Graphics._graphicsLevel, world.Graphics.RenderScale));
+        Assert.Equal((2, 0.75f), (world.Graphics._graphicsLevel, world.Graphics.RenderSettings.RenderScale));
     }
 
     [Fact]
@@ -55,7 +59,7 @@ public sealed class GraphicsTests
         {
             world.Graphics.GraphicsClicked();
             int level = world.Graphics._graphicsLevel;
-            seen.Add((level, world.Graphics.RenderScale, world.Glow.ActiveSelf, world.FilledDots()));
+            seen.Add((level, world.Graphics.RenderSettings.RenderScale, world.Glow.ActiveSelf, world.FilledDots()));
             Assert.Equal(level, prefs.GetInt(Graphics.ResolutionKey, -1));
             Assert.Equal(level, prefs.GetInt(Graphics.OverrideKey, -1));
         }
