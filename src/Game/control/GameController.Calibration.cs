@@ -10,7 +10,8 @@ public sealed partial class GameController
     private const float MinimumFramesPerWindow = 40f;
     private const double SettlingGameSeconds = 3.0;
 
-    /// <summary>Shows the frames counted in each calibration window; may be absent.</summary>
+    /// <summary>Shows the frames per second measured in each calibration window while the calibration runs, and
+    /// is hidden when it ends; may be absent.</summary>
     public Label? _fpsCounter;
 
     /// <summary>Real seconds of the current calibration window; the first window starts at −1, so it lasts two.</summary>
@@ -24,6 +25,9 @@ public sealed partial class GameController
 
     /// <summary>True while the frame-rate calibration runs.</summary>
     public bool _setResolution;
+
+    // Where the current window's _second started: the first window runs from −1.
+    private float _windowStart = -1f;
 
     /// <summary>Applies the stored graphics level through the graphics component on this object.</summary>
     public void CheckResolution() => _graphics?.ChangeGraphicsStart();
@@ -62,12 +66,22 @@ public sealed partial class GameController
                 _setResolution = false;
                 Scene.Preferences.Save();
             }
-            if (_fpsCounter is not null) _fpsCounter.Text = _frames.ToString(CultureInfo.InvariantCulture);
+            ShowFramesPerSecond(_frames / (_second - _windowStart));
+            _windowStart = 0f;
             _second = 0f;
             _frames = 0f;
             CheckResolution();
         }
         _second += Time.UnscaledDeltaTime;
         _frames += 1f;
+    }
+
+    // The first window lasts two seconds, so the label shows the rate rather than the count, and leaves the
+    // screen once the calibration is over.
+    private void ShowFramesPerSecond(float framesPerSecond)
+    {
+        if (_fpsCounter is null) return;
+        _fpsCounter.Text = ((int)MathF.Round(framesPerSecond)).ToString(CultureInfo.InvariantCulture);
+        if (!_setResolution) _fpsCounter.Object.SetActive(false);
     }
 }

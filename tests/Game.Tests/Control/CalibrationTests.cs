@@ -29,10 +29,10 @@ public sealed class CalibrationTests
         Assert.False(world.Controller._setResolution);
         Assert.Equal(expectedLevel, world.Scene.Preferences.GetInt(Graphics.ResolutionKey, -1));
         Assert.Equal(expectedScale, world.Graphics.RenderSettings.RenderScale);
-        // Every complete window showed its frame count; the first lasts two seconds.
+        // Every complete window showed the rate it measured (the first lasts two seconds), then the counter left.
         Assert.True(world.FpsTexts.Count >= 2);
-        Assert.Equal(2 * framesPerSecond, int.Parse(world.FpsTexts[0]), 1.0);
-        for (int i = 1; i < world.FpsTexts.Count; i++) Assert.Equal(framesPerSecond, int.Parse(world.FpsTexts[i]), 1.0);
+        foreach (var text in world.FpsTexts) Assert.Equal(framesPerSecond, int.Parse(text), 1.5);
+        Assert.False(world.FpsLabel.Object.ActiveSelf);
     }
 
     [Fact]
@@ -55,12 +55,13 @@ public sealed class CalibrationTests
             }));
             for (int i = 0; i < 30 * 8; i++) scene.Tick(1f / 30f);
             Assert.False(controller._setResolution);
-            Assert.NotEqual("", counter.Text);
+            Assert.Equal("30", counter.Text);
             counter.Text = "";
 
             for (int i = 0; i < 30 * 5; i++) scene.Tick(1f / 30f);
 
             Assert.Equal("", counter.Text);
+            Assert.False(counter.Object.ActiveSelf);
             var reopened = PreferencesStore.Open(folder);
             Assert.Equal(1, reopened.GetInt(Graphics.ResolutionKey, -1));
             Assert.Equal(scene.Application.Version, reopened.GetString(GameController.VersionKey));
@@ -84,5 +85,6 @@ public sealed class CalibrationTests
 
         Assert.Equal(3, world.Scene.Preferences.GetInt(Graphics.ResolutionKey, -1));
         Assert.Empty(world.FpsTexts);
+        Assert.True(world.FpsLabel.Object.ActiveSelf);
     }
 }
