@@ -15,6 +15,7 @@ public sealed class GameWindow : IDisposable
     private readonly string _title;
     private readonly List<IFrameDrawer> _drawers = new();
     private readonly List<string> _shotsThisFrame = new();
+    private readonly List<Action> _afterTick = new();
 
     public GameWindow(string title, int width = 1280, int height = 720)
     {
@@ -28,6 +29,9 @@ public sealed class GameWindow : IDisposable
     }
 
     public void AddDrawer(IFrameDrawer drawer) => _drawers.Add(drawer);
+
+    /// <summary>Work for the backend after each tick and before drawing (the audio device's upkeep).</summary>
+    public void AddAfterTick(Action work) => _afterTick.Add(work);
 
     /// <summary>Runs until the window is closed, the game quits, or the playtest script ends.</summary>
     public void Run(Scene scene, PlaytestScript? script = null)
@@ -44,6 +48,7 @@ public sealed class GameWindow : IDisposable
             scene.Screen.Height = RL.GetScreenHeight();
             // A script runs at a fixed pace so its frames mean the same on every machine.
             scene.Tick(script is not null ? 1f / 60f : RL.GetFrameTime());
+            foreach (var work in _afterTick) work();
 
             RL.BeginDrawing();
             RL.ClearBackground(Color.Black);

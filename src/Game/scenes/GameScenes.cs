@@ -1,0 +1,42 @@
+using System.Numerics;
+using Worldbreaker.Engine;
+using Worldbreaker.Engine.Audio;
+using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Game.Control;
+
+namespace Worldbreaker.Game.Scenes;
+
+/// <summary>
+/// The game's scenes, built by code: every object, template and setting the game's components expect of their
+/// scene is made here, in one readable place.
+/// </summary>
+public static class GameScenes
+{
+    /// <summary>The planet sandbox: the first scene of the game.</summary>
+    public static readonly SceneRecipe Planet = new("Planet", BuildPlanet);
+
+    private static void BuildPlanet(Scene scene)
+    {
+        BuildCamera(scene);
+        BuildGameControl(scene);
+    }
+
+    private static void BuildCamera(Scene scene)
+    {
+        var camera = scene.CreateObject("Main Camera");
+        camera.Transform.Position = new Vector3(0f, 8f, -46f);
+        camera.Transform.LookAt(Vector3.Zero, Vector3.UnitY);
+        var view = camera.AddComponent<Camera>();
+        view.FieldOfView = 45f;
+        view.Background = CameraBackground.Starfield;
+    }
+
+    private static void BuildGameControl(Scene scene)
+    {
+        var control = scene.CreateObject("Game Controller");
+        control.AddComponent<AudioSource>();
+        control.AddComponent<Graphics>();
+        control.AddComponent<GameController>()._gameType = GameController.GameType.Sandbox;
+        control.AddComponent<LanguageController>();
+    }
+}
