@@ -16,11 +16,6 @@ public static class Program
     public static int Main(string[] args)
     {
         // Initialization
-        if (!DisplayCheck.DisplayAvailable())
-        {
-            Console.Error.WriteLine("Worldbreaker needs a graphical display, and none could be opened (is DISPLAY set?).");
-            return 1;
-        }
         PlaytestScript? script = null;
         if (args.Length >= 2 && args[0] == "--playtest")
         {
@@ -29,7 +24,8 @@ public static class Program
         }
 
         var preferences = PreferencesStore.Open(PreferencesStore.DefaultFolder("worldbreaker"));
-        using var window = new GameWindow(Title);
+        using var window = GameWindow.Open(Title, Console.Error);
+        if (window is null) return 1;
         using var audio = new RaylibAudioBackend();
         var scene = new Scene(preferences, new RaylibApplication())
         {
