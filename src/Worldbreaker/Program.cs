@@ -3,6 +3,7 @@ using Worldbreaker.Engine.Platform;
 using Worldbreaker.Engine.Raylib;
 using Worldbreaker.Engine.Raylib.Audio;
 using Worldbreaker.Engine.Raylib.Automation;
+using Worldbreaker.Engine.Raylib.Interface;
 using Worldbreaker.Engine.Raylib.Platform;
 using Worldbreaker.Engine.Raylib.Rendering;
 using Worldbreaker.Game.Scenes;
@@ -34,6 +35,7 @@ public static class Program
         audio.Attach(scene);
         window.AddAfterTick(audio.Update);
         window.AddDrawer(new SceneDrawer());
+        window.AddDrawer(new InterfaceDrawer());
         window.AddDrawer(new FrameTimeReadout());
         scene.Load(GameScenes.Planet);
 
