@@ -16,7 +16,7 @@ public static class WorldCatalogue
 
     public static readonly WorldRecipe[] Worlds =
     [
-        new("Verdance", 11,
+        new("Verdance", 6,
             new WorldLook(new(0.35f, 0.46f, 0.2f), new(1f, 0.76f, 0.58f), new(0.29f, 0.44f, 0.55f), new(0.42f, 0.38f, 0.34f),
                 new(0.94f, 0.97f, 1f), new(1f, 0.8f, 0.45f), TerrainScale: 1.7f, SeaLevel: 0.555f, IceCap: 0.82f, FollowGlobalColours: true),
             new WorldPeople(90, 0.07f, 0.95f, 0.03f, 0.7f),

@@ -1,8 +1,8 @@
 #version 330
-in vec3 fragObjectPos;
-in vec3 fragWorldPos;
-in vec3 fragWorldNormal;
-in vec3 fragCameraPos;
+// The sun: a burning sphere, and around it a larger shell drawn additively as its corona (_Corona = 1). The
+// granulation is drawn along the normal, which turns with the star. Emission above 1 feeds the bloom.
+in vec3 fragPosition;
+in vec3 fragNormal;
 
 out vec4 finalColor;
 
@@ -10,6 +10,7 @@ uniform vec4 _Colour;
 uniform vec4 _HotColour;
 uniform float _Corona;
 uniform float _Time;
+uniform vec3 _CameraPos;
 
 float hash(vec3 p) { return fract(sin(dot(p, vec3(127.1, 311.7, 74.7))) * 43758.5453); }
 
@@ -24,18 +25,18 @@ float noise(vec3 p)
 
 void main()
 {
-    vec3 n = normalize(fragWorldNormal);
-    vec3 toCamera = normalize(fragCameraPos - fragWorldPos);
+    vec3 n = normalize(fragNormal);
+    vec3 toCamera = normalize(_CameraPos - fragPosition);
     float facing = max(dot(n, toCamera), 0.0);
     if (_Corona > 0.5)
     {
         // Soft halo: strongest towards the middle of the shell, gone at its edge.
         float halo = pow(facing, 2.2) * 0.75;
-        float rays = 0.85 + 0.15 * noise(normalize(fragObjectPos) * 6.0 + vec3(_Time * 0.3));
-        finalColor = vec4(_Colour.rgb * halo * rays, halo);
+        float rays = 0.85 + 0.15 * noise(n * 6.0 + vec3(_Time * 0.3));
+        finalColor = vec4(_Colour.rgb * halo * rays * 1.6, halo);
         return;
     }
-    vec3 dir = normalize(fragObjectPos);
+    vec3 dir = n;
     float t = _Time * 0.15;
     float granules = noise(dir * 9.0 + vec3(t, -t, t * 0.5)) * 0.6 + noise(dir * 23.0 - vec3(t * 2.0)) * 0.4;
     float spots = smoothstep(0.72, 0.86, noise(dir * 3.0 + vec3(0.0, t * 0.2, 0.0)));
@@ -44,5 +45,5 @@ void main()
     // Limb darkening: the disc is brightest at its centre.
     colour *= 0.55 + 0.45 * pow(facing, 0.45);
     colour += _HotColour.rgb * pow(facing, 6.0) * 0.35;
-    finalColor = vec4(min(colour * 1.25, vec3(1.0)), 1.0);
+    finalColor = vec4(colour * 2.6, 1.0);
 }
