@@ -5,6 +5,7 @@ using Worldbreaker.Engine.Interface;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Raylib;
 using Worldbreaker.Engine.Raylib.Audio;
+using Worldbreaker.Engine.Raylib.Interface;
 using Worldbreaker.Engine.Raylib.Rendering;
 using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Assets.Sounds;
@@ -30,6 +31,7 @@ public sealed class ControlShowcase : IShowcase
         audio.Attach(scene);
         window.AddAfterTick(audio.Update);
         window.AddDrawer(new SceneDrawer());
+        window.AddDrawer(new InterfaceDrawer());
 
         BuildWorld(scene);
         var glow = scene.CreateObject("Glow Plane");
