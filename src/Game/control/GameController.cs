@@ -58,6 +58,9 @@ public sealed partial class GameController : Component
     /// <summary>Set whenever the player fires; read and cleared when a planet is chosen.</summary>
     public bool _weaponFired;
 
+    /// <summary>The scene's camera, found at creation. May be absent.</summary>
+    public Camera? _camera;
+
     /// <summary>The camera rig, found at creation; told of every game-type change. May be absent.</summary>
     public IGameTypeCamera? _camController;
 
@@ -69,6 +72,7 @@ public sealed partial class GameController : Component
         application.TargetFrameRate = 60;
         application.SleepTimeout = SleepTimeouts.NeverSleep;
         Control = this;
+        _camera = Scene.FindObjectOfType<Camera>();
         _camController = Scene.FindObjectOfType<IGameTypeCamera>();
         _graphics = GetComponent<Graphics>();
         _renderSettings ??= _graphics?.RenderSettings ?? Scene.GetSystem<RenderSettings>();
