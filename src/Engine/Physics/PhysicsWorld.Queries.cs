@@ -52,7 +52,7 @@ public sealed partial class PhysicsWorld
         if (!(radius >= 0f) || results.IsEmpty) return 0;
         var sphere = SupportPrimitives.CreateSphere(radius);
         var box = new JBoundingBox(PhysicsMath.ToPhysics(center - new Vector3(radius)), PhysicsMath.ToPhysics(center + new Vector3(radius)));
-        return Overlap(sphere, JQuaternion.Identity, center, box, mask, results, includeTriggers);
+        return Overlap(sphere, JQuaternion.Identity, center, radius, box, mask, results, includeTriggers);
     }
 
     /// <summary>
@@ -70,11 +70,13 @@ public sealed partial class PhysicsWorld
         var min = Vector3.Min(point0, point1) - new Vector3(radius);
         var max = Vector3.Max(point0, point1) + new Vector3(radius);
         var box = new JBoundingBox(PhysicsMath.ToPhysics(min), PhysicsMath.ToPhysics(max));
-        return Overlap(capsule, PhysicsMath.ToPhysics(rotation), 0.5f * (point0 + point1), box, mask, results, includeTriggers);
+        return Overlap(capsule, PhysicsMath.ToPhysics(rotation), 0.5f * (point0 + point1), -1f, box, mask, results, includeTriggers);
     }
 
-    private int Overlap<TShape>(in TShape query, in JQuaternion orientation, Vector3 center, in JBoundingBox box, LayerMask mask,
-        Span<Collider> results, bool includeTriggers) where TShape : struct, ISupportMappable
+    /// <summary>The exact pass over the broad-phase candidates; <paramref name="sphereRadius"/> ≥ 0 marks a ball query,
+    /// which meets mesh triangles by a closest-point test instead of the general convex test.</summary>
+    private int Overlap<TShape>(in TShape query, in JQuaternion orientation, Vector3 center, float sphereRadius, in JBoundingBox box,
+        LayerMask mask, Span<Collider> results, bool includeTriggers) where TShape : struct, ISupportMappable
     {
         FlushMoves();
         _candidates.Clear();
@@ -91,7 +93,10 @@ public sealed partial class PhysicsWorld
             // The query shape sits at the origin; the candidate is placed relative to it.
             var offset = body.Position - PhysicsMath.ToPhysics(center);
             var bodyOrientation = body.Orientation;
-            if (!NarrowPhase.Overlap(query, shape, orientation, bodyOrientation, JVector.Zero, offset)) continue;
+            bool meets = sphereRadius >= 0f && shape is MeshTriangleShape triangle
+                ? triangle.MeetsSphere(JVector.Transform(-offset, JQuaternion.Conjugate(bodyOrientation)), sphereRadius)
+                : NarrowPhase.Overlap(query, shape, orientation, bodyOrientation, JVector.Zero, offset);
+            if (!meets) continue;
             collider.QueryStamp = stamp;
             results[count++] = collider;
         }

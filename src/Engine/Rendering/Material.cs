@@ -13,7 +13,12 @@ public sealed class Material
 {
     private bool? _depthWrite;
 
-    public Material(string shaderName = "standard") => ShaderName = shaderName;
+    /// <summary>A material drawing with <paramref name="shaderName"/>; its "_Colour" starts white.</summary>
+    public Material(string shaderName = "standard")
+    {
+        ShaderName = shaderName;
+        Properties.SetColour("_Colour", Colour.White);
+    }
 
     /// <summary>A new instance with the settings and properties of <paramref name="source"/>.</summary>
     public Material(Material source)

@@ -1,5 +1,6 @@
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Platform;
+using Worldbreaker.Engine.Rendering;
 
 namespace Worldbreaker.Game.Control;
 
@@ -69,6 +70,7 @@ public sealed partial class GameController : Component
         Control = this;
         _camController = Scene.FindObjectOfType<IGameTypeCamera>();
         _graphics = GetComponent<Graphics>();
+        _renderSettings ??= _graphics?.RenderSettings ?? Scene.GetSystem<RenderSettings>();
         FindSoundPlayer();
         StartCalibrationOrApplyQuality();
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Audio;
+using Worldbreaker.Engine.Interface;
+using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Control;
 
@@ -33,10 +35,28 @@ public static class GameScenes
 
     private static void BuildGameControl(Scene scene)
     {
+        var glow = scene.CreateObject("Glow Plane");
+        glow.AddComponent<GlowPlane>()._radius = 24f;
+
+        var canvas = scene.CreateObject("Control Canvas");
+        canvas.AddComponent<Canvas>().SortOrder = 10;
+        var counterObject = scene.CreateObject("Frame Counter", canvas.Transform);
+        var counter = counterObject.AddComponent<Label>();
+        counter.Rect.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-28f, -24f), new Vector2(200f, 44f));
+        counter.Alignment = TextAlignment.TopRight;
+        counter.FontSize = 30f;
+        counter.Colour = new Colour(0.8f, 0.9f, 1f, 0.85f);
+        counter.ShadowColour = new Colour(0f, 0f, 0f, 0.6f);
+
         var control = scene.CreateObject("Game Controller");
         control.AddComponent<AudioSource>();
-        control.AddComponent<Graphics>();
-        control.AddComponent<GameController>()._gameType = GameController.GameType.Sandbox;
-        control.AddComponent<LanguageController>();
+        var graphics = control.AddComponent<Graphics>();
+        graphics._bloomPlane = glow;
+        graphics._filledDot = DotPictures.Filled();
+        graphics._hollowDot = DotPictures.Hollow();
+        var controller = control.AddComponent<GameController>();
+        controller._gameType = GameController.GameType.Sandbox;
+        controller._fpsCounter = counter;
+        control.AddComponent<LanguageController>()._languages = LanguageAssets.LoadAll();
     }
 }

@@ -56,6 +56,35 @@ internal sealed class MeshTriangleShape : RigidBodyShape, IOwnedShape
         mass = 0;
     }
 
+    /// <summary>Whether the ball around <paramref name="center"/> (body frame) reaches the triangle: the closest point test.</summary>
+    public bool MeetsSphere(in JVector center, float radius)
+    {
+        JVector closest = ClosestPoint(center);
+        return (closest - center).LengthSquared() <= radius * radius;
+    }
+
+    private JVector ClosestPoint(in JVector p)
+    {
+        // By the Voronoi regions of the corners, edges and face.
+        JVector ab = B - A, ac = C - A, ap = p - A;
+        float d1 = JVector.Dot(ab, ap), d2 = JVector.Dot(ac, ap);
+        if (d1 <= 0f && d2 <= 0f) return A;
+        JVector bp = p - B;
+        float d3 = JVector.Dot(ab, bp), d4 = JVector.Dot(ac, bp);
+        if (d3 >= 0f && d4 <= d3) return B;
+        float vc = d1 * d4 - d3 * d2;
+        if (vc <= 0f && d1 >= 0f && d3 <= 0f) return A + ab * (d1 / (d1 - d3));
+        JVector cp = p - C;
+        float d5 = JVector.Dot(ab, cp), d6 = JVector.Dot(ac, cp);
+        if (d6 >= 0f && d5 <= d6) return C;
+        float vb = d5 * d2 - d1 * d6;
+        if (vb <= 0f && d2 >= 0f && d6 <= 0f) return A + ac * (d2 / (d2 - d6));
+        float va = d3 * d6 - d5 * d4;
+        if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f) return B + (C - B) * ((d4 - d3) / (d4 - d3 + (d5 - d6)));
+        float denominator = 1f / (va + vb + vc);
+        return A + ab * (vb * denominator) + ac * (vc * denominator);
+    }
+
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {
         normal = Normal;

@@ -1,0 +1,28 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Worldbreaker.Benchmarks.Physics;
+
+/// <summary>One 0.02 s fixed step (components' pulls, physics, write-back, contacts) of balls piled on a mesh planet.</summary>
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
+[MemoryDiagnoser]
+[MedianColumn]
+public class PlanetPileStepBenchmarks
+{
+    private PlanetPile _pile = null!;
+
+    [Params(300, 1000)]
+    public int Balls { get; set; }
+
+    [Params(false, true)]
+    public bool Multithreaded { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _pile = new PlanetPile(Balls, Multithreaded);
+        _pile.Settle(6f);
+    }
+
+    [Benchmark]
+    public void FixedStep() => _pile.Scene.Tick(PlanetPile.Step);
+}
