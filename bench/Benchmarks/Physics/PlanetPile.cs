@@ -20,7 +20,7 @@ internal sealed class PlanetPile
     {
         public RigidBody Body = null!;
 
-        protected internal override void FixedUpdate() =>
+        protected override void FixedUpdate() =>
             Body.AddForce(-Vector3.Normalize(Transform.Position) * (9.81f * Body.Mass), ForceMode.Force, wakeUp: false);
     }
 

@@ -53,7 +53,7 @@ public abstract class Collider : Component
     /// <summary>Called after a change of size or form: the shapes are made again.</summary>
     protected void GeometryChanged() => World?.RebuildCollider(this);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         World = Scene.GetSystem<PhysicsWorld>();
         Object.LayerChanged += OnLayerChanged;
@@ -61,7 +61,7 @@ public abstract class Collider : Component
         World.AddCollider(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Object.LayerChanged -= OnLayerChanged;
         Transform.Changed -= OnTransformChanged;
@@ -69,7 +69,7 @@ public abstract class Collider : Component
     }
 
     // Listener components added after the collider was enabled (but in the same frame) are found here.
-    protected internal override void Start() => World?.RefreshTriggerListening(this);
+    protected override void Start() => World?.RefreshTriggerListening(this);
 
     private void OnLayerChanged(SceneObject _) => World?.RebuildCollider(this);
 

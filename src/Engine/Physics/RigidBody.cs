@@ -129,14 +129,14 @@ public sealed partial class RigidBody : Component
 
     public void WakeUp() => Body?.SetActivationState(true);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         World = Scene.GetSystem<PhysicsWorld>();
         Transform.Changed += OnTransformChanged;
         World.AddBody(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Transform.Changed -= OnTransformChanged;
         World?.RemoveBody(this);

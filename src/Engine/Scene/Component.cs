@@ -57,14 +57,24 @@ public abstract class Component
 
     internal bool WantsToBeLive => _enabled && !Destroyed && Object.ActiveInHierarchy && !Object.IsTemplate;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDestroy() { }
+
+    // The scene's entry points; the callbacks themselves stay protected so game code cannot call them.
+    internal void RunAwake() => Awake();
+    internal void RunOnEnable() => OnEnable();
+    internal void RunOnDisable() => OnDisable();
+    internal void RunStart() => Start();
+    internal void RunUpdate() => Update();
+    internal void RunFixedUpdate() => FixedUpdate();
+    internal void RunLateUpdate() => LateUpdate();
+    internal void RunOnDestroy() => OnDestroy();
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
 

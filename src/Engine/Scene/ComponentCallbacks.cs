@@ -12,10 +12,10 @@ internal sealed class ComponentCallbacks
 
     public static ComponentCallbacks For(Type type) => Cache.GetOrAdd(type, static t => new ComponentCallbacks
     {
-        Start = Overrides(t, nameof(Component.Start)),
-        Update = Overrides(t, nameof(Component.Update)),
-        FixedUpdate = Overrides(t, nameof(Component.FixedUpdate)),
-        LateUpdate = Overrides(t, nameof(Component.LateUpdate)),
+        Start = Overrides(t, "Start"),
+        Update = Overrides(t, "Update"),
+        FixedUpdate = Overrides(t, "FixedUpdate"),
+        LateUpdate = Overrides(t, "LateUpdate"),
     });
 
     private static bool Overrides(Type type, string name)

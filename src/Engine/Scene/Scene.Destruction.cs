@@ -95,7 +95,7 @@ public sealed partial class Scene
         if (c.Destroyed) return;
         c.Destroyed = true;
         RefreshComponent(c);
-        if (c.Awoken) Guard(c, static c => c.OnDestroy());
+        if (c.Awoken) Guard(c, static c => c.RunOnDestroy());
     }
 
     private void CompactObjects()

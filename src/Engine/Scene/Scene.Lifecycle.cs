@@ -42,7 +42,7 @@ public sealed partial class Scene
             var c = components[i];
             if (c.Awoken || c.Destroyed) continue;
             c.Awoken = true;
-            Guard(c, static c => c.Awake());
+            Guard(c, static c => c.RunAwake());
             enableLater?.Add(c);
         }
     }
@@ -52,7 +52,7 @@ public sealed partial class Scene
         if (_buildDepth > 0 || !component.Object.InitialisedInScene) return;
         if (!component.Object.ActiveInHierarchy) return;
         component.Awoken = true;
-        Guard(component, static c => c.Awake());
+        Guard(component, static c => c.RunAwake());
         RefreshComponent(component);
     }
 
@@ -65,7 +65,7 @@ public sealed partial class Scene
         c.IsLive = want;
         if (want)
         {
-            Guard(c, static c => c.OnEnable());
+            Guard(c, static c => c.RunOnEnable());
             // The callback may have switched it off again.
             if (!c.IsLive) return;
             if (c.Callbacks.Update) _updates.Add(c);
@@ -78,7 +78,7 @@ public sealed partial class Scene
             _updates.Remove(c);
             _fixedUpdates.Remove(c);
             _lateUpdates.Remove(c);
-            Guard(c, static c => c.OnDisable());
+            Guard(c, static c => c.RunOnDisable());
         }
     }
 
@@ -120,7 +120,7 @@ public sealed partial class Scene
             var c = _pendingStart[i];
             if (c.Started || !c.IsLive) continue;
             c.Started = true;
-            Guard(c, static c => c.Start());
+            Guard(c, static c => c.RunStart());
         }
         _pendingStart.Clear();
     }
@@ -131,16 +131,16 @@ public sealed partial class Scene
         {
             // Started lazily so the first-frame step always precedes the first step of any kind.
             c.Started = true;
-            Guard(c, static c => c.Start());
+            Guard(c, static c => c.RunStart());
             if (!c.IsLive) return;
         }
         try
         {
             switch (kind)
             {
-                case CallbackList.Kind.Update: c.Update(); break;
-                case CallbackList.Kind.Fixed: c.FixedUpdate(); break;
-                default: c.LateUpdate(); break;
+                case CallbackList.Kind.Update: c.RunUpdate(); break;
+                case CallbackList.Kind.Fixed: c.RunFixedUpdate(); break;
+                default: c.RunLateUpdate(); break;
             }
         }
         catch (Exception e) when (CallbackFailed is not null)

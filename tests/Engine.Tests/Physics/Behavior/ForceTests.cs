@@ -11,7 +11,7 @@ public sealed class ForceTests
         public Vector3 Force;
         public int TimesPerFrame = 1;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             for (int i = 0; i < TimesPerFrame; i++) Body.AddForce(Force);
         }

@@ -9,7 +9,7 @@ public sealed class DeterminismTests
     {
         public RigidBody Body = null!;
 
-        protected internal override void FixedUpdate() =>
+        protected override void FixedUpdate() =>
             Body.AddForce(-Vector3.Normalize(Body.Transform.Position) * 10f * Body.Mass);
     }
 

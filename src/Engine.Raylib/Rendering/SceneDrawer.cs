@@ -1,0 +1,91 @@
+using Raylib_cs;
+using Worldbreaker.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Worldbreaker.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws the scene's 3D picture each frame: finds the main camera, draws its background and every visible
+/// renderer (opaque first, then transparent back to front, including particle effects and trails) into the
+/// scene target at the render scale, applies the post-processing profile and draws the result over the window.
+/// Meshes are uploaded only as far as they changed; GPU buffers of released or long-unused meshes are freed.
+/// Add it before the interface's drawer. Without a camera it leaves the window as it is.
+/// </summary>
+public sealed class SceneDrawer : IFrameDrawer
+{
+    private readonly ShaderLibrary _shaders;
+    private readonly GpuMeshCache _meshes = new();
+    private readonly DrawQueue _queue = new();
+    private readonly MeshPass _meshPass;
+    private readonly SkyPass _skyPass;
+    private readonly PostProcessor _post;
+    private RenderTarget? _target;
+
+    /// <param name="shaderFolder">Where the GLSL files are; by default <c>assets/shaders</c> beside the program.</param>
+    public SceneDrawer(string? shaderFolder = null)
+    {
+        _shaders = new ShaderLibrary(shaderFolder ?? Path.Combine(AppContext.BaseDirectory, "assets", "shaders"));
+        _meshPass = new MeshPass(_shaders, _meshes);
+        _skyPass = new SkyPass(_shaders);
+        _post = new PostProcessor(_shaders);
+    }
+
+    /// <summary>Draw calls of the last frame's meshes (one per sub-mesh, one per effect).</summary>
+    public int LastDrawCalls => _meshPass.DrawCalls;
+
+    /// <summary>Meshes that currently hold GPU buffers.</summary>
+    public int GpuMeshCount => _meshes.Count;
+
+    /// <summary>Bytes of vertex and index buffers currently held on the GPU.</summary>
+    public long GpuMeshBytes => _meshes.Bytes;
+
+    /// <summary>Names of shaders that failed and are drawn with the fallback.</summary>
+    public IReadOnlyList<string> FailedShaders => _shaders.Failures;
+
+    public void Draw(Scene scene)
+    {
+        var list = scene.TryGetSystem<RenderList>();
+        var camera = list?.MainCamera;
+        if (list is null || camera is null)
+        {
+            _meshes.EndFrame();
+            return;
+        }
+        var settings = scene.GetSystem<RenderSettings>();
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        int sceneWidth = Math.Max(1, (int)MathF.Round(width * settings.RenderScale));
+        int sceneHeight = Math.Max(1, (int)MathF.Round(height * settings.RenderScale));
+        EnsureTarget(sceneWidth, sceneHeight, settings.Hdr);
+
+        list.PublishLighting();
+        _queue.Build(list, camera);
+        float time = (float)scene.Time.FrameTime;
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix((float)sceneWidth / sceneHeight);
+
+        _target!.Begin();
+        _skyPass.Draw(camera, sceneWidth, sceneHeight, time);
+        _meshPass.Draw(_queue, viewProjection, camera.Transform.Position, time, scene.GetSystem<ShaderGlobals>().Values);
+        RenderTarget.End();
+
+        _post.Present(_target, settings.Profile, width, height);
+        _meshes.EndFrame();
+    }
+
+    // Recreated when the window or render scale changes size (resizes, fullscreen) or HDR is switched.
+    private void EnsureTarget(int width, int height, bool hdr)
+    {
+        if (_target is not null && _target.Width == width && _target.Height == height && _target.Hdr == hdr) return;
+        _target?.Dispose();
+        _target = new RenderTarget(width, height, hdr, depth: true);
+    }
+
+    public void Dispose()
+    {
+        _target?.Dispose();
+        _target = null;
+        _post.Dispose();
+        _skyPass.Dispose();
+        _meshes.Dispose();
+        _shaders.Dispose();
+    }
+}

@@ -1,0 +1,14 @@
+namespace Worldbreaker.Engine.Rendering;
+
+/// <summary>What changed in a mesh since the backend last uploaded it.</summary>
+[Flags]
+public enum MeshChanges
+{
+    None = 0,
+
+    /// <summary>Only the vertex colours: the backend rewrites the colour buffer and nothing else.</summary>
+    Colours = 1,
+
+    /// <summary>Positions, normals, tangents, texture coordinates, indices or counts: everything is uploaded.</summary>
+    All = 2 | Colours,
+}

@@ -1,0 +1,36 @@
+namespace Worldbreaker.Engine.Rendering;
+
+/// <summary>
+/// The look applied after the 3D scene is drawn: exposure and tone mapping, bloom around bright parts,
+/// vignette and saturation. <see cref="Low"/> and <see cref="High"/> are the graphics levels' profiles.
+/// </summary>
+public sealed record PostProcessProfile
+{
+    public string Name { get; init; } = "custom";
+
+    /// <summary>Multiplies the scene's linear colour before tone mapping.</summary>
+    public float Exposure { get; init; } = 1f;
+
+    /// <summary>Glow around pixels brighter than <see cref="BloomThreshold"/> (a quarter-size bright pass and blur).</summary>
+    public bool Bloom { get; init; }
+
+    /// <summary>Linear brightness above which a pixel glows (HDR values above 1 glow most).</summary>
+    public float BloomThreshold { get; init; } = 0.8f;
+
+    public float BloomIntensity { get; init; } = 0.9f;
+
+    /// <summary>Darkening towards the corners, 0..1.</summary>
+    public float Vignette { get; init; } = 0.2f;
+
+    /// <summary>1 keeps colours; above 1 makes them richer.</summary>
+    public float Saturation { get; init; } = 1f;
+
+    /// <summary>Plain tone mapping and gamma, no bloom: the cheap level.</summary>
+    public static readonly PostProcessProfile Low = new() { Name = "low", Vignette = 0.15f };
+
+    /// <summary>Bloom, a stronger vignette and a little more colour.</summary>
+    public static readonly PostProcessProfile High = new()
+    {
+        Name = "high", Bloom = true, BloomThreshold = 0.75f, BloomIntensity = 1.1f, Vignette = 0.28f, Saturation = 1.08f,
+    };
+}

@@ -1,0 +1,30 @@
+#version 330
+// The shared vertex stage: world-space position, normal and tangent for lighting; colours pass unclamped.
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+in vec4 vertexTangent;
+
+uniform mat4 mvp;
+uniform mat4 matModel;
+uniform mat4 matNormal;
+
+out vec3 fragPosition;
+out vec3 fragNormal;
+out vec4 fragTangent;
+out vec4 fragColour;
+out vec2 fragTexCoord;
+// The name raylib's 2D passes expect, for full-screen passes that reuse this stage.
+out vec4 fragColor;
+
+void main()
+{
+    fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+    fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+    fragTangent = vec4((matModel * vec4(vertexTangent.xyz, 0.0)).xyz, vertexTangent.w);
+    fragColour = vertexColor;
+    fragColor = vertexColor;
+    fragTexCoord = vertexTexCoord;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}
