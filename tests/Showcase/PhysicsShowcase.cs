@@ -5,6 +5,8 @@ using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Physics;
 using Worldbreaker.Engine.Raylib;
 using Worldbreaker.Engine.Raylib.Rendering;
+using EngineMesh = Worldbreaker.Engine.Rendering.Mesh;
+using Primitives = Worldbreaker.Engine.Rendering.Primitives;
 using RL = Raylib_cs.Raylib;
 
 namespace Worldbreaker.Showcase;
@@ -43,17 +45,16 @@ public sealed class PhysicsShowcase : IShowcase
     /// <summary>A sphere with gentle hills and basins, counter-clockwise seen from outside.</summary>
     private static (Vector3[] Vertices, int[] Indices) PlanetSurface()
     {
-        var vertices = new List<Vector3>();
-        var indices = new List<int>();
-        SphereMesh.Build(PlanetRadius, 64, 40, vertices, indices);
-        for (int i = 0; i < vertices.Count; i++)
+        var sphere = Primitives.Sphere(new EngineMesh(), PlanetRadius, 64, 40);
+        var vertices = sphere.Positions.ToArray();
+        for (int i = 0; i < vertices.Length; i++)
         {
             var d = Vector3.Normalize(vertices[i]);
             float hills = PerlinNoise.Sample(d.X * 2.1f + 7.3f, d.Y * 2.1f + d.Z * 1.7f) - 0.5f;
             float detail = PerlinNoise.Sample(d.Z * 6f + 1.1f, d.X * 6f - d.Y * 5f) - 0.5f;
             vertices[i] = d * (PlanetRadius + hills * 1.6f + detail * 0.35f);
         }
-        return (vertices.ToArray(), indices.ToArray());
+        return (vertices, sphere.Indices.ToArray());
     }
 
     /// <summary>Drops coloured balls from high above until the pile is full.</summary>
@@ -126,10 +127,8 @@ public sealed class PhysicsShowcase : IShowcase
         public PlanetPileDrawer(Vector3[] vertices, int[] indices)
         {
             _planet = RL.LoadModelFromMesh(LitMesh(vertices, indices, PlanetColour));
-            var ballVertices = new List<Vector3>();
-            var ballIndices = new List<int>();
-            SphereMesh.Build(1f, 20, 14, ballVertices, ballIndices);
-            _ball = RL.LoadModelFromMesh(LitMesh(ballVertices.ToArray(), ballIndices.ToArray(), static _ => new Colour(1f, 1f, 1f)));
+            var ball = Primitives.Sphere(new EngineMesh(), 1f, 20, 14);
+            _ball = RL.LoadModelFromMesh(LitMesh(ball.Positions.ToArray(), ball.Indices.ToArray(), static _ => new Colour(1f, 1f, 1f)));
             _camera = new Camera3D { Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 45f, Projection = CameraProjection.Perspective };
         }
 
