@@ -3,7 +3,8 @@ namespace Worldbreaker.Engine;
 public sealed partial class Scene
 {
     /// <summary>
-    /// Runs one frame of <paramref name="realSeconds"/>: input, pending first-frame steps, the fixed steps (each
+    /// Runs one frame of <paramref name="realSeconds"/>: input, pending first-frame steps, the input-phase systems
+    /// (the interface's pointer events), the fixed steps (each
     /// with the components' fixed step, then physics and contacts), the frame step, the late step, the frame
     /// systems, and finally end-of-frame destruction and any scene change. Drawing comes after and only reads.
     /// </summary>
@@ -16,6 +17,7 @@ public sealed partial class Scene
             int steps = Time.BeginFrame(realSeconds);
             Input.BeginFrame(Screen);
             RunPendingStarts();
+            for (int s = 0; s < _inputSystems.Count; s++) _inputSystems[s].InputStep();
             for (int i = 0; i < steps; i++)
             {
                 Time.InFixedStep = true;

@@ -16,6 +16,7 @@ public sealed partial class Scene
     private readonly Dictionary<Type, ISceneSystem> _systems = new();
     private readonly List<IFixedStepSystem> _fixedSystems = new();
     private readonly List<IFrameSystem> _frameSystems = new();
+    private readonly List<IInputPhaseSystem> _inputSystems = new();
     private int _nextCreationIndex;
 
     public Scene(PreferencesStore? preferences = null, IApplicationServices? application = null, int? seed = null)
@@ -60,6 +61,11 @@ public sealed partial class Scene
         {
             _fixedSystems.Add(fixedSystem);
             _fixedSystems.Sort(static (a, b) => a.FixedStepOrder.CompareTo(b.FixedStepOrder));
+        }
+        if (system is IInputPhaseSystem inputSystem)
+        {
+            _inputSystems.Add(inputSystem);
+            _inputSystems.Sort(static (a, b) => a.InputOrder.CompareTo(b.InputOrder));
         }
         if (system is IFrameSystem frameSystem)
         {

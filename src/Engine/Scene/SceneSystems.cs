@@ -7,6 +7,19 @@ public interface ISceneSystem
     void Attach(Scene scene);
 }
 
+/// <summary>
+/// A system stepped once per frame in the input phase: after input is read and pending first-frame steps ran,
+/// before any fixed or frame step, so what it reports (the interface's pointer events) is seen by this frame's
+/// components.
+/// </summary>
+public interface IInputPhaseSystem : ISceneSystem
+{
+    /// <summary>Lower runs first.</summary>
+    int InputOrder { get; }
+
+    void InputStep();
+}
+
 /// <summary>A system stepped once per fixed step, after every component's fixed step (physics, then contacts).</summary>
 public interface IFixedStepSystem : ISceneSystem
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worldbreaker.Engine;
 
-namespace Worldbreaker.Benchmarks.Scene;
+namespace Worldbreaker.Benchmarks.FrameLoop;
 
 /// <summary>A component with typical light per-frame and per-step work: it turns and drifts.</summary>
 public sealed class BusyComponent : Component

@@ -2,19 +2,19 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Worldbreaker.Engine;
 
-namespace Worldbreaker.Benchmarks.Scene;
+namespace Worldbreaker.Benchmarks.FrameLoop;
 
 /// <summary>One frame of a scene with 1,000 components that each take a frame step and a fixed step.</summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 15)]
 public class FrameLoopBenchmark
 {
-    private Engine.Scene _scene = null!;
+    private Scene _scene = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _scene = new Engine.Scene(seed: 1);
+        _scene = new Scene(seed: 1);
         _scene.Load(new SceneRecipe("bench", s =>
         {
             for (int i = 0; i < 1000; i++)

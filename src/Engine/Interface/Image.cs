@@ -1,0 +1,37 @@
+using System.Numerics;
+using Worldbreaker.Engine.Maths;
+
+namespace Worldbreaker.Engine.Interface;
+
+/// <summary>
+/// A filled rectangle: a flat or gradient colour, or a <see cref="Picture"/> tinted by the colour, with optional
+/// rounded corners, an outline along the inside of the edge and a soft glow (or drop shadow) around it.
+/// Lengths are canvas units.
+/// </summary>
+public sealed class Image : Graphic
+{
+    /// <summary>Drawn stretched over the rectangle and tinted by the colour; null draws the colour alone.</summary>
+    public Picture? Picture { get; set; }
+
+    /// <summary>Radius of the corners; clamped to half the shorter side when drawn.</summary>
+    public float CornerRadius { get; set; }
+
+    public ImageGradient Gradient { get; set; }
+
+    /// <summary>The far end of <see cref="Gradient"/> (bottom or right), multiplied by the state tint like the colour.</summary>
+    public Colour GradientColour { get; set; } = Colour.White;
+
+    /// <summary>Width of the outline drawn inside the edge; 0 for none.</summary>
+    public float OutlineWidth { get; set; }
+
+    public Colour OutlineColour { get; set; } = Colour.White;
+
+    /// <summary>How far the glow fades out beyond the edge; 0 for none.</summary>
+    public float GlowSize { get; set; }
+
+    /// <summary>Colour of the glow at the edge; a dark colour with an offset makes a drop shadow.</summary>
+    public Colour GlowColour { get; set; } = Colour.Clear;
+
+    /// <summary>Shift of the glow, canvas units, y up (for a shadow cast downwards use a negative y).</summary>
+    public Vector2 GlowOffset { get; set; }
+}

@@ -1,0 +1,36 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Worldbreaker.Engine.Physics.Shapes;
+
+namespace Worldbreaker.Engine.Physics;
+
+/// <summary>
+/// Decides which shape pairs the step examines and which touching pairs push. Runs on the physics library's
+/// worker threads, so it only reads collider fields that change between steps.
+/// </summary>
+internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
+{
+    private readonly PhysicsWorld _world;
+
+    public CollisionFilter(PhysicsWorld world) => _world = world;
+
+    /// <summary>Broad phase: pairs on layers that do not collide are never examined; trigger pairs only when someone listens.</summary>
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not IOwnedShape a || proxyB is not IOwnedShape b) return true;
+        Collider ca = a.Owner, cb = b.Owner;
+        if (!_world.LayerCollisions.CollidesUnchecked(ca.LayerCache, cb.LayerCache)) return false;
+        if (ca.TriggerCache || cb.TriggerCache) return ca.ListensForTriggers || cb.ListensForTriggers;
+        return true;
+    }
+
+    /// <summary>Narrow phase: a touching pair with a trigger is noted for trigger callbacks and never pushes.</summary>
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        Collider ca = ((IOwnedShape)shapeA).Owner, cb = ((IOwnedShape)shapeB).Owner;
+        if (!ca.TriggerCache && !cb.TriggerCache) return true;
+        if (penetration >= 0f) _world.NoteTriggerOverlap(ca, cb);
+        return false;
+    }
+}

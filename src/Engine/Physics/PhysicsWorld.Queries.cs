@@ -1,0 +1,121 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.LinearMath;
+using Worldbreaker.Engine.Maths;
+using Worldbreaker.Engine.Physics.Shapes;
+
+namespace Worldbreaker.Engine.Physics;
+
+// Queries against the colliders as they are now (moves by code included). None allocates once warm; results
+// go into buffers the caller owns.
+public sealed partial class PhysicsWorld
+{
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private uint _queryMask;
+    private bool _queryTriggers;
+    private int _queryStamp;
+
+    /// <summary>
+    /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (any length) up to
+    /// <paramref name="maxDistance"/> units and reports the nearest collider on <paramref name="mask"/>.
+    /// Triggers are passed through unless <paramref name="includeTriggers"/>. Mesh triangles are hit from their
+    /// front (outside) face only.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, out RaycastHit hit, bool includeTriggers = false)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(length)) return false;
+        FlushMoves();
+        var unit = direction / length;
+        _queryMask = mask.Value;
+        _queryTriggers = includeTriggers;
+        if (!_world.DynamicTree.RayCast(PhysicsMath.ToPhysics(origin), PhysicsMath.ToPhysics(unit), maxDistance, _rayFilter, null,
+                out var proxy, out var normal, out float distance))
+            return false;
+        var n = PhysicsMath.ToEngine(normal);
+        float nLength = n.Length();
+        hit = new RaycastHit(origin + unit * distance, nLength > 0f ? n / nLength : -unit, distance, ((IOwnedShape)proxy!).Owner);
+        return true;
+    }
+
+    /// <summary>
+    /// Every collider on <paramref name="mask"/> whose volume meets the ball (exact, not bounding boxes), each
+    /// once, triggers included unless told otherwise, into <paramref name="results"/>; returns how many were
+    /// written (at most the buffer's length).
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, LayerMask mask, Span<Collider> results, bool includeTriggers = true)
+    {
+        if (!(radius >= 0f) || results.IsEmpty) return 0;
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var box = new JBoundingBox(PhysicsMath.ToPhysics(center - new Vector3(radius)), PhysicsMath.ToPhysics(center + new Vector3(radius)));
+        return Overlap(sphere, JQuaternion.Identity, center, radius, box, mask, results, includeTriggers);
+    }
+
+    /// <summary>
+    /// Every collider on <paramref name="mask"/> that meets the capsule of <paramref name="radius"/> around the
+    /// segment from <paramref name="point0"/> to <paramref name="point1"/>, triggers included unless told
+    /// otherwise; fills at most <paramref name="results"/>' length and returns the count.
+    /// </summary>
+    public int OverlapCapsule(Vector3 point0, Vector3 point1, float radius, LayerMask mask, Span<Collider> results, bool includeTriggers = true)
+    {
+        if (!(radius >= 0f) || results.IsEmpty) return 0;
+        var axis = point1 - point0;
+        float length = axis.Length();
+        var rotation = length > 1e-6f ? Rotations.FromToRotation(Vector3.UnitY, axis / length) : Quaternion.Identity;
+        var capsule = SupportPrimitives.CreateCapsule(radius, 0.5f * length);
+        var min = Vector3.Min(point0, point1) - new Vector3(radius);
+        var max = Vector3.Max(point0, point1) + new Vector3(radius);
+        var box = new JBoundingBox(PhysicsMath.ToPhysics(min), PhysicsMath.ToPhysics(max));
+        return Overlap(capsule, PhysicsMath.ToPhysics(rotation), 0.5f * (point0 + point1), -1f, box, mask, results, includeTriggers);
+    }
+
+    /// <summary>The exact pass over the broad-phase candidates; <paramref name="sphereRadius"/> ≥ 0 marks a ball query,
+    /// which meets mesh triangles by a closest-point test instead of the general convex test.</summary>
+    private int Overlap<TShape>(in TShape query, in JQuaternion orientation, Vector3 center, float sphereRadius, in JBoundingBox box,
+        LayerMask mask, Span<Collider> results, bool includeTriggers) where TShape : struct, ISupportMappable
+    {
+        FlushMoves();
+        _candidates.Clear();
+        var sink = new ProxySink(_candidates);
+        _world.DynamicTree.Query(ref sink, box);
+        int stamp = ++_queryStamp;
+        int count = 0;
+        for (int i = 0; i < _candidates.Count && count < results.Length; i++)
+        {
+            if (_candidates[i] is not RigidBodyShape shape || shape is not IOwnedShape owned) continue;
+            var collider = owned.Owner;
+            if (collider.QueryStamp == stamp || !Accepts(collider, mask.Value, includeTriggers)) continue;
+            var body = shape.RigidBody;
+            // The query shape sits at the origin; the candidate is placed relative to it.
+            var offset = body.Position - PhysicsMath.ToPhysics(center);
+            var bodyOrientation = body.Orientation;
+            bool? exact = null;
+            if (sphereRadius >= 0f)
+            {
+                var local = JVector.Transform(-offset, JQuaternion.Conjugate(bodyOrientation));
+                exact = shape is MeshTriangleShape triangle ? triangle.MeetsSphere(local, sphereRadius)
+                    : shape is OwnedConvexShape convex ? convex.MeetsSphere(local, sphereRadius) : null;
+            }
+            if (!(exact ?? NarrowPhase.Overlap(query, shape, orientation, bodyOrientation, JVector.Zero, offset))) continue;
+            collider.QueryStamp = stamp;
+            results[count++] = collider;
+        }
+        _candidates.Clear();
+        return count;
+    }
+
+    private bool RayFilter(IDynamicTreeProxy proxy) => proxy is IOwnedShape owned && Accepts(owned.Owner, _queryMask, _queryTriggers);
+
+    private static bool Accepts(Collider collider, uint mask, bool includeTriggers) =>
+        (mask & (1u << collider.LayerCache)) != 0 && (includeTriggers || !collider.TriggerCache);
+
+    /// <summary>Collects tree query hits into a reused list.</summary>
+    private readonly struct ProxySink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => list.Add(item);
+    }
+}

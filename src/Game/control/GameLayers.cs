@@ -1,0 +1,37 @@
+using Worldbreaker.Engine.Physics;
+
+namespace Worldbreaker.Game.Control;
+
+/// <summary>
+/// The collision layers the game's objects sit on, and the masks built from them. The game controller's masks
+/// start from these; a scene may set its own as long as each still holds the layers named in its comment.
+/// </summary>
+public static class GameLayers
+{
+    /// <summary>The planet's voxel body: the chunks' mesh colliders and their trigger boxes.</summary>
+    public const int PlanetBody = 10;
+
+    /// <summary>The planet's surface skin (solid, never a trigger).</summary>
+    public const int Surface = 11;
+
+    /// <summary>The ball weapons.</summary>
+    public const int Balls = 15;
+
+    /// <summary>The star (sun).</summary>
+    public const int Star = 16;
+
+    /// <summary>The planetary shield.</summary>
+    public const int Shield = 17;
+
+    /// <summary>The planet's body and surface: weapon damage overlaps and the release ray cast.</summary>
+    public static readonly LayerMask BodyMask = LayerMask.Of(PlanetBody, Surface);
+
+    /// <summary>What a held pointer and the planet killer's beam may hit: the planet, the shield and the star.</summary>
+    public static readonly LayerMask SelectableMask = BodyMask.With(Shield).With(Star);
+
+    /// <summary>The balls, detonated by nearby hits.</summary>
+    public static readonly LayerMask BallMask = LayerMask.Of(Balls);
+
+    /// <summary>The star, aimed at by the star-killing weapon.</summary>
+    public static readonly LayerMask StarMask = LayerMask.Of(Star);
+}

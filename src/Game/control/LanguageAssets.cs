@@ -1,0 +1,86 @@
+using System.Text.Json;
+
+namespace Worldbreaker.Game.Control;
+
+/// <summary>
+/// Loads the language assets: one UTF-8 JSON file per language in assets/languages, named after the asset
+/// ("Chinese.json"), holding the label texts under "languageName", "reset", "graphics", "soundOn", "soundOff",
+/// "otherGames" and "exit".
+/// </summary>
+public static class LanguageAssets
+{
+    /// <summary>The languages the game offers, in the order of the language buttons; the first is the default.</summary>
+    public static readonly string[] Names =
+        ["Chinese", "English", "Spanish", "French", "German", "Russian", "Japanese", "Portuguese", "Korean", "Italian"];
+
+    /// <summary>The folder the game's build copies the language files to.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "languages");
+
+    /// <summary>Loads every language of <see cref="Names"/>, in that order.</summary>
+    /// <exception cref="InvalidDataException">A file is missing, is not valid JSON, or lacks a text.</exception>
+    public static Language[] LoadAll(string? folder = null)
+    {
+        var languages = new Language[Names.Length];
+        for (int i = 0; i < Names.Length; i++) languages[i] = Load(Names[i], folder);
+        return languages;
+    }
+
+    /// <summary>Loads the asset <paramref name="name"/> (a plain word such as "German") from <paramref name="folder"/>.</summary>
+    /// <exception cref="InvalidDataException">The file is missing, is not valid JSON, or lacks a text.</exception>
+    public static Language Load(string name, string? folder = null)
+    {
+        if (!IsAssetName(name)) throw new ArgumentException($"\"{name}\" is not a language asset name (letters only).", nameof(name));
+        var path = Path.Combine(folder ?? DefaultFolder, name + ".json");
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"The language file {path} could not be read: {e.Message}", e);
+        }
+        return Parse(name, bytes, path);
+    }
+
+    /// <summary>Builds the language <paramref name="name"/> from the UTF-8 JSON text <paramref name="utf8"/>.</summary>
+    /// <param name="source">Names the text's origin in error messages.</param>
+    public static Language Parse(string name, ReadOnlySpan<byte> utf8, string source)
+    {
+        try
+        {
+            var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+            using var document = JsonDocument.ParseValue(ref reader);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{source}: the language file must hold one JSON object.");
+            return new Language(
+                name,
+                Text(root, "languageName", source),
+                Text(root, "reset", source),
+                Text(root, "graphics", source),
+                Text(root, "soundOn", source),
+                Text(root, "soundOff", source),
+                Text(root, "otherGames", source),
+                Text(root, "exit", source));
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{source}: not valid JSON ({e.Message}).", e);
+        }
+    }
+
+    private static string Text(JsonElement root, string key, string source)
+    {
+        if (!root.TryGetProperty(key, out var value) || value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
+            throw new InvalidDataException($"{source}: \"{key}\" must be a non-empty text.");
+        // Labels are compared and drawn glyph by glyph, so one canonical form keeps é from being two glyphs.
+        return value.GetString()!.Normalize(System.Text.NormalizationForm.FormC);
+    }
+
+    private static bool IsAssetName(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return false;
+        foreach (char c in name) if (!char.IsAsciiLetter(c)) return false;
+        return true;
+    }
+}

@@ -1,0 +1,289 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
+namespace Worldbreaker.Game.Voxel;
+
+/// <summary>
+/// Marching cubes over one chunk's density grid, into a <see cref="ChunkMeshData"/>. It gives exactly the mesh of
+/// the plain method (cubes x outermost, z innermost; each new vertex merged into the first earlier vertex closer
+/// than 1e-5 units, else appended) without its quadratic vertex scan, and allocates nothing once warm.
+/// </summary>
+/// <remarks>
+/// Two ideas make it fast. The samples are turned into one bit each (empty or solid) with vector compares, and a
+/// row of cubes along z reads its configurations from four bit rows, so rows with no surface cost a few bit
+/// operations. Vertex sharing goes by grid edge: every cube interpolates a shared edge from the same end, so the
+/// edge's vertex is computed once and remembered for the rest of the pass. Two vertices on different grid edges can
+/// only lie within 1e-5 of each other when both sit within about 1e-5 of the grid point their edges share, so only a
+/// vertex that falls that close to an edge end compares itself against the vertices made on the six edges meeting
+/// there, and takes the lowest index within range, which is what a scan from index 0 would find.
+/// </remarks>
+public sealed class ChunkMesher
+{
+    /// <summary>Largest chunk edge in cubes: a bit row of samples must fit in 64 bits.</summary>
+    public const int MaxSize = 62;
+
+    /// <summary>Cubes whose base corner lies farther than this from the planet centre never make triangles.</summary>
+    public const float MeshingRadius = 16.5f;
+
+    /// <summary>Squared merge distance, (1e-5)² as a single-precision value.</summary>
+    public const float WeldDistanceSquared = 9.9999994e-11f;
+
+    // An edge parameter this close to 0 or 1 may put a vertex within merge distance of another edge's vertex
+    // (far above the 1e-5 that matters, to leave room for rounding).
+    private const float CornerBand = 1e-3f;
+
+    private static readonly int[] EdgeFirstCorner = new int[12];
+    private static readonly int[] EdgeSecondCorner = new int[12];
+    private static readonly int[] EdgeAxis = new int[12];
+
+    private readonly int[] _cornerSampleOffset = new int[8];
+    private readonly int[] _axisStride = new int[3];
+    private int _size = -1;
+    private Vector3 _origin = new(float.NaN);
+    private ulong[] _cubeRowsInRange = [];
+    private ulong[] _emptyBits = [];
+    private int[] _edgeStamp = [];
+    private int[] _edgeVertex = [];
+    private int[] _edgeCreated = [];
+    private int _generation;
+
+    static ChunkMesher()
+    {
+        for (int e = 0; e < 12; e++)
+        {
+            int a = LookupTables.EdgeIndexes[e, 0], b = LookupTables.EdgeIndexes[e, 1];
+            EdgeFirstCorner[e] = a;
+            EdgeSecondCorner[e] = b;
+            var d = LookupTables.CornerTable[b] - LookupTables.CornerTable[a];
+            EdgeAxis[e] = d.X != 0 ? 0 : d.Y != 0 ? 1 : 2;
+        }
+    }
+
+    /// <summary>
+    /// Builds the mesh of a chunk of <paramref name="size"/> cubes per axis into <paramref name="mesh"/>: positions,
+    /// indices, tangents (position, w = 0) and normals. Colours are left to the caller.
+    /// </summary>
+    /// <param name="samples">The (size + 1)³ densities, x outermost and z innermost.</param>
+    /// <param name="size">Cubes per axis, 1 to <see cref="MaxSize"/>.</param>
+    /// <param name="origin">Planet-space position of grid point [0, 0, 0].</param>
+    /// <param name="surface">Surface level: a sample above it is empty, at or below it solid.</param>
+    public void Build(ReadOnlySpan<float> samples, int size, Vector3 origin, float surface, ChunkMeshData mesh)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(size, MaxSize);
+        int n = size + 1;
+        if (samples.Length != n * n * n) throw new ArgumentException($"A chunk of size {size} has {n * n * n} samples, not {samples.Length}.", nameof(samples));
+        Prepare(size, origin);
+        mesh.EnsureCapacity(size);
+        FindEmptySamples(samples, surface);
+        NextGeneration();
+
+        var vertices = mesh.VertexBuffer;
+        var tangents = mesh.TangentBuffer;
+        var triangles = mesh.TriangleBuffer;
+        int vertexCount = 0, indexCount = 0;
+        ulong[] inRange = _cubeRowsInRange;
+        for (int x = 0; x < size; x++)
+        {
+            for (int y = 0; y < size; y++)
+            {
+                ulong m00 = SampleRow(x, y, n), m10 = SampleRow(x + 1, y, n);
+                ulong m01 = SampleRow(x, y + 1, n), m11 = SampleRow(x + 1, y + 1, n);
+                ulong any = m00 | m10 | m01 | m11, all = m00 & m10 & m01 & m11;
+                // A cube is mixed when its eight corners (bits z and z + 1 of the four rows) are not all alike.
+                ulong mixed = (any | any >> 1) & ~(all & all >> 1) & inRange[x * size + y];
+                while (mixed != 0)
+                {
+                    int z = BitOperations.TrailingZeroCount(mixed);
+                    mixed &= mixed - 1;
+                    int configuration = (int)((m00 >> z & 1) | (m10 >> z & 1) << 1 | (m11 >> z & 1) << 2 | (m01 >> z & 1) << 3
+                        | (m00 >> (z + 1) & 1) << 4 | (m10 >> (z + 1) & 1) << 5 | (m11 >> (z + 1) & 1) << 6 | (m01 >> (z + 1) & 1) << 7);
+                    int cubeBase = (x * n + y) * n + z;
+                    int[] row = LookupTables.TriangleTable[configuration];
+                    for (int i = 0; i < row.Length; i += 3)
+                    {
+                        triangles[indexCount++] = EdgeVertex(samples, surface, x, y, z, cubeBase, row[i], vertices, tangents, ref vertexCount);
+                        triangles[indexCount++] = EdgeVertex(samples, surface, x, y, z, cubeBase, row[i + 1], vertices, tangents, ref vertexCount);
+                        triangles[indexCount++] = EdgeVertex(samples, surface, x, y, z, cubeBase, row[i + 2], vertices, tangents, ref vertexCount);
+                    }
+                }
+            }
+        }
+        mesh.SetCounts(vertexCount, indexCount);
+        ComputeNormals(mesh);
+    }
+
+    // The vertex of a cube edge: remembered for the whole pass once the edge has been met.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int EdgeVertex(ReadOnlySpan<float> samples, float surface, int x, int y, int z, int cubeBase, int edge,
+        Vector3[] vertices, Vector4[] tangents, ref int vertexCount)
+    {
+        int slot = (cubeBase + _cornerSampleOffset[EdgeFirstCorner[edge]]) * 3 + EdgeAxis[edge];
+        return _edgeStamp[slot] == _generation
+            ? _edgeVertex[slot]
+            : AddEdgeVertex(samples, surface, x, y, z, cubeBase, edge, slot, vertices, tangents, ref vertexCount);
+    }
+
+    private int AddEdgeVertex(ReadOnlySpan<float> samples, float surface, int x, int y, int z, int cubeBase, int edge, int slot,
+        Vector3[] vertices, Vector4[] tangents, ref int vertexCount)
+    {
+        int a = EdgeFirstCorner[edge], b = EdgeSecondCorner[edge];
+        var ca = LookupTables.CornerTable[a];
+        var cb = LookupTables.CornerTable[b];
+        var pa = new Vector3(x + ca.X, y + ca.Y, z + ca.Z);
+        var pb = new Vector3(x + cb.X, y + cb.Y, z + cb.Z);
+        float va = samples[cubeBase + _cornerSampleOffset[a]];
+        float vb = samples[cubeBase + _cornerSampleOffset[b]];
+        float t = vb == va ? surface : (surface - va) / (vb - va);
+        var position = pa + (pb - pa) * t + _origin;
+
+        int index = -1;
+        if (t < CornerBand || t > 1f - CornerBand)
+        {
+            bool nearFirst = t < 0.5f;
+            var corner = nearFirst ? ca : cb;
+            int gridPoint = cubeBase + _cornerSampleOffset[nearFirst ? a : b];
+            index = NearestEarlierAtGridPoint(gridPoint, x + corner.X, y + corner.Y, z + corner.Z, position, vertices);
+        }
+        _edgeStamp[slot] = _generation;
+        if (index >= 0)
+        {
+            _edgeVertex[slot] = index;
+            _edgeCreated[slot] = -1;
+            return index;
+        }
+        index = vertexCount++;
+        vertices[index] = position;
+        tangents[index] = new Vector4(position, 0f);
+        _edgeVertex[slot] = index;
+        _edgeCreated[slot] = index;
+        return index;
+    }
+
+    // The lowest-index vertex, among those made on the (up to six) edges meeting at the grid point, within merge
+    // distance of the position; -1 if none.
+    private int NearestEarlierAtGridPoint(int gridPoint, int gx, int gy, int gz, Vector3 position, Vector3[] vertices)
+    {
+        int best = int.MaxValue;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            int coordinate = axis == 0 ? gx : axis == 1 ? gy : gz;
+            if (coordinate < _size) best = CloserCandidate(gridPoint * 3 + axis, position, vertices, best);
+            if (coordinate > 0) best = CloserCandidate((gridPoint - _axisStride[axis]) * 3 + axis, position, vertices, best);
+        }
+        return best == int.MaxValue ? -1 : best;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int CloserCandidate(int slot, Vector3 position, Vector3[] vertices, int best)
+    {
+        if (_edgeStamp[slot] != _generation) return best;
+        int created = _edgeCreated[slot];
+        if (created < 0 || created >= best) return best;
+        return Vector3.DistanceSquared(vertices[created], position) < WeldDistanceSquared ? created : best;
+    }
+
+    private void Prepare(int size, Vector3 origin)
+    {
+        if (size == _size && origin.Equals(_origin)) return;
+        int n = size + 1;
+        if (size != _size)
+        {
+            _cubeRowsInRange = new ulong[size * size];
+            _emptyBits = new ulong[(n * n * n + 63) / 64 + 1];
+            _edgeStamp = new int[n * n * n * 3];
+            _edgeVertex = new int[n * n * n * 3];
+            _edgeCreated = new int[n * n * n * 3];
+            _generation = 0;
+            _axisStride[0] = n * n;
+            _axisStride[1] = n;
+            _axisStride[2] = 1;
+            for (int i = 0; i < 8; i++)
+            {
+                var c = LookupTables.CornerTable[i];
+                _cornerSampleOffset[i] = (c.X * n + c.Y) * n + c.Z;
+            }
+        }
+        _size = size;
+        _origin = origin;
+        for (int x = 0; x < size; x++)
+        {
+            for (int y = 0; y < size; y++)
+            {
+                ulong row = 0;
+                for (int z = 0; z < size; z++)
+                {
+                    if (!((origin + new Vector3(x, y, z)).Length() > MeshingRadius)) row |= 1UL << z;
+                }
+                _cubeRowsInRange[x * size + y] = row;
+            }
+        }
+    }
+
+    private void NextGeneration()
+    {
+        if (++_generation != int.MaxValue) return;
+        Array.Clear(_edgeStamp);
+        _generation = 1;
+    }
+
+    // One bit per sample, in sample order: set when the sample lies above the surface level (empty).
+    private void FindEmptySamples(ReadOnlySpan<float> samples, float surface)
+    {
+        var bits = _emptyBits;
+        Array.Clear(bits);
+        int i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            ref float first = ref MemoryMarshal.GetReference(samples);
+            var level = Vector256.Create(surface);
+            for (; i + 8 <= samples.Length; i += 8)
+            {
+                uint lanes = Vector256.GreaterThan(Vector256.LoadUnsafe(ref first, (nuint)i), level).ExtractMostSignificantBits();
+                bits[i >> 6] |= (ulong)lanes << (i & 63);
+            }
+        }
+        for (; i < samples.Length; i++)
+        {
+            if (samples[i] > surface) bits[i >> 6] |= 1UL << (i & 63);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ulong SampleRow(int x, int y, int n)
+    {
+        int start = (x * n + y) * n;
+        int word = start >> 6, shift = start & 63;
+        ulong row = _emptyBits[word] >> shift;
+        if (shift + n > 64) row |= _emptyBits[word + 1] << (64 - shift);
+        return row & ((1UL << n) - 1);
+    }
+
+    private static void ComputeNormals(ChunkMeshData mesh)
+    {
+        int vertexCount = mesh.VertexCount;
+        var vertices = mesh.VertexBuffer;
+        var normals = mesh.NormalBuffer;
+        var triangles = mesh.TriangleBuffer;
+        Array.Clear(normals, 0, vertexCount);
+        for (int i = 0; i < mesh.IndexCount; i += 3)
+        {
+            int i0 = triangles[i], i1 = triangles[i + 1], i2 = triangles[i + 2];
+            var v0 = vertices[i0];
+            var face = Vector3.Cross(vertices[i1] - v0, vertices[i2] - v0);
+            normals[i0] += face;
+            normals[i1] += face;
+            normals[i2] += face;
+        }
+        for (int v = 0; v < vertexCount; v++)
+        {
+            var sum = normals[v];
+            float lengthSquared = sum.LengthSquared();
+            // Only degenerate faces touch this vertex (merged corners): face away from the centre instead.
+            if (lengthSquared > 0f) normals[v] = sum / MathF.Sqrt(lengthSquared);
+            else normals[v] = vertices[v] == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(vertices[v]);
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using Worldbreaker.Engine.Physics;
+using Worldbreaker.Engine.Rendering;
+
+namespace Worldbreaker.Game.Voxel;
+
+// The chunk object's parts: the trigger box that weapons' overlap queries find, the mesh and its renderer, and the
+// mesh collider, which is always given the same triangles the renderer shows.
+public sealed partial class VoxelChunk
+{
+    /// <summary>Edge length of every chunk's trigger box, whatever the chunk's size.</summary>
+    public const float TriggerBoxSize = 10f;
+
+    private BoxCollider _triggerBox = null!;
+    private MeshFilter _meshFilter = null!;
+    private MeshRenderer _meshRenderer = null!;
+    private MeshCollider _meshCollider = null!;
+    private Mesh _mesh = null!;
+
+    /// <summary>The voxel material of the current planet type (null until the first spawn gives one).</summary>
+    public Material? _material;
+
+    /// <summary>The mesh the chunk shows; rewritten in place by every remesh, colours alone by every fade step.</summary>
+    public Mesh Mesh => _mesh;
+
+    /// <summary>The collider made from the same triangles as <see cref="Mesh"/>.</summary>
+    public MeshCollider MeshCollider => _meshCollider;
+
+    /// <summary>The 10-unit trigger box centred on the chunk, through which weapons find the chunk.</summary>
+    public BoxCollider TriggerBox => _triggerBox;
+
+    // A later spawn keeps the parts the first one made.
+    private void AddSceneParts()
+    {
+        _triggerBox ??= Object.GetComponent<BoxCollider>() ?? AddTriggerBox();
+        _meshFilter ??= Object.GetComponent<MeshFilter>() ?? Object.AddComponent<MeshFilter>();
+        _mesh ??= _meshFilter.Mesh ??= new Mesh(Object.Name);
+        _meshRenderer ??= Object.GetComponent<MeshRenderer>() ?? Object.AddComponent<MeshRenderer>();
+        _meshCollider ??= Object.GetComponent<MeshCollider>() ?? Object.AddComponent<MeshCollider>();
+    }
+
+    private BoxCollider AddTriggerBox()
+    {
+        var box = Object.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new System.Numerics.Vector3(TriggerBoxSize);
+        return box;
+    }
+
+    // Hands the freshly built geometry and its impact colours to the renderer's mesh and to the collider.
+    private void ShowMesh()
+    {
+        int vertexCount = _meshData.VertexCount;
+        _mesh.Resize(vertexCount, _meshData.IndexCount);
+        _meshData.Vertices.CopyTo(_mesh.Positions);
+        _meshData.Normals.CopyTo(_mesh.Normals);
+        _meshData.Tangents.CopyTo(_mesh.Tangents);
+        _meshData.Colours.CopyTo(_mesh.Colours);
+        _meshData.Triangles.CopyTo(_mesh.Indices);
+        _meshCollider.SetMesh(_meshData.Vertices, _meshData.Triangles);
+    }
+
+    private void ShowColours()
+    {
+        _meshData.Colours.CopyTo(_mesh.Colours);
+        _mesh.MarkColoursChanged();
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Worldbreaker.Engine.Maths;
+using Worldbreaker.Game.Control;
+
+namespace Worldbreaker.Game.Voxel;
+
+public sealed partial class VoxelChunk
+{
+    /// <summary>Impact slots per chunk; slots are reused, never added.</summary>
+    public const int ImpactSlots = 25;
+
+    /// <summary>Seconds between two fade steps of the impact marks.</summary>
+    public const float FadeInterval = 0.2f;
+
+    /// <summary>Strongest tint a vertex shows, however many marks cover it.</summary>
+    public const float MaxTint = 3f;
+
+    /// <summary>Strongest mark a new impact records.</summary>
+    public const float MaxImpactAmount = 4f;
+
+    /// <summary>A new impact closer than this to a slot's centre refreshes that slot instead of taking another.</summary>
+    public const float RefreshDistance = 1f;
+
+    /// <summary>Centre of each impact slot, planet space.</summary>
+    internal Vector3[] _impactPos = new Vector3[ImpactSlots];
+
+    /// <summary>Current strength of each slot; 0 is spent.</summary>
+    internal float[] _impactAmount = new float[ImpactSlots];
+
+    /// <summary>Radius of each slot; 0 marks a slot that never held a mark.</summary>
+    internal float[] _impactDistance = new float[ImpactSlots];
+
+    /// <summary>Seconds left until the next fade step.</summary>
+    internal float _wait;
+
+    /// <summary>
+    /// Records an impact mark. A live or spent slot whose centre lies within 1 unit of <paramref name="pos"/> is
+    /// refreshed (strength <paramref name="amplitude"/>, unclamped, and radius <paramref name="brushSize"/>; its
+    /// centre stays); otherwise the weakest slot (the lowest index among equals) takes the mark with strength
+    /// clamp(amplitude, 0, 4). The mark shows from the next paint (a remesh or a fade step).
+    /// </summary>
+    public void Impact(Vector3 pos, float brushSize, float amplitude)
+    {
+        int weakest = 0;
+        for (int k = 0; k < ImpactSlots; k++)
+        {
+            if (Vector3.Distance(_impactPos[k], pos) < RefreshDistance)
+            {
+                _impactAmount[k] = amplitude;
+                _impactDistance[k] = brushSize;
+                return;
+            }
+            if (_impactAmount[k] < _impactAmount[weakest]) weakest = k;
+        }
+        _impactPos[weakest] = pos;
+        _impactAmount[weakest] = Math.Clamp(amplitude, 0f, MaxImpactAmount);
+        _impactDistance[weakest] = brushSize;
+    }
+
+    /// <summary>
+    /// Fades the marks every 0.2 s of game time by 0.2 / (L + 4), L being the graphics level preference, so a mark
+    /// of strength 1 is gone in L + 4 seconds; repaints while any mark is still fading.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        if (_wait <= 0f)
+        {
+            _wait = FadeInterval;
+            float step = FadeInterval / (Scene.Preferences.GetInt(Graphics.ResolutionKey, 0) + 4);
+            bool faded = false;
+            for (int k = ImpactSlots - 1; k >= 0; k--)
+            {
+                if (!(_impactAmount[k] > 0f)) continue;
+                _impactAmount[k] = Math.Clamp(_impactAmount[k] - step, 0f, 1f);
+                faded = true;
+            }
+            if (faded) RepaintImpacts();
+        }
+        _wait -= Time.DeltaTime;
+    }
+
+    // Colours the current mesh afresh from the slots: red sums (1 − d / radius) × strength over the slots covering
+    // the vertex, capped at 3; alpha counts those slots, spent ones included.
+    private void PaintImpacts()
+    {
+        var vertices = _meshData.VertexBuffer;
+        var colours = _meshData.ColourBuffer;
+        for (int v = 0; v < _meshData.VertexCount; v++)
+        {
+            var vertex = vertices[v];
+            float red = 0f, alpha = 0f;
+            for (int k = 0; k < ImpactSlots; k++)
+            {
+                float radius = _impactDistance[k];
+                float d = Vector3.Distance(vertex, _impactPos[k]);
+                if (!(radius > d)) continue;
+                red += (1f - d / radius) * _impactAmount[k];
+                alpha += 1f;
+            }
+            colours[v] = new Colour(MathF.Min(red, MaxTint), 0f, 0f, alpha);
+        }
+    }
+}

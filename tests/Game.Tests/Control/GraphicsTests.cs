@@ -1,0 +1,68 @@
+using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Game.Control;
+
+namespace Worldbreaker.Game.Tests.Control;
+
+[Collection(GameControlCollection.Name)]
+public sealed class GraphicsTests
+{
+    [Theory]
+    [InlineData(0, 0.5f, false, false, false, 1)]
+    [InlineData(1, 0.5f, false, false, true, 2)]
+    [InlineData(2, 0.75f, true, true, false, 3)]
+    [InlineData(3, 1f, true, true, false, 4)]
+    [InlineData(-2, 0.5f, false, false, false, 0)]
+    public void AStoredLevelAppliedAtStartUpSetsScaleRangeProfileGlowAndDots(int level, float scale, bool hdr, bool highProfile, bool glow, int filledDots)
+    {
+        var world = new ControlScene().Calibrated();
+        world.Scene.Preferences.SetInt(Graphics.ResolutionKey, level);
+        world.Build();
+
+        var settings = world.Scene.GetSystem<RenderSettings>();
+        var profile = highProfile ? PostProcessProfile.High : PostProcessProfile.Low;
+        Assert.Equal((scale, hdr, profile, glow), (settings.RenderScale, settings.Hdr, settings.Profile, world.Glow.ActiveSelf));
+        Assert.Equal(highProfile, settings.Profile.Bloom);
+        Assert.Equal(filledDots, world.FilledDots());
+        Assert.Equal(level, world.Scene.Preferences.GetInt(Graphics.ResolutionKey, int.MinValue));
+    }
+
+    [Theory]
+    [InlineData(2, 0.75f)]
+    [InlineData(3, 1f)]
+    public void LevelsAboveTheTableKeepTheScaleInForceWithTheHighProfile(int before, float keptScale)
+    {
+        var world = new ControlScene().Calibrated();
+        world.Scene.Preferences.SetInt(Graphics.ResolutionKey, before);
+        world.Build();
+        world.Scene.Preferences.SetInt(Graphics.ResolutionKey, 6);
+
+        world.Graphics.ChangeGraphicsStart();
+
+        var settings = world.Scene.GetSystem<RenderSettings>();
+        Assert.Equal((keptScale, true, PostProcessProfile.High, false), (settings.RenderScale, settings.Hdr, settings.Profile, world.Glow.ActiveSelf));
+    }
+
+    [Fact]
+    public void AFirstStartWithoutAStoredLevelUsesLevelTwo()
+    {
+        var world = new ControlScene().Calibrated().Build();
+        Assert.Equal((2, 0.75f), (world.Graphics._graphicsLevel, world.Graphics.RenderSettings.RenderScale));
+    }
+
+    [Fact]
+    public void TheButtonCyclesThroughAsManyLevelsAsDotsAndStoresEachChoiceTwice()
+    {
+        var world = new ControlScene().Calibrated().Build();
+        var prefs = world.Scene.Preferences;
+        var seen = new List<(int Level, float Scale, bool Glow, int Dots)>();
+        for (int press = 0; press < 5; press++)
+        {
+            world.Graphics.GraphicsClicked();
+            int level = world.Graphics._graphicsLevel;
+            seen.Add((level, world.Graphics.RenderSettings.RenderScale, world.Glow.ActiveSelf, world.FilledDots()));
+            Assert.Equal(level, prefs.GetInt(Graphics.ResolutionKey, -1));
+            Assert.Equal(level, prefs.GetInt(Graphics.OverrideKey, -1));
+        }
+        Assert.Equal([(3, 1f, false, 4), (0, 0.5f, false, 1), (1, 0.5f, true, 2), (2, 0.75f, false, 3), (3, 1f, false, 4)], seen);
+    }
+}

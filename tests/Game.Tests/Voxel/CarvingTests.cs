@@ -1,0 +1,126 @@
+using System.Numerics;
+using Worldbreaker.Game.Planet;
+
+namespace Worldbreaker.Game.Tests.Voxel;
+
+[Collection(PlanetStateCollection.Name)]
+public sealed class CarvingTests
+{
+    [Fact]
+    public void ABrushThatMissesEveryGridPointChangesNothingButStillRecordsItsImpact()
+    {
+        var planet = VoxelPlanet.Build();
+        var chunk = planet.Chunks[14];
+        float mass = chunk._mass, planetMass = PlanetController._planetMass;
+        int meshVersion = chunk.Mesh.Version;
+        var samples = (float[,,])chunk._terrainMap.Clone();
+        var between = new Vector3(0.5f, 0.5f, 12.5f);
+
+        // Between grid points, in the crust, closer to none of them than 0.4.
+        bool touched = chunk.RemoveTerrain(between, 0.4f, 1f, impact: true);
+
+        Assert.False(touched);
+        Assert.Equal(meshVersion, chunk.Mesh.Version);
+        Assert.Equal(mass, chunk._mass);
+        Assert.Equal(planetMass, PlanetController._planetMass);
+        Assert.Equal(samples, chunk._terrainMap);
+        Assert.Equal(between, chunk._impactPos[0]);
+        Assert.Equal(1f, chunk._impactAmount[0]);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(float.NaN)]
+    public void AnAmplitudeOfNothingTouchesSamplesWithoutChangingThemAndStillRemeshes(float amplitude)
+    {
+        var planet = VoxelPlanet.Build();
+        var chunk = planet.Chunks[13];
+        var samples = (float[,,])chunk._terrainMap.Clone();
+        int meshVersion = chunk.Mesh.Version;
+
+        Assert.True(chunk.RemoveTerrain(Vector3.Zero, 4f, amplitude, impact: false));
+
+        Assert.Equal(samples, chunk._terrainMap);
+        Assert.NotEqual(meshVersion, chunk.Mesh.Version);
+    }
+
+    [Fact]
+    public void CarvingSamplesThatAreAlreadyEmptyNeverChangesTheMass()
+    {
+        var planet = VoxelPlanet.Build();
+        float planetMass = PlanetController._planetMass;
+
+        // Everything within 2.5 units of this point lies at radius 13.5 or more, outside the surface at 13.
+        int remeshed = planet.Carve(new Vector3(0f, 0f, 16f), 2.5f, 1f);
+
+        Assert.True(remeshed > 0);
+        Assert.Equal(planetMass, PlanetController._planetMass);
+    }
+
+    [Fact]
+    public void ThePlanetsMassAlwaysEqualsAFreshCountOfSolidSamples()
+    {
+        var planet = VoxelPlanet.Build(hollow: 6f);
+        var random = new Random(7);
+        for (int i = 0; i < 60; i++)
+        {
+            var pos = RandomDirection(random) * (4f + random.NextSingle() * 12f);
+            planet.Carve(pos, 1f + random.NextSingle() * 6f, random.NextSingle() * 1.5f, impact: random.Next(2) == 0);
+            Assert.Equal(planet.CountSolidSamples(), PlanetController._planetMass);
+        }
+        float sum = 0f;
+        foreach (var chunk in planet.Chunks) sum += chunk._mass;
+        Assert.Equal(sum, PlanetController._planetMass);
+    }
+
+    [Fact]
+    public void RemoveTerrainDensityReportsTheDensityMovedAndLeavesTheMassAlone()
+    {
+        var planet = VoxelPlanet.Build();
+        var chunk = planet.Chunks[13 + 1];
+        var before = (float[,,])chunk._terrainMap.Clone();
+        float planetMass = PlanetController._planetMass, mass = chunk._mass;
+
+        float moved = chunk.RemoveTerrainDensity(new Vector3(0f, 0f, 12f), 3f, 0.8f);
+
+        double expected = 0;
+        var after = chunk._terrainMap;
+        foreach (var (x, y, z) in Indices(before.GetLength(0))) expected += before[x, y, z] - after[x, y, z];
+        Assert.True(moved < 0f, "samples below 1 move up, so the sum of old − new is negative");
+        Assert.Equal(expected, moved, 3);
+        Assert.Equal(planetMass, PlanetController._planetMass);
+        Assert.Equal(mass, chunk._mass);
+        Assert.All(chunk._impactDistance, d => Assert.Equal(0f, d));
+    }
+
+    [Fact]
+    public void TheSampleAtTheBrushCentreMovesByTheClampedAmplitudeAndTheEdgeByNothing()
+    {
+        var planet = VoxelPlanet.Build();
+        var chunk = planet.Chunks[13];
+        // Grid point [5, 5, 5] is the planet centre (density −1); [5, 5, 9] lies 4 units away, at the brush's edge.
+        chunk.RemoveTerrain(Vector3.Zero, 4f, 0.25f, impact: false);
+        Assert.Equal(-1f + 2f * 0.25f, chunk._terrainMap[5, 5, 5]);
+        Assert.Equal(-1f, chunk._terrainMap[5, 5, 9]);
+
+        chunk.RemoveTerrain(Vector3.Zero, 4f, 7f, impact: false);
+        Assert.Equal(1f, chunk._terrainMap[5, 5, 5]);
+    }
+
+    internal static Vector3 RandomDirection(Random random)
+    {
+        while (true)
+        {
+            var v = new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle()) * 2f - Vector3.One;
+            float l = v.Length();
+            if (l > 0.1f && l <= 1f) return v / l;
+        }
+    }
+
+    private static IEnumerable<(int, int, int)> Indices(int n)
+    {
+        for (int x = 0; x < n; x++)
+            for (int y = 0; y < n; y++)
+                for (int z = 0; z < n; z++) yield return (x, y, z);
+    }
+}
