@@ -35,8 +35,12 @@ public static class GameScenes
 
     private static void BuildGameControl(Scene scene)
     {
+        // Hidden until a graphics level asks for it.
         var glow = scene.CreateObject("Glow Plane");
-        glow.AddComponent<GlowPlane>()._radius = 24f;
+        var halo = glow.AddComponent<GlowPlane>();
+        halo._innerRadius = 13f;
+        halo._radius = 21f;
+        glow.SetActive(false);
 
         var canvas = scene.CreateObject("Control Canvas");
         canvas.AddComponent<Canvas>().SortOrder = 10;
