@@ -88,8 +88,12 @@ public sealed class ControlsShowcase : IShowcase
     /// <summary>A colour wheel picture that picks a colour under the pointer into a preview swatch.</summary>
     private static void BuildColourPanel(Scene scene, SceneObject canvas)
     {
-        var panel = Panel(scene, canvas, "ColourPanel", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-56, -40), new Vector2(420, 560));
+        var panel = Panel(scene, canvas, "ColourPanel", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-56, -40), new Vector2(420, 700));
         Text(scene, panel.Object, "Caption", "SURFACE COLOUR", 22, Muted, TextAlignment.Left, 40, 30, weight: 0.4f);
+        var help = Text(scene, panel.Object, "Help", "拖动色轮，为星球表面选择颜色。Drag across the wheel to paint the planet's surface.",
+            24, Muted, TextAlignment.TopLeft, 416, 110);
+        help.Wrap = true;
+        help.LineSpacing = 1.05f;
 
         var wheel = scene.CreateObject("Wheel", panel.Transform).AddComponent<Image>();
         wheel.Rect.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(300, 300));

@@ -60,7 +60,7 @@ public sealed partial class InterfaceDrawer
             if (atlasPixels.Length() > limit) atlasPixels *= limit / atlasPixels.Length();
             shadowOffset = atlasPixels / new Vector2(glyphs.AtlasWidth, glyphs.AtlasHeight);
         }
-        UseText(new TextStyle(threshold, outline, Linear(label.OutlineColour), Linear(label.ShadowColour), shadowOffset));
+        UseText(new TextStyle(threshold, outline, AsVector(label.OutlineColour), AsVector(label.ShadowColour), shadowOffset));
 
         var tint = ToColor(colour);
         var placed = _layout.Glyphs;
