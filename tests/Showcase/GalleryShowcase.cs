@@ -10,7 +10,8 @@ namespace Worldbreaker.Showcase;
 
 /// <summary>
 /// The drawing layer at a glance: lit meshes whose vertex colours go above 1, a glassy transparent shell, an
-/// additive ring, a global value animated over time. Keys: 1-4 render scale, B bloom (high/low profile), H HDR.
+/// additive ring, a global value ("_Pulse") animated over time that the shell reads, particle effects (sparks,
+/// a wisp orb, a looping blast with a smoke child, a line emitter) and a comet with a trail. Keys: 1-4 render scale, B bloom (high/low profile), H HDR.
 /// </summary>
 public sealed class GalleryShowcase : IShowcase
 {
@@ -21,6 +22,7 @@ public sealed class GalleryShowcase : IShowcase
     public void Build(Scene scene, GameWindow window)
     {
         window.AddDrawer(new SceneDrawer());
+        window.AddDrawer(new GalleryHelp());
         window.AddDrawer(new FrameTimeReadout());
 
         var cameraObject = scene.CreateObject("Camera");
@@ -28,6 +30,7 @@ public sealed class GalleryShowcase : IShowcase
         cameraObject.Transform.LookAt(new Vector3(0f, 0.3f, 0f), Vector3.UnitY);
         cameraObject.AddComponent<Camera>().FieldOfView = 50f;
         cameraObject.AddComponent<GalleryControls>();
+        cameraObject.AddComponent<GlobalPulse>();
 
         var sun = scene.CreateObject("Sun");
         sun.Transform.Position = new Vector3(40f, 25f, -30f);

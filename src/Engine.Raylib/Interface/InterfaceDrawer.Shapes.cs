@@ -43,6 +43,7 @@ public sealed partial class InterfaceDrawer
             _ => Vector2.Zero,
         };
 
+        EndText();
         var u = ShapeUniforms;
         RL.SetShaderValue(_shapeShader, u.QuadSize, new Vector2(quad.Width, quad.Height), ShaderUniformDataType.Vec2);
         RL.SetShaderValue(_shapeShader, u.RectSize, new Vector2(window.Width, window.Height), ShaderUniformDataType.Vec2);

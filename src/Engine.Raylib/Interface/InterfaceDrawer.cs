@@ -59,6 +59,7 @@ public sealed partial class InterfaceDrawer : IFrameDrawer
                 case Label label: DrawLabel(label, scale); break;
             }
         }
+        EndText();
         _graphics.Clear();
     }
 
