@@ -158,7 +158,7 @@ public sealed class ControlShowcase : IShowcase
             float seam = 1f - MathF.Abs(PerlinNoise.Sample(p.X * 5f + 20f, p.Y * 5f + p.Z * 2f + 20f) * 2f - 1f);
             Colour colour = height < 0.48f ? new Colour(0.06f, 0.2f, 0.45f) : height < 0.62f ? new Colour(0.2f, 0.42f, 0.16f) : new Colour(0.45f, 0.36f, 0.26f);
             if (MathF.Abs(p.Y) > 0.85f) colour = new Colour(0.9f, 0.93f, 0.97f);
-            float lava = height >= 0.5f ? Math.Clamp((seam - 0.86f) / 0.1f, 0f, 1f) : 0f;
+            float lava = height >= 0.5f ? Math.Clamp((seam - 0.8f) / 0.18f, 0f, 1f) : 0f;
             colours[i] = Colour.Lerp(colour, new Colour(3f, 0.9f, 0.2f), lava * lava);
         }
         mesh.MarkColoursChanged();
