@@ -1,20 +1,24 @@
 using System.Numerics;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Input;
-using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Raylib;
 using Worldbreaker.Engine.Raylib.Rendering;
 using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Assets.Planets;
+using Worldbreaker.Game.Planet;
 
 namespace Worldbreaker.Showcase;
 
-/// <summary>The planet and its surroundings. Keys: number keys choose a world of the catalogue.</summary>
+/// <summary>
+/// The planet and its surroundings: catalogue entry 0 lit by the turning sun, with its atmosphere, moon and
+/// second star. Keys: 0-9 choose a catalogue entry, R resets it, S shoots the sun, A starts the apocalypse,
+/// D scorches the planet where the camera looks, F fast-forwards the day (time scale 8 while held).
+/// </summary>
 public sealed class PlanetShowcase : IShowcase
 {
     public string Name => "planet";
 
-    public string Description => "the planet's skin, atmosphere, sun, moon and the catalogue (number keys)";
+    public string Description => "the planet, sun, day and night, atmosphere and catalogue (0-9, R, S, A, D, F)";
 
     public void Build(Scene scene, GameWindow window)
     {
@@ -24,47 +28,37 @@ public sealed class PlanetShowcase : IShowcase
         camera.Transform.Position = new Vector3(0f, 8f, -46f);
         camera.Transform.LookAt(Vector3.Zero, Vector3.UnitY);
         camera.AddComponent<Camera>().FieldOfView = 45f;
-        var pivot = scene.CreateObject("Day Night");
-        var light = scene.CreateObject("Light", pivot.Transform);
-        light.Transform.Position = PlanetSky.SunPosition;
-        light.AddComponent<Light>();
-        PlanetSky.Star(scene, "Sun", pivot.Transform, PlanetSky.SunPosition, PlanetSky.SunRadius, new Colour(1f, 0.55f, 0.2f), new Colour(1f, 0.9f, 0.6f));
-        var atmosphere = PlanetSky.Atmosphere(scene);
-        PlanetSky.Moon(scene, 2.2f);
-        var chunks = new MeshRenderer[SkinGeometry.PatchCount];
-        for (int p = 0; p < chunks.Length; p++) chunks[p] = PlanetSky.Show(scene.CreateObject($"Surface {p}"), new Mesh(), new Material());
-        scene.CreateObject("World Picker").AddComponent<WorldPicker>().Setup(chunks, atmosphere);
+        var rig = PlanetSetup.Build(scene);
+        var keys = scene.CreateObject("Showcase Keys").AddComponent<PlanetKeys>();
+        keys.Rig = rig;
+        keys.Camera = camera.Transform;
     }
 
-    private sealed class WorldPicker : Component
+    private sealed class PlanetKeys : Component
     {
-        private MeshRenderer[] _chunks = [];
-        private Material _atmosphere = null!;
-
-        public void Setup(MeshRenderer[] chunks, Material atmosphere)
-        {
-            _chunks = chunks;
-            _atmosphere = atmosphere;
-            Show(0);
-        }
+        public PlanetRig Rig = null!;
+        public Transform Camera = null!;
 
         protected override void Update()
         {
-            for (int i = 0; i < WorldCatalogue.Worlds.Length && i < 10; i++)
-                if (Input.KeyDown(Key.Digit0 + i)) Show(i);
+            var controller = Rig.Controller;
+            for (int i = 0; i < controller._planetList.Length && i < 10; i++)
+                if (Input.KeyDown(Key.Digit0 + i)) controller.SetPlanet(i);
+            if (Input.KeyDown(Key.R)) controller.ResetPlanet();
+            if (Input.KeyDown(Key.S)) Rig.Sun.RemoveHealth();
+            if (Input.KeyDown(Key.A)) PlanetController._apocalypse = true;
+            if (Input.KeyDown(Key.D)) Scorch();
+            Time.TimeScale = Input.KeyHeld(Key.F) ? 8f : 1f;
         }
 
-        private void Show(int index)
+        // A hit where the camera looks, slightly off-centre so successive hits spread.
+        private void Scorch()
         {
-            var world = WorldCatalogue.Worlds[index];
-            var colours = PopulationPainter.Paint(world);
-            var material = PlanetMaterials.Surface(world, "all");
-            for (int p = 0; p < _chunks.Length; p++)
-            {
-                _chunks[p].Mesh = SkinMeshes.Patch(p, colours[p], $"surface {p}");
-                _chunks[p].Material = material;
-            }
-            _atmosphere.SetColour("_Colour", world.Atmosphere);
+            var toCamera = Vector3.Normalize(Camera.Position);
+            var offset = Random.InsideUnitSphere() * 0.35f;
+            var hit = Vector3.Normalize(toCamera + offset) * SkinGeometry.Radius;
+            PlanetController._earthHP -= 40f;
+            foreach (var chunk in PlanetController._earthList) chunk.ApplyDamage(2.5f, 4.5f, hit, false, false);
         }
     }
 }

@@ -43,7 +43,7 @@ void main()
     colour = mix(colour, vec3(1.0, 0.2, 0.03), apocalypse);
     // Light scattered forward when looking past the limb towards the sun.
     float forward = pow(max(dot(toFragment, toLight), 0.0), 8.0) * 1.5;
-    float strength = _Colour.a * (1.0 - 0.45 * burnt) * (1.0 + 1.5 * apocalypse);
+    float strength = _Colour.a * (1.0 - 0.45 * burnt) * (1.0 + 0.6 * apocalypse);
     vec3 glow = colour * density * (lit + forward * lit) * strength * 1.4;
     finalColor = vec4(glow, clamp(max(glow.r, max(glow.g, glow.b)), 0.0, 1.0));
 }

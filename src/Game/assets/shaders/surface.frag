@@ -124,20 +124,20 @@ void main()
 
     // Land: biomes by moisture and elevation, beaches on the coast, snow on the highest peaks and the poles.
     float elevation = above / max(0.8 - seaLevel, 0.24);
-    vec3 land = mix(desert, ground, smoothstep(0.42, 0.56, moisture + (detail - 0.5) * 0.2));
+    vec3 land = mix(desert, ground, smoothstep(0.33, 0.46, moisture + (detail - 0.5) * 0.2));
     land *= 0.82 + 0.36 * detail;
-    land = mix(land, rock * (0.8 + 0.4 * detail), smoothstep(0.5, 0.78, elevation + (detail - 0.5) * 0.12));
+    land = mix(land, rock * (0.8 + 0.4 * detail), smoothstep(0.62, 0.86, elevation + (detail - 0.5) * 0.12));
     land = mix(desert * 1.06, land, smoothstep(0.0, 0.02, above));
-    float snow = max(smoothstep(iceCap - 0.05, iceCap + 0.02, latitude), smoothstep(0.86, 0.94, elevation + (detail - 0.5) * 0.08));
+    float snow = max(smoothstep(iceCap - 0.05, iceCap + 0.02, latitude), smoothstep(1.0 - latitude * 0.35, 1.06 - latitude * 0.35, elevation + (detail - 0.5) * 0.08));
     land = mix(land, ice, snow);
 
     float panel = 0.0;
     float traces = 0.0;
     if (_Circuitry > 0.5)
     {
-        traces = circuitLines(dir, 7.0, panel);
-        land = mix(ground, desert, panel * panel) * (0.8 + 0.2 * detail);
-        land = mix(land, rock, traces * 0.6);
+        traces = circuitLines(dir, 11.0, panel);
+        land = mix(ground, desert, panel * 0.35) * (0.85 + 0.3 * detail);
+        land = mix(land, rock, traces * 0.7);
     }
 
     // Sea: shallows bright, deep water dark, pack ice near the poles.
@@ -152,7 +152,7 @@ void main()
     float damage = clamp(_DamageAmount, 0.0, 1.0);
     float apocalypse = clamp(_ApocalypseEvent / 1.5, 0.0, 1.0);
     vec3 ash = vec3(0.16, 0.13, 0.11) * (0.7 + 0.6 * detail);
-    albedo = mix(albedo, ash, damage * 0.75);
+    albedo = mix(albedo, ash, max(damage * 0.75, apocalypse));
     vec3 charred = vec3(0.05, 0.04, 0.035) * (0.7 + 0.6 * detail);
     albedo = mix(albedo, charred, smoothstep(0.0, 0.45, scorch));
 
@@ -184,20 +184,21 @@ void main()
     emission += cityLights * cities * night * 2.2 * (1.0 - damage);
     emission += water * isSea * _SeaGlow * (1.3 - depth * 0.8) * (0.7 + 0.6 * detail);
     float pulse = 0.65 + 0.35 * sin(_Time * 2.0 + panel * 6.283);
-    emission += cityLights * traces * _Circuitry * (1.0 - isSea) * (0.08 + 1.2 * night) * pulse * (1.0 - damage);
-    float ember = smoothstep(0.015, 0.1, scorch) * (1.0 - smoothstep(0.16, 0.5, scorch));
-    emission += vec3(1.0, 0.38, 0.07) * ember * (0.8 + 0.5 * grain);
-    float molten = smoothstep(0.05, 0.45, deepScorch);
-    emission += vec3(1.0, 0.55, 0.16) * molten * 1.8;
+    emission += cityLights * traces * _Circuitry * (1.0 - isSea) * (0.3 + 1.2 * night) * pulse * (1.0 - damage);
+    // The burn's edge smoulders; the rim of a burnt-through hole glows molten.
+    float ember = smoothstep(0.01, 0.06, scorch) * (1.0 - smoothstep(0.08, 0.22, scorch));
+    emission += vec3(1.0, 0.3, 0.05) * ember * (0.5 + 0.9 * grain);
+    float molten = smoothstep(0.3, 0.45, deepScorch);
+    emission += vec3(1.0, 0.42, 0.1) * molten * 1.6;
     float dying = smoothstep(0.35, 0.9, max(damage, apocalypse * 1.5));
     if (dying > 0.0)
     {
         // The crust cracks open along the ridges of a noise field, the cracks widening as the planet dies.
         float crackField = abs(fbm(dir * scale * 2.5 + _SeedOffset.xyz * 0.5, 4) - 0.5);
-        float crackWidth = 0.012 + 0.05 * smoothstep(0.3, 1.0, damage) + 0.2 * apocalypse;
+        float crackWidth = 0.01 + 0.035 * smoothstep(0.3, 1.0, damage) + 0.06 * apocalypse;
         float crack = (1.0 - smoothstep(0.0, crackWidth, crackField)) * dying;
-        emission += vec3(1.0, 0.3, 0.04) * crack * (2.0 + apocalypse * 3.0);
-        emission += vec3(1.0, 0.4, 0.12) * smoothstep(0.55, 1.0, apocalypse) * 1.5;
+        emission += vec3(1.0, 0.22, 0.02) * crack * (1.0 + apocalypse);
+        emission += vec3(0.9, 0.22, 0.04) * smoothstep(0.6, 1.0, apocalypse) * (0.25 + 0.35 * detail);
     }
 
     finalColor = vec4(colour + emission, 1.0);
