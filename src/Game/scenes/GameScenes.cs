@@ -4,6 +4,7 @@ using Worldbreaker.Engine.Audio;
 using Worldbreaker.Engine.Interface;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Game.Assets.Planets;
 using Worldbreaker.Game.Control;
 
 namespace Worldbreaker.Game.Scenes;
@@ -21,6 +22,7 @@ public static class GameScenes
     {
         BuildCamera(scene);
         BuildGameControl(scene);
+        PlanetSetup.Build(scene);
     }
 
     private static void BuildCamera(Scene scene)
