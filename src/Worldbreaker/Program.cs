@@ -3,6 +3,7 @@ using Worldbreaker.Engine.Platform;
 using Worldbreaker.Engine.Raylib;
 using Worldbreaker.Engine.Raylib.Audio;
 using Worldbreaker.Engine.Raylib.Automation;
+using Worldbreaker.Engine.Raylib.Interface;
 using Worldbreaker.Engine.Raylib.Platform;
 using Worldbreaker.Engine.Raylib.Rendering;
 using Worldbreaker.Game.Scenes;
@@ -16,11 +17,6 @@ public static class Program
     public static int Main(string[] args)
     {
         // Initialization
-        if (!DisplayCheck.DisplayAvailable())
-        {
-            Console.Error.WriteLine("Worldbreaker needs a graphical display, and none could be opened (is DISPLAY set?).");
-            return 1;
-        }
         PlaytestScript? script = null;
         if (args.Length >= 2 && args[0] == "--playtest")
         {
@@ -29,7 +25,8 @@ public static class Program
         }
 
         var preferences = PreferencesStore.Open(PreferencesStore.DefaultFolder("worldbreaker"));
-        using var window = new GameWindow(Title);
+        using var window = GameWindow.Open(Title, Console.Error);
+        if (window is null) return 1;
         using var audio = new RaylibAudioBackend();
         var scene = new Scene(preferences, new RaylibApplication())
         {
@@ -38,6 +35,7 @@ public static class Program
         audio.Attach(scene);
         window.AddAfterTick(audio.Update);
         window.AddDrawer(new SceneDrawer());
+        window.AddDrawer(new InterfaceDrawer());
         window.AddDrawer(new FrameTimeReadout());
         scene.Load(GameScenes.Planet);
 

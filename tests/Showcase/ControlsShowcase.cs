@@ -72,12 +72,65 @@ public sealed class ControlsShowcase : IShowcase
         toggleButton.OnClick.Add(slide.Toggle);
         toggleButton.OnClick.Add(() => toggleLabel.Text = slide.Showing ? "Hide panel" : "Show panel");
 
+        BuildColourPanel(scene, canvas);
+
         var hint = scene.CreateObject("Hint", canvas.Transform).AddComponent<Label>();
-        hint.Rect.Place(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-56, 40), new Vector2(900, 40));
-        hint.Text = "Fire lowers the count · the slider sets its strength";
+        hint.Rect.Place(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-56, 40), new Vector2(1200, 40));
+        hint.Text = "Fire lowers the count · the slider sets its strength · drag on the wheel to pick a colour";
         hint.FontSize = 24;
         hint.Colour = Muted;
         hint.Alignment = TextAlignment.Right;
+        // Text over the 3D scene keeps a dark rim so it reads on bright planets too.
+        hint.OutlineWidth = 2.5f;
+        hint.OutlineColour = new Colour(0, 0, 0, 170);
+    }
+
+    /// <summary>A colour wheel picture that picks a colour under the pointer into a preview swatch.</summary>
+    private static void BuildColourPanel(Scene scene, SceneObject canvas)
+    {
+        var panel = Panel(scene, canvas, "ColourPanel", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-56, -40), new Vector2(420, 700));
+        Text(scene, panel.Object, "Caption", "SURFACE COLOUR", 22, Muted, TextAlignment.Left, 40, 30, weight: 0.4f);
+        var help = Text(scene, panel.Object, "Help", "拖动色轮，为星球表面选择颜色。Drag across the wheel to paint the planet's surface.",
+            24, Muted, TextAlignment.TopLeft, 416, 110);
+        help.Wrap = true;
+        help.LineSpacing = 1.05f;
+
+        var wheel = scene.CreateObject("Wheel", panel.Transform).AddComponent<Image>();
+        wheel.Rect.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(300, 300));
+        wheel.Picture = ColourWheel(256);
+
+        var swatch = scene.CreateObject("Swatch", panel.Transform).AddComponent<Image>();
+        swatch.Rect.Place(new Vector2(0, 0), new Vector2(0, 0), new Vector2(44, 44), new Vector2(88, 88));
+        swatch.CornerRadius = 20;
+        swatch.OutlineWidth = 2;
+        swatch.OutlineColour = new Colour(255, 255, 255, 60);
+        var code = scene.CreateObject("Code", panel.Transform).AddComponent<Label>();
+        code.Rect.Place(new Vector2(0, 0), new Vector2(0, 0), new Vector2(156, 44), new Vector2(220, 88));
+        code.FontSize = 34;
+        code.Weight = 0.4f;
+        code.Colour = Ink;
+        code.Alignment = TextAlignment.Left;
+
+        var picker = new WheelPicker { Wheel = wheel, Swatch = swatch, Code = code };
+        picker.Show(Colour.FromHsv(0.58f, 0.6f, 1f));
+        var events = wheel.Object.AddComponent<PointerEvents>();
+        events.Down.Add(picker.Pick);
+        events.Drag.Add(picker.Pick);
+    }
+
+    private static Picture ColourWheel(int size)
+    {
+        var picture = new Picture(size, size);
+        float pixel = 2f / size;
+        picture.Fill((u, v) =>
+        {
+            float x = u * 2f - 1f, y = v * 2f - 1f;
+            float r = MathF.Sqrt(x * x + y * y);
+            float hue = (MathF.Atan2(y, x) / MathF.Tau + 1f) % 1f;
+            var c = Colour.FromHsv(hue, MathF.Min(r, 1f), 1f);
+            return c.WithAlpha(Math.Clamp((1f - r) / pixel + 0.5f, 0f, 1f));
+        });
+        return picture;
     }
 
     private static Image Panel(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, bool nested = false)
@@ -189,6 +242,26 @@ public sealed class ControlsShowcase : IShowcase
         public void Restore() => Remaining = 7_945_321_000;
 
         public void Refresh() => Label.Text = NumberFormat.Default.Format(Remaining);
+    }
+
+    /// <summary>Picks the wheel's colour under the pointer, as a colour picker reads its picture.</summary>
+    private sealed class WheelPicker
+    {
+        public Image Wheel = null!, Swatch = null!;
+        public Label Code = null!;
+
+        public void Pick(PointerEvent pointer)
+        {
+            var uv = Wheel.Rect.ScreenRect.Normalise(pointer.Position);
+            var colour = Wheel.Picture!.SampleBilinear(uv.X, uv.Y);
+            if (colour.A > 0.5f) Show(colour.WithAlpha(1f));
+        }
+
+        public void Show(Colour colour)
+        {
+            Swatch.Colour = colour;
+            Code.Text = $"#{(int)(colour.R * 255):X2}{(int)(colour.G * 255):X2}{(int)(colour.B * 255):X2}";
+        }
     }
 
     /// <summary>Slides a panel between two anchored positions with an eased tween in real time.</summary>

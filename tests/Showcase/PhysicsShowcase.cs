@@ -5,6 +5,8 @@ using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Physics;
 using Worldbreaker.Engine.Raylib;
 using Worldbreaker.Engine.Raylib.Rendering;
+using EngineMesh = Worldbreaker.Engine.Rendering.Mesh;
+using Primitives = Worldbreaker.Engine.Rendering.Primitives;
 using RL = Raylib_cs.Raylib;
 
 namespace Worldbreaker.Showcase;
@@ -17,7 +19,8 @@ public sealed class PhysicsShowcase : IShowcase
 {
     private const float PlanetRadius = 13f;
     private const int MaxBalls = 420;
-    private static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.6f, 0.5f, -0.65f));
+    // From the upper left of where the camera looks during the first half minute; the far side is night.
+    private static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.83f, 0.55f, 0.57f));
 
     public string Name => "physics";
 
@@ -42,17 +45,16 @@ public sealed class PhysicsShowcase : IShowcase
     /// <summary>A sphere with gentle hills and basins, counter-clockwise seen from outside.</summary>
     private static (Vector3[] Vertices, int[] Indices) PlanetSurface()
     {
-        var vertices = new List<Vector3>();
-        var indices = new List<int>();
-        SphereMesh.Build(PlanetRadius, 64, 40, vertices, indices);
-        for (int i = 0; i < vertices.Count; i++)
+        var sphere = Primitives.Sphere(new EngineMesh(), PlanetRadius, 64, 40);
+        var vertices = sphere.Positions.ToArray();
+        for (int i = 0; i < vertices.Length; i++)
         {
             var d = Vector3.Normalize(vertices[i]);
             float hills = PerlinNoise.Sample(d.X * 2.1f + 7.3f, d.Y * 2.1f + d.Z * 1.7f) - 0.5f;
             float detail = PerlinNoise.Sample(d.Z * 6f + 1.1f, d.X * 6f - d.Y * 5f) - 0.5f;
-            vertices[i] = d * (PlanetRadius + hills * 2.4f + detail * 0.5f);
+            vertices[i] = d * (PlanetRadius + hills * 1.6f + detail * 0.35f);
         }
-        return (vertices.ToArray(), indices.ToArray());
+        return (vertices, sphere.Indices.ToArray());
     }
 
     /// <summary>Drops coloured balls from high above until the pile is full.</summary>
@@ -125,16 +127,15 @@ public sealed class PhysicsShowcase : IShowcase
         public PlanetPileDrawer(Vector3[] vertices, int[] indices)
         {
             _planet = RL.LoadModelFromMesh(LitMesh(vertices, indices, PlanetColour));
-            var ballVertices = new List<Vector3>();
-            var ballIndices = new List<int>();
-            SphereMesh.Build(1f, 20, 14, ballVertices, ballIndices);
-            _ball = RL.LoadModelFromMesh(LitMesh(ballVertices.ToArray(), ballIndices.ToArray(), static _ => new Colour(1f, 1f, 1f)));
+            var ball = Primitives.Sphere(new EngineMesh(), 1f, 20, 14);
+            _ball = RL.LoadModelFromMesh(LitMesh(ball.Positions.ToArray(), ball.Indices.ToArray(), static _ => new Colour(1f, 1f, 1f)));
             _camera = new Camera3D { Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 45f, Projection = CameraProjection.Perspective };
         }
 
         public void Draw(Scene scene)
         {
-            float t = (float)scene.Time.RealTimeSinceStartup;
+            // Game time, so a scripted run sees the same view on every machine.
+            float t = (float)scene.Time.Time;
             float angle = 0.9f + t * 0.12f;
             _camera.Position = new Vector3(MathF.Cos(angle) * 52f, 16f + MathF.Sin(t * 0.2f) * 6f, MathF.Sin(angle) * 52f);
 
@@ -142,7 +143,8 @@ public sealed class PhysicsShowcase : IShowcase
             var centre = RL.GetWorldToScreen(Vector3.Zero, _camera);
             float distance = _camera.Position.Length();
             float planetOnScreen = PlanetRadius / distance / MathF.Tan(_camera.FovY * MathF.PI / 360f) * RL.GetScreenHeight() * 0.5f;
-            RL.DrawCircleGradient((int)centre.X, (int)centre.Y, planetOnScreen * 1.32f, new Color(90, 150, 255, 150), new Color(20, 40, 120, 0));
+            for (int ring = 1; ring <= 10; ring++)
+                RL.DrawRing(centre, planetOnScreen * 0.9f, planetOnScreen * (1f + 0.022f * ring), 0f, 360f, 96, new Color(90, 150, 255, 16));
 
             RL.BeginMode3D(_camera);
             RL.DrawModel(_planet, Vector3.Zero, 1f, Color.White);
@@ -173,10 +175,10 @@ public sealed class PhysicsShowcase : IShowcase
             var shore = new Colour(0.78f, 0.72f, 0.5f);
             var land = new Colour(0.3f, 0.55f, 0.26f);
             var high = new Colour(0.52f, 0.47f, 0.42f);
-            if (height < -0.25f) return Colour.Lerp(low * 0.8f, low, (height + 1.5f) / 1.25f).WithAlpha(1f);
-            if (height < 0.05f) return Colour.Lerp(low, shore, (height + 0.25f) / 0.3f).WithAlpha(1f);
-            if (height < 0.9f) return Colour.Lerp(shore, land, (height - 0.05f) / 0.85f).WithAlpha(1f);
-            return Colour.Lerp(land, high, (height - 0.9f) / 0.7f).WithAlpha(1f);
+            if (height < -0.12f) return Colour.Lerp(low * 0.75f, low, (height + 1f) / 0.88f).WithAlpha(1f);
+            if (height < 0.04f) return Colour.Lerp(low, shore, (height + 0.12f) / 0.16f).WithAlpha(1f);
+            if (height < 0.55f) return Colour.Lerp(shore, land, (height - 0.04f) / 0.51f).WithAlpha(1f);
+            return Colour.Lerp(land, high, (height - 0.55f) / 0.4f).WithAlpha(1f);
         }
 
         /// <summary>An indexed mesh with smooth normals and the sun's light baked into its vertex colours.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Worldbreaker.Engine;
-using Worldbreaker.Engine.Maths;
+using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Engine.Physics;
 
 namespace Worldbreaker.Benchmarks.Physics;
@@ -26,11 +26,10 @@ public class MeshReplaceBenchmarks
     public void Setup()
     {
         _scene = new Scene(seed: 5);
-        var vertices = new List<Vector3>();
-        var indices = new List<int>();
-        SphereMesh.Build(8f, 20, 16, vertices, indices);
-        _original = vertices.ToArray();
-        _indices = indices.ToArray();
+        // 20 × 16 bands: 600 triangles besides the degenerate ones at the poles.
+        var sphere = Primitives.Sphere(new Mesh(), 8f, 20, 16);
+        _original = sphere.Positions.ToArray();
+        _indices = sphere.Indices.ToArray();
         var carveAt = new Vector3(0, 8, 0);
         _carved = _original.Select(v => Vector3.Distance(v, carveAt) < 3f ? v * 0.85f : v).ToArray();
         _grown = _original.Select(v => v * 1.05f).ToArray();

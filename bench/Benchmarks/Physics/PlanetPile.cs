@@ -1,12 +1,13 @@
 using System.Numerics;
 using Worldbreaker.Engine;
-using Worldbreaker.Engine.Maths;
+using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Engine.Physics;
 
 namespace Worldbreaker.Benchmarks.Physics;
 
 /// <summary>
-/// The benchmark scene: balls resting on a static triangle-mesh planet of radius 13 (1,984 triangles, layer 10)
+/// The benchmark scene: balls resting on a static triangle-mesh planet of radius 13 (1,984 triangles besides the
+/// degenerate ones at the poles, layer 10)
 /// inside a 4 × 4 × 4 grid of 10-unit trigger boxes (layer 10, like voxel chunks), each ball (layer 15) pulled
 /// to the centre every fixed step.
 /// </summary>
@@ -30,12 +31,9 @@ internal sealed class PlanetPile
         World = Scene.GetSystem<PhysicsWorld>();
         World.Multithreaded = multithreaded;
 
-        var vertices = new List<Vector3>();
-        var indices = new List<int>();
-        SphereMesh.Build(PlanetRadius, 32, 32, vertices, indices);
         var planet = Scene.CreateObject("planet");
         planet.Layer = PlanetLayer;
-        planet.AddComponent<MeshCollider>().SetMesh(vertices.ToArray(), indices.ToArray());
+        planet.AddComponent<MeshCollider>().SetMesh(Primitives.Sphere(new Mesh(), PlanetRadius, 32, 32));
         for (int x = 0; x < 4; x++)
         for (int y = 0; y < 4; y++)
         for (int z = 0; z < 4; z++)

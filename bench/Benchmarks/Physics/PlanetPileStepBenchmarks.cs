@@ -16,10 +16,15 @@ public class PlanetPileStepBenchmarks
     [Params(false, true)]
     public bool Multithreaded { get; set; }
 
+    /// <summary>With sleeping off every ball stays awake: the cost of a pile that is still moving.</summary>
+    [Params(true, false)]
+    public bool Sleeping { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         _pile = new PlanetPile(Balls, Multithreaded);
+        _pile.World.AllowSleeping = Sleeping;
         _pile.Settle(6f);
     }
 

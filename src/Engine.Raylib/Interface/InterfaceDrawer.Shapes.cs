@@ -43,18 +43,19 @@ public sealed partial class InterfaceDrawer
             _ => Vector2.Zero,
         };
 
+        EndText();
         var u = ShapeUniforms;
         RL.SetShaderValue(_shapeShader, u.QuadSize, new Vector2(quad.Width, quad.Height), ShaderUniformDataType.Vec2);
         RL.SetShaderValue(_shapeShader, u.RectSize, new Vector2(window.Width, window.Height), ShaderUniformDataType.Vec2);
         RL.SetShaderValue(_shapeShader, u.Margin, margin, ShaderUniformDataType.Float);
         RL.SetShaderValue(_shapeShader, u.Radius, radius, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_shapeShader, u.FillStart, Linear(start), ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(_shapeShader, u.FillEnd, Linear(end), ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(_shapeShader, u.FillStart, AsVector(start), ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(_shapeShader, u.FillEnd, AsVector(end), ShaderUniformDataType.Vec4);
         RL.SetShaderValue(_shapeShader, u.Gradient, gradient, ShaderUniformDataType.Vec2);
         RL.SetShaderValue(_shapeShader, u.OutlineWidth, image.OutlineWidth * scale, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_shapeShader, u.OutlineColour, Linear(image.ApplyState(image.OutlineColour)), ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(_shapeShader, u.OutlineColour, AsVector(image.ApplyState(image.OutlineColour)), ShaderUniformDataType.Vec4);
         RL.SetShaderValue(_shapeShader, u.GlowSize, glow, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_shapeShader, u.GlowColour, Linear(image.GlowColour), ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(_shapeShader, u.GlowColour, AsVector(image.GlowColour), ShaderUniformDataType.Vec4);
         RL.SetShaderValue(_shapeShader, u.GlowOffset, glowOffset, ShaderUniformDataType.Vec2);
 
         var texture = image.Picture is { } picture ? _pictures.For(picture) : _white;

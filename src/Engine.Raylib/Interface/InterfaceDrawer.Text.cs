@@ -9,14 +9,20 @@ namespace Worldbreaker.Engine.Raylib.Interface;
 public sealed partial class InterfaceDrawer
 {
     private readonly TextLayout _layout = new();
+    private TextStyle _textStyle;
+    private bool _textMode;
 
     private TextLocations TextUniforms { get; }
 
     private readonly struct TextLocations(Shader s)
     {
-        public readonly int Threshold = RL.GetShaderLocation(s, "threshold"), Softness = RL.GetShaderLocation(s, "softness"),
-            OutlineWidth = RL.GetShaderLocation(s, "outlineWidth"), OutlineColour = RL.GetShaderLocation(s, "outlineColour");
+        public readonly int Threshold = RL.GetShaderLocation(s, "threshold"), OutlineWidth = RL.GetShaderLocation(s, "outlineWidth"),
+            OutlineColour = RL.GetShaderLocation(s, "outlineColour"), ShadowColour = RL.GetShaderLocation(s, "shadowColour"),
+            ShadowOffset = RL.GetShaderLocation(s, "shadowOffset");
     }
+
+    /// <summary>The text shader's settings for one label; labels that share them draw in one batch.</summary>
+    private readonly record struct TextStyle(float Threshold, float OutlineWidth, Vector4 OutlineColour, Vector4 ShadowColour, Vector2 ShadowOffset);
 
     private void DrawLabel(Label label, float scale)
     {
@@ -37,36 +43,26 @@ public sealed partial class InterfaceDrawer
         };
         var origin = new Vector2(MathF.Round(rect.X), MathF.Round(top));
         float atlasToScreen = fontSize / glyphs.EmSize;
+        // Thin strokes fade when the atlas is shrunk a lot: small text gets a touch more weight.
+        float smallBoost = Math.Clamp((18f - fontSize) / 10f, 0f, 1f) * 0.035f;
+        float threshold = 0.5f - 0.07f * Math.Clamp(label.Weight, 0f, 1.5f) - smallBoost;
         // Distances in the atlas: one value unit is 2 × spread atlas pixels.
         float perScreenPixel = 1f / (atlasToScreen * 2f * glyphs.Spread);
-        float threshold = 0.5f - 0.07f * Math.Clamp(label.Weight, 0f, 1.5f);
-
+        float outline = label.OutlineWidth > 0f && label.OutlineColour.A > 0f
+            ? MathF.Min(label.OutlineWidth * scale * perScreenPixel, threshold - 0.1f)
+            : 0f;
+        var shadowOffset = Vector2.Zero;
         if (label.ShadowColour.A > 0f)
         {
-            var offset = new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * scale;
-            SetText(threshold - 0.04f, 0.12f, 0f, default);
-            DrawGlyphs(origin + offset, atlasToScreen, ToColor(label.ShadowColour.WithAlpha(label.ShadowColour.A * colour.A)));
+            // The shadow is read from the glyph's own cell, so it may reach no further than the cell's margin.
+            var atlasPixels = new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * scale / atlasToScreen;
+            float limit = glyphs.Spread * 0.6f;
+            if (atlasPixels.Length() > limit) atlasPixels *= limit / atlasPixels.Length();
+            shadowOffset = atlasPixels / new Vector2(glyphs.AtlasWidth, glyphs.AtlasHeight);
         }
-        float outline = label.OutlineWidth > 0f && label.OutlineColour.A > 0f
-            ? MathF.Min(label.OutlineWidth * scale * perScreenPixel, threshold - 0.05f)
-            : 0f;
-        SetText(threshold, 0f, outline, Linear(label.OutlineColour));
-        DrawGlyphs(origin, atlasToScreen, ToColor(colour));
-    }
+        UseText(new TextStyle(threshold, outline, AsVector(label.OutlineColour), AsVector(label.ShadowColour), shadowOffset));
 
-    private void SetText(float threshold, float softness, float outline, Vector4 outlineColour)
-    {
-        var u = TextUniforms;
-        RL.SetShaderValue(_textShader, u.Threshold, threshold, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_textShader, u.Softness, softness, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_textShader, u.OutlineWidth, outline, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_textShader, u.OutlineColour, outlineColour, ShaderUniformDataType.Vec4);
-    }
-
-    private void DrawGlyphs(Vector2 origin, float atlasToScreen, Color colour)
-    {
-        var glyphs = Font.Glyphs;
-        RL.BeginShaderMode(_textShader);
+        var tint = ToColor(colour);
         var placed = _layout.Glyphs;
         for (int i = 0; i < placed.Count; i++)
         {
@@ -75,8 +71,31 @@ public sealed partial class InterfaceDrawer
             if (glyph.Width == 0) continue;
             var source = new Rectangle(glyph.AtlasX, glyph.AtlasY, glyph.Width, glyph.Height);
             var dest = new Rectangle(origin.X + p.X, origin.Y + p.Y, glyph.Width * atlasToScreen, glyph.Height * atlasToScreen);
-            RL.DrawTexturePro(Font.Atlas, source, dest, Vector2.Zero, 0f, colour);
+            RL.DrawTexturePro(Font.Atlas, source, dest, Vector2.Zero, 0f, tint);
         }
+    }
+
+    /// <summary>Switches to the text shader with <paramref name="style"/>, drawing what is queued first only if the settings change.</summary>
+    private void UseText(in TextStyle style)
+    {
+        if (_textMode && style == _textStyle) return;
+        if (_textMode) Rlgl.DrawRenderBatchActive();
+        _textStyle = style;
+        var u = TextUniforms;
+        RL.SetShaderValue(_textShader, u.Threshold, style.Threshold, ShaderUniformDataType.Float);
+        RL.SetShaderValue(_textShader, u.OutlineWidth, style.OutlineWidth, ShaderUniformDataType.Float);
+        RL.SetShaderValue(_textShader, u.OutlineColour, style.OutlineColour, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(_textShader, u.ShadowColour, style.ShadowColour, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(_textShader, u.ShadowOffset, style.ShadowOffset, ShaderUniformDataType.Vec2);
+        if (!_textMode) RL.BeginShaderMode(_textShader);
+        _textMode = true;
+    }
+
+    /// <summary>Draws queued text and leaves the text shader.</summary>
+    private void EndText()
+    {
+        if (!_textMode) return;
         RL.EndShaderMode();
+        _textMode = false;
     }
 }

@@ -59,13 +59,14 @@ public sealed partial class InterfaceDrawer : IFrameDrawer
                 case Label label: DrawLabel(label, scale); break;
             }
         }
+        EndText();
         _graphics.Clear();
     }
 
     /// <summary>A rectangle in the interface's window pixels (y up) as raylib's top-left rectangle.</summary>
     private Rectangle ToWindow(InterfaceRect rect) => new(rect.X, _screenHeight - rect.Y - rect.Height, rect.Width, rect.Height);
 
-    private static Vector4 Linear(Colour c) => new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
+    private static Vector4 AsVector(Colour c) => new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
 
     private static Color ToColor(Colour c) => new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));

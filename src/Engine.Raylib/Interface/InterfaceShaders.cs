@@ -78,8 +78,9 @@ internal static class InterfaceShaders
         """;
 
     /// <summary>
-    /// Text from a signed-distance atlas (distance in the red channel, 0.5 on the outline): the fill edge at
-    /// <c>threshold</c>, an optional outline further out, smoothed over about a pixel plus <c>softness</c>.
+    /// Text from a signed-distance atlas (distance in the red channel, 0.5 on the outline), in one pass: the fill
+    /// edge at <c>threshold</c>, an optional outline further out, and a soft shadow read from the same atlas at an
+    /// offset (kept within the glyph cells' empty margin), smoothed over about a pixel.
     /// </summary>
     public const string Text = """
         #version 330
@@ -87,28 +88,34 @@ internal static class InterfaceShaders
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform float threshold;
-        uniform float softness;
         uniform float outlineWidth;
         uniform vec4 outlineColour;
+        uniform vec4 shadowColour;
+        uniform vec2 shadowOffset;
         out vec4 finalColor;
 
         void main()
         {
             float d = texture(texture0, fragTexCoord).r;
-            float w = length(vec2(dFdx(d), dFdy(d))) * 0.75 + softness;
+            float w = length(vec2(dFdx(d), dFdy(d))) * 0.75;
             float fill = smoothstep(threshold - w, threshold + w, d);
+            vec4 text = vec4(fragColor.rgb, fragColor.a * fill);
             if (outlineWidth > 0.0)
             {
                 float edge = threshold - outlineWidth;
                 float outer = smoothstep(edge - w, edge + w, d);
-                vec3 rgb = mix(outlineColour.rgb, fragColor.rgb, fill);
-                float alpha = mix(outlineColour.a * outer, fragColor.a, fill);
-                finalColor = vec4(rgb, alpha);
+                text = vec4(mix(outlineColour.rgb, fragColor.rgb, fill), mix(outlineColour.a * outer, fragColor.a, fill) * fragColor.a);
             }
-            else
+            if (shadowColour.a > 0.0)
             {
-                finalColor = vec4(fragColor.rgb, fragColor.a * fill);
+                float s = texture(texture0, fragTexCoord - shadowOffset).r;
+                float soft = w + 0.1;
+                float shadow = smoothstep(threshold - 0.05 - soft, threshold - 0.05 + soft, s) * shadowColour.a * fragColor.a;
+                float alpha = text.a + shadow * (1.0 - text.a);
+                vec3 rgb = alpha > 0.0 ? (text.rgb * text.a + shadowColour.rgb * shadow * (1.0 - text.a)) / alpha : text.rgb;
+                text = vec4(rgb, alpha);
             }
+            finalColor = text;
         }
         """;
 }

@@ -84,6 +84,7 @@ public sealed class SceneDrawer : IFrameDrawer
         _target?.Dispose();
         _target = null;
         _post.Dispose();
+        _skyPass.Dispose();
         _meshes.Dispose();
         _shaders.Dispose();
     }

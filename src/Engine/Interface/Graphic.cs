@@ -13,6 +13,9 @@ public abstract class Graphic : Component
     /// <summary>The element's rectangle; added to the object on first use when it has none.</summary>
     public RectTransform Rect => _rect ??= Object.GetComponent<RectTransform>() ?? Object.AddComponent<RectTransform>();
 
+    /// <summary>Makes sure the element has its rectangle before anything walks the interface.</summary>
+    protected override void Awake() => _ = Rect;
+
     /// <summary>The colour the game sets (tint of a picture, colour of text), 0..1 per channel.</summary>
     public Colour Colour { get; set; } = Colour.White;
 

@@ -15,7 +15,8 @@ public abstract class Selectable : PointerReceiver
     /// <summary>False greys the control out and ignores the pointer.</summary>
     public bool Interactable { get; set; } = true;
 
-    /// <summary>The graphic that shows the state; by default the first graphic on the control's own object.</summary>
+    /// <summary>The graphic that shows the state; by default the first graphic on the control's own object
+    /// (looked for until one is there, so the control may be added before its image).</summary>
     public Graphic? TargetGraphic
     {
         get
@@ -23,7 +24,7 @@ public abstract class Selectable : PointerReceiver
             if (!_targetChosen)
             {
                 _target = Object.GetComponent<Graphic>();
-                _targetChosen = true;
+                _targetChosen = _target is not null;
             }
             return _target;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Worldbreaker.Engine.Physics.Shapes;
+using Worldbreaker.Engine.Rendering;
 
 namespace Worldbreaker.Engine.Physics;
 
@@ -59,6 +60,9 @@ public sealed partial class MeshCollider : Collider
         if (World is not null && Body is not null && UsesTriangles) World.ReplaceTriangles(this);
         else GeometryChanged();
     }
+
+    /// <summary>Replaces the collider's mesh with the positions and triangles of a drawing mesh (see the span overload).</summary>
+    public void SetMesh(Mesh mesh) => SetMesh(mesh.Positions, mesh.Indices);
 
     /// <summary>True when the mesh is made of triangles rather than a hull.</summary>
     internal bool UsesTriangles => !_convex && AttachedRigidBody is null;

@@ -204,7 +204,8 @@ public sealed partial class PhysicsWorld
     {
         var body = rigidBody.Body;
         if (body is null) return;
-        body.MotionType = rigidBody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        var motion = rigidBody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (body.MotionType != motion) body.MotionType = motion;
         body.AffectedByGravity = rigidBody.UseGravity;
         body.Damping = (PerStep(rigidBody.LinearDampingValue), PerStep(rigidBody.AngularDampingValue));
         body.Friction = rigidBody.Friction;

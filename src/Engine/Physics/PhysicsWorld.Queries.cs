@@ -93,10 +93,14 @@ public sealed partial class PhysicsWorld
             // The query shape sits at the origin; the candidate is placed relative to it.
             var offset = body.Position - PhysicsMath.ToPhysics(center);
             var bodyOrientation = body.Orientation;
-            bool meets = sphereRadius >= 0f && shape is MeshTriangleShape triangle
-                ? triangle.MeetsSphere(JVector.Transform(-offset, JQuaternion.Conjugate(bodyOrientation)), sphereRadius)
-                : NarrowPhase.Overlap(query, shape, orientation, bodyOrientation, JVector.Zero, offset);
-            if (!meets) continue;
+            bool? exact = null;
+            if (sphereRadius >= 0f)
+            {
+                var local = JVector.Transform(-offset, JQuaternion.Conjugate(bodyOrientation));
+                exact = shape is MeshTriangleShape triangle ? triangle.MeetsSphere(local, sphereRadius)
+                    : shape is OwnedConvexShape convex ? convex.MeetsSphere(local, sphereRadius) : null;
+            }
+            if (!(exact ?? NarrowPhase.Overlap(query, shape, orientation, bodyOrientation, JVector.Zero, offset))) continue;
             collider.QueryStamp = stamp;
             results[count++] = collider;
         }

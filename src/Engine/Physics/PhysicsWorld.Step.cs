@@ -31,8 +31,8 @@ public sealed partial class PhysicsWorld
     internal void ColliderMoved(Collider collider)
     {
         if (_writingBack || collider.MovePending || collider.Body is null) return;
-        // A collider on its rigid body's own object moves with the body.
-        if (!collider.OwnsBody && collider.AttachedRigidBody!.Object == collider.Object) return;
+        // A collider on its rigid body's own object moves with the body; only a new scale needs new shapes.
+        if (!collider.OwnsBody && collider.AttachedRigidBody!.Object == collider.Object && collider.Transform.LossyScale == collider.BuiltScale) return;
         collider.MovePending = true;
         _movedColliders.Add(collider);
     }

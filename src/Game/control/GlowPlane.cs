@@ -15,11 +15,14 @@ public sealed class GlowPlane : Component
     private const int Segments = 64;
     private const int Rings = 12;
 
-    /// <summary>Outer radius of the halo, world units.</summary>
-    public float _radius = 8f;
+    /// <summary>Radius of the surrounded object, world units: the halo is brightest here and inside.</summary>
+    public float _innerRadius = 6f;
 
-    /// <summary>Linear colour added at the centre (values above 1 are brighter still).</summary>
-    public Colour _colour = new(0.5f, 0.75f, 1.3f);
+    /// <summary>Outer radius of the halo, where it has faded to nothing, world units.</summary>
+    public float _radius = 10f;
+
+    /// <summary>Colour added at the inner radius (as the unlit shader reads it: above 1 is brighter still).</summary>
+    public Colour _colour = new(0.55f, 0.8f, 1.25f);
 
     /// <summary>How far behind the surrounded object's centre the disc sits, away from the camera, world units.</summary>
     public float _depthOffset = 0.5f;
@@ -32,7 +35,7 @@ public sealed class GlowPlane : Component
         var material = new Material("unlit") { Name = "glow plane", Blend = MaterialBlend.Additive, DepthWrite = false, Culling = FaceCulling.None };
         material.SetColour("_Colour", _colour);
         var renderer = Object.AddComponent<MeshRenderer>();
-        renderer.Mesh = BuildDisc(new Mesh("glow plane"), _radius);
+        renderer.Mesh = BuildDisc(new Mesh("glow plane"), _innerRadius, _radius);
         renderer.Material = material;
     }
 
@@ -47,8 +50,9 @@ public sealed class GlowPlane : Component
         Transform.Rotation = Rotations.LookRotation(-facing, Math.Abs(facing.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
     }
 
-    // Rings of vertices around a centre vertex; brightness falls with the square of the distance from the rim.
-    private static Mesh BuildDisc(Mesh mesh, float radius)
+    // A full-bright centre out to the inner radius, then rings out to the rim, brightness falling with the
+    // square of the distance to the rim.
+    private static Mesh BuildDisc(Mesh mesh, float innerRadius, float radius)
     {
         int vertices = 1 + Rings * Segments;
         mesh.Clear();
@@ -59,13 +63,14 @@ public sealed class GlowPlane : Component
         colours[0] = Colour.White;
         for (int r = 1; r <= Rings; r++)
         {
-            float t = (float)r / Rings;
+            float t = (float)(r - 1) / (Rings - 1);
             float fade = (1f - t) * (1f - t);
+            float ringRadius = innerRadius + (radius - innerRadius) * t;
             for (int s = 0; s < Segments; s++)
             {
                 float angle = MathF.Tau * s / Segments;
                 int v = 1 + (r - 1) * Segments + s;
-                positions[v] = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * (radius * t);
+                positions[v] = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * ringRadius;
                 colours[v] = new Colour(fade, fade, fade, fade);
             }
         }

@@ -4,6 +4,7 @@ using Worldbreaker.Engine.Audio;
 using Worldbreaker.Engine.Interface;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Game.Assets.Planets;
 using Worldbreaker.Game.Control;
 
 namespace Worldbreaker.Game.Scenes;
@@ -21,6 +22,7 @@ public static class GameScenes
     {
         BuildCamera(scene);
         BuildGameControl(scene);
+        PlanetSetup.Build(scene);
     }
 
     private static void BuildCamera(Scene scene)
@@ -35,8 +37,12 @@ public static class GameScenes
 
     private static void BuildGameControl(Scene scene)
     {
+        // Hidden until a graphics level asks for it.
         var glow = scene.CreateObject("Glow Plane");
-        glow.AddComponent<GlowPlane>()._radius = 24f;
+        var halo = glow.AddComponent<GlowPlane>();
+        halo._innerRadius = 13f;
+        halo._radius = 21f;
+        glow.SetActive(false);
 
         var canvas = scene.CreateObject("Control Canvas");
         canvas.AddComponent<Canvas>().SortOrder = 10;

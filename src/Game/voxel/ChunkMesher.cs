@@ -37,17 +37,34 @@ public sealed class ChunkMesher
     private static readonly int[] EdgeFirstCorner = new int[12];
     private static readonly int[] EdgeSecondCorner = new int[12];
     private static readonly int[] EdgeAxis = new int[12];
+    private static readonly Vector3[] CornerOffset = new Vector3[8];
 
+    // Every configuration's edges in one flat list: row c is [RowStart[c], RowStart[c + 1]).
+    private static readonly int[] RowStart = new int[257];
+    private static readonly int[] RowEdges;
+
+    // Grid-dependent tables, rebuilt when the chunk size changes.
     private readonly int[] _cornerSampleOffset = new int[8];
     private readonly int[] _axisStride = new int[3];
+    private int[] _rowSlotOffsets = [];
     private int _size = -1;
     private Vector3 _origin = new(float.NaN);
     private ulong[] _cubeRowsInRange = [];
     private ulong[] _emptyBits = [];
-    private int[] _edgeStamp = [];
-    private int[] _edgeVertex = [];
-    private int[] _edgeCreated = [];
+
+    // What this pass knows of each grid edge (three per grid point: along x, y, z from it).
+    private EdgeEntry[] _edges = [];
     private int _generation;
+
+    private struct EdgeEntry
+    {
+        // The pass that last met the edge; the rest is stale unless it equals the current one.
+        public int Stamp;
+        // The vertex index the edge resolved to.
+        public int Vertex;
+        // The vertex this edge itself made, or -1 when it merged into an earlier one.
+        public int Created;
+    }
 
     static ChunkMesher()
     {
@@ -59,6 +76,10 @@ public sealed class ChunkMesher
             var d = LookupTables.CornerTable[b] - LookupTables.CornerTable[a];
             EdgeAxis[e] = d.X != 0 ? 0 : d.Y != 0 ? 1 : 2;
         }
+        for (int i = 0; i < 8; i++) CornerOffset[i] = LookupTables.CornerTable[i].ToVector3();
+        for (int c = 0; c < 256; c++) RowStart[c + 1] = RowStart[c] + LookupTables.TriangleTable[c].Length;
+        RowEdges = new int[RowStart[256]];
+        for (int c = 0; c < 256; c++) LookupTables.TriangleTable[c].CopyTo(RowEdges, RowStart[c]);
     }
 
     /// <summary>
@@ -80,11 +101,15 @@ public sealed class ChunkMesher
         FindEmptySamples(samples, surface);
         NextGeneration();
 
-        var vertices = mesh.VertexBuffer;
-        var tangents = mesh.TangentBuffer;
-        var triangles = mesh.TriangleBuffer;
+        // Every index below stays inside its array by construction (cubes inside the grid, buffers sized for the
+        // worst case), so the hot loop reads through refs without bounds checks.
+        ref EdgeEntry edges = ref MemoryMarshal.GetArrayDataReference(_edges);
+        ref int triangles = ref MemoryMarshal.GetArrayDataReference(mesh.TriangleBuffer);
+        ref int rowEdges = ref MemoryMarshal.GetArrayDataReference(RowEdges);
+        ref int rowSlots = ref MemoryMarshal.GetArrayDataReference(_rowSlotOffsets);
+        ref int rowStart = ref MemoryMarshal.GetArrayDataReference(RowStart);
+        int generation = _generation;
         int vertexCount = 0, indexCount = 0;
-        ulong[] inRange = _cubeRowsInRange;
         for (int x = 0; x < size; x++)
         {
             for (int y = 0; y < size; y++)
@@ -93,7 +118,7 @@ public sealed class ChunkMesher
                 ulong m01 = SampleRow(x, y + 1, n), m11 = SampleRow(x + 1, y + 1, n);
                 ulong any = m00 | m10 | m01 | m11, all = m00 & m10 & m01 & m11;
                 // A cube is mixed when its eight corners (bits z and z + 1 of the four rows) are not all alike.
-                ulong mixed = (any | any >> 1) & ~(all & all >> 1) & inRange[x * size + y];
+                ulong mixed = (any | any >> 1) & ~(all & all >> 1) & _cubeRowsInRange[x * size + y];
                 while (mixed != 0)
                 {
                     int z = BitOperations.TrailingZeroCount(mixed);
@@ -101,12 +126,15 @@ public sealed class ChunkMesher
                     int configuration = (int)((m00 >> z & 1) | (m10 >> z & 1) << 1 | (m11 >> z & 1) << 2 | (m01 >> z & 1) << 3
                         | (m00 >> (z + 1) & 1) << 4 | (m10 >> (z + 1) & 1) << 5 | (m11 >> (z + 1) & 1) << 6 | (m01 >> (z + 1) & 1) << 7);
                     int cubeBase = (x * n + y) * n + z;
-                    int[] row = LookupTables.TriangleTable[configuration];
-                    for (int i = 0; i < row.Length; i += 3)
+                    int slotBase = cubeBase * 3;
+                    int end = Unsafe.Add(ref rowStart, configuration + 1);
+                    for (int j = Unsafe.Add(ref rowStart, configuration); j < end; j++)
                     {
-                        triangles[indexCount++] = EdgeVertex(samples, surface, x, y, z, cubeBase, row[i], vertices, tangents, ref vertexCount);
-                        triangles[indexCount++] = EdgeVertex(samples, surface, x, y, z, cubeBase, row[i + 1], vertices, tangents, ref vertexCount);
-                        triangles[indexCount++] = EdgeVertex(samples, surface, x, y, z, cubeBase, row[i + 2], vertices, tangents, ref vertexCount);
+                        int slot = slotBase + Unsafe.Add(ref rowSlots, j);
+                        ref EdgeEntry entry = ref Unsafe.Add(ref edges, slot);
+                        Unsafe.Add(ref triangles, indexCount++) = entry.Stamp == generation
+                            ? entry.Vertex
+                            : AddEdgeVertex(samples, surface, x, y, z, cubeBase, Unsafe.Add(ref rowEdges, j), ref entry, mesh, ref vertexCount);
                     }
                 }
             }
@@ -115,50 +143,39 @@ public sealed class ChunkMesher
         ComputeNormals(mesh);
     }
 
-    // The vertex of a cube edge: remembered for the whole pass once the edge has been met.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int EdgeVertex(ReadOnlySpan<float> samples, float surface, int x, int y, int z, int cubeBase, int edge,
-        Vector3[] vertices, Vector4[] tangents, ref int vertexCount)
-    {
-        int slot = (cubeBase + _cornerSampleOffset[EdgeFirstCorner[edge]]) * 3 + EdgeAxis[edge];
-        return _edgeStamp[slot] == _generation
-            ? _edgeVertex[slot]
-            : AddEdgeVertex(samples, surface, x, y, z, cubeBase, edge, slot, vertices, tangents, ref vertexCount);
-    }
-
-    private int AddEdgeVertex(ReadOnlySpan<float> samples, float surface, int x, int y, int z, int cubeBase, int edge, int slot,
-        Vector3[] vertices, Vector4[] tangents, ref int vertexCount)
+    // The first meeting with a grid edge in this pass: interpolate its vertex, merge it if an earlier vertex lies
+    // within 1e-5, and remember the outcome for the cubes that share the edge.
+    private int AddEdgeVertex(ReadOnlySpan<float> samples, float surface, int x, int y, int z, int cubeBase, int edge,
+        ref EdgeEntry entry, ChunkMeshData mesh, ref int vertexCount)
     {
         int a = EdgeFirstCorner[edge], b = EdgeSecondCorner[edge];
-        var ca = LookupTables.CornerTable[a];
-        var cb = LookupTables.CornerTable[b];
-        var pa = new Vector3(x + ca.X, y + ca.Y, z + ca.Z);
-        var pb = new Vector3(x + cb.X, y + cb.Y, z + cb.Z);
+        var cube = new Vector3(x, y, z);
+        var pa = cube + CornerOffset[a];
+        var pb = cube + CornerOffset[b];
         float va = samples[cubeBase + _cornerSampleOffset[a]];
         float vb = samples[cubeBase + _cornerSampleOffset[b]];
         float t = vb == va ? surface : (surface - va) / (vb - va);
         var position = pa + (pb - pa) * t + _origin;
 
-        int index = -1;
         if (t < CornerBand || t > 1f - CornerBand)
         {
-            bool nearFirst = t < 0.5f;
-            var corner = nearFirst ? ca : cb;
-            int gridPoint = cubeBase + _cornerSampleOffset[nearFirst ? a : b];
-            index = NearestEarlierAtGridPoint(gridPoint, x + corner.X, y + corner.Y, z + corner.Z, position, vertices);
+            int corner = t < 0.5f ? a : b;
+            var c = LookupTables.CornerTable[corner];
+            int earlier = NearestEarlierAtGridPoint(cubeBase + _cornerSampleOffset[corner], x + c.X, y + c.Y, z + c.Z, position, mesh.VertexBuffer);
+            if (earlier >= 0)
+            {
+                entry.Stamp = _generation;
+                entry.Vertex = earlier;
+                entry.Created = -1;
+                return earlier;
+            }
         }
-        _edgeStamp[slot] = _generation;
-        if (index >= 0)
-        {
-            _edgeVertex[slot] = index;
-            _edgeCreated[slot] = -1;
-            return index;
-        }
-        index = vertexCount++;
-        vertices[index] = position;
-        tangents[index] = new Vector4(position, 0f);
-        _edgeVertex[slot] = index;
-        _edgeCreated[slot] = index;
+        int index = vertexCount++;
+        mesh.VertexBuffer[index] = position;
+        mesh.TangentBuffer[index] = new Vector4(position, 0f);
+        entry.Stamp = _generation;
+        entry.Vertex = index;
+        entry.Created = index;
         return index;
     }
 
@@ -176,13 +193,11 @@ public sealed class ChunkMesher
         return best == int.MaxValue ? -1 : best;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int CloserCandidate(int slot, Vector3 position, Vector3[] vertices, int best)
     {
-        if (_edgeStamp[slot] != _generation) return best;
-        int created = _edgeCreated[slot];
-        if (created < 0 || created >= best) return best;
-        return Vector3.DistanceSquared(vertices[created], position) < WeldDistanceSquared ? created : best;
+        ref readonly var entry = ref _edges[slot];
+        if (entry.Stamp != _generation || entry.Created < 0 || entry.Created >= best) return best;
+        return Vector3.DistanceSquared(vertices[entry.Created], position) < WeldDistanceSquared ? entry.Created : best;
     }
 
     private void Prepare(int size, Vector3 origin)
@@ -193,9 +208,7 @@ public sealed class ChunkMesher
         {
             _cubeRowsInRange = new ulong[size * size];
             _emptyBits = new ulong[(n * n * n + 63) / 64 + 1];
-            _edgeStamp = new int[n * n * n * 3];
-            _edgeVertex = new int[n * n * n * 3];
-            _edgeCreated = new int[n * n * n * 3];
+            _edges = new EdgeEntry[n * n * n * 3];
             _generation = 0;
             _axisStride[0] = n * n;
             _axisStride[1] = n;
@@ -204,6 +217,12 @@ public sealed class ChunkMesher
             {
                 var c = LookupTables.CornerTable[i];
                 _cornerSampleOffset[i] = (c.X * n + c.Y) * n + c.Z;
+            }
+            _rowSlotOffsets = new int[RowEdges.Length];
+            for (int j = 0; j < RowEdges.Length; j++)
+            {
+                int edge = RowEdges[j];
+                _rowSlotOffsets[j] = _cornerSampleOffset[EdgeFirstCorner[edge]] * 3 + EdgeAxis[edge];
             }
         }
         _size = size;
@@ -225,7 +244,7 @@ public sealed class ChunkMesher
     private void NextGeneration()
     {
         if (++_generation != int.MaxValue) return;
-        Array.Clear(_edgeStamp);
+        Array.Clear(_edges);
         _generation = 1;
     }
 
@@ -264,26 +283,31 @@ public sealed class ChunkMesher
     private static void ComputeNormals(ChunkMeshData mesh)
     {
         int vertexCount = mesh.VertexCount;
-        var vertices = mesh.VertexBuffer;
-        var normals = mesh.NormalBuffer;
-        var triangles = mesh.TriangleBuffer;
-        Array.Clear(normals, 0, vertexCount);
+        ref Vector3 vertices = ref MemoryMarshal.GetArrayDataReference(mesh.VertexBuffer);
+        ref Vector3 normals = ref MemoryMarshal.GetArrayDataReference(mesh.NormalBuffer);
+        ref int triangles = ref MemoryMarshal.GetArrayDataReference(mesh.TriangleBuffer);
+        Array.Clear(mesh.NormalBuffer, 0, vertexCount);
         for (int i = 0; i < mesh.IndexCount; i += 3)
         {
-            int i0 = triangles[i], i1 = triangles[i + 1], i2 = triangles[i + 2];
-            var v0 = vertices[i0];
-            var face = Vector3.Cross(vertices[i1] - v0, vertices[i2] - v0);
-            normals[i0] += face;
-            normals[i1] += face;
-            normals[i2] += face;
+            int i0 = Unsafe.Add(ref triangles, i), i1 = Unsafe.Add(ref triangles, i + 1), i2 = Unsafe.Add(ref triangles, i + 2);
+            var v0 = Unsafe.Add(ref vertices, i0);
+            // The unnormalised cross product is twice the face's area: larger faces pull harder.
+            var face = Vector3.Cross(Unsafe.Add(ref vertices, i1) - v0, Unsafe.Add(ref vertices, i2) - v0);
+            Unsafe.Add(ref normals, i0) += face;
+            Unsafe.Add(ref normals, i1) += face;
+            Unsafe.Add(ref normals, i2) += face;
         }
         for (int v = 0; v < vertexCount; v++)
         {
-            var sum = normals[v];
-            float lengthSquared = sum.LengthSquared();
+            ref var normal = ref Unsafe.Add(ref normals, v);
+            float lengthSquared = normal.LengthSquared();
             // Only degenerate faces touch this vertex (merged corners): face away from the centre instead.
-            if (lengthSquared > 0f) normals[v] = sum / MathF.Sqrt(lengthSquared);
-            else normals[v] = vertices[v] == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(vertices[v]);
+            if (lengthSquared > 0f) normal /= MathF.Sqrt(lengthSquared);
+            else
+            {
+                var position = Unsafe.Add(ref vertices, v);
+                normal = position == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(position);
+            }
         }
     }
 }

@@ -68,6 +68,22 @@ public sealed class ControlTests
         Assert.Equal(button.DisabledTint.A, image.StateTint.A, 2);
     }
 
+    [Fact]
+    public void A_button_added_before_its_image_still_shows_its_state_on_the_image()
+    {
+        var ui = new InterfaceFixture();
+        var obj = ui.Scene.CreateObject("Button", ui.CanvasObject.Transform);
+        var button = obj.AddComponent<Button>();
+        var image = obj.AddComponent<Image>();
+        image.Rect.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(300, 100));
+
+        ui.PointAt(50, 1030);
+        ui.Harness.RunFor(0.5f);
+
+        Assert.Same(image, button.TargetGraphic);
+        Assert.Equal(button.HoverHighlight, image.Highlight, 2);
+    }
+
     // The slider spans window x 100..500 (400 pixels) at window y 1000; range 10..20.
     private static (InterfaceFixture Ui, Slider Slider, List<float> Changes) SliderFixture()
     {

@@ -31,10 +31,11 @@ internal sealed class ControlScene
         return this;
     }
 
-    public ControlScene Build(Language[]? languages = null, Action<Scene>? extra = null)
+    public ControlScene Build(Language[]? languages = null, Action<Scene>? extra = null, bool languagesFirst = false)
     {
         Harness.Load(scene =>
         {
+            if (languagesFirst) Languages = scene.CreateObject("Languages").AddComponent<LanguageController>();
             Glow = scene.CreateObject("Glow");
             var obj = scene.CreateObject("GameController");
             Graphics = obj.AddComponent<Graphics>();
@@ -48,7 +49,7 @@ internal sealed class ControlScene
             Controller._fpsCounter = FpsLabel;
             if (languages is not null)
             {
-                Languages = scene.CreateObject("Languages").AddComponent<LanguageController>();
+                Languages ??= scene.CreateObject("Languages").AddComponent<LanguageController>();
                 Languages._languages = languages;
                 Languages._languageText = NewLabel(scene, "language");
                 Languages._resetText = NewLabel(scene, "reset");

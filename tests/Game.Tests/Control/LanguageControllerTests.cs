@@ -40,6 +40,16 @@ public sealed class LanguageControllerTests
     }
 
     [Fact]
+    public void ALanguageControllerWokenBeforeTheGameControllerStillLabelsTheSound()
+    {
+        var world = new ControlScene().Calibrated().Build(Offered, languagesFirst: true);
+        Assert.Equal(Asset("Chinese")._soundOn, world["sound"]);
+        world.Controller.MuteUnmute();
+        world.Languages!.SetSoundText();
+        Assert.Equal(Asset("Chinese")._soundOff, world["sound"]);
+    }
+
+    [Fact]
     public void AnUnknownNameLaterKeepsTheLanguageInForce()
     {
         var world = Start("French");

@@ -18,5 +18,5 @@ public sealed class DensityTests
     [InlineData(0f, 1.5f, 0.5f)]       // hollow 1.5: the centre just reaches the surface level, no cavity
     [InlineData(12f, 12.25f, -0.25f)]  // a hollow beyond 11.5 reaches into the crust
     public void DensityFollowsThePlanetsShape(float radius, float hollow, float expected) =>
-        Assert.Equal(expected, VoxelChunk.Density(new Vector3(0f, radius, 0f), hollow), 5);
+        Assert.Equal(expected, PlanetDensity.At(new Vector3(0f, radius, 0f), hollow), 5);
 }

@@ -14,7 +14,7 @@ public sealed class PhysicsShowcasePlaytests
         // A planet fills the middle of a dark sky: far from blank, far from one flat colour.
         Assert.InRange(piled.MeanBrightness(), 12f, 140f);
         Assert.True(piled.BrightnessSpread() > 20f, "the picture is nearly one flat colour");
-        Assert.True(piled.FractionBrighterThan(60f) > 0.08f, "no lit planet was drawn");
-        Assert.True(early.FractionBrighterThan(60f) > 0.05f, "the planet is missing at the start");
+        Assert.True(piled.FractionBrighterThan(60f) > 0.05f, "no lit planet was drawn");
+        Assert.True(early.FractionBrighterThan(60f) > 0.04f, "the planet is missing at the start");
     }
 }

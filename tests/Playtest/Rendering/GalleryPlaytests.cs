@@ -31,8 +31,8 @@ public sealed class GalleryPlaytests
             Assert.Equal(1280, shot.Width);
             Assert.InRange(shot.MeanBrightness(), 8f, 120f);
             Assert.True(shot.BrightnessSpread() > 15f, $"{name} is nearly flat");
-            // The lit planet in the middle is far brighter than the sky around it.
-            Assert.True(shot.MeanBrightness(560, 280, 160, 100) > 3f * shot.MeanBrightness(0, 0, 200, 120), $"{name}: no lit planet");
+            // The lit planet in the middle is far brighter than the empty sky of the top right corner.
+            Assert.True(shot.MeanBrightness(560, 280, 160, 100) > 3f * shot.MeanBrightness(1080, 0, 200, 120), $"{name}: no lit planet");
         }
     }
 
@@ -62,7 +62,7 @@ public sealed class GalleryPlaytests
         var shot = new Screenshot(Run.Value.Shot("resized"));
         Assert.Equal(960, shot.Width);
         Assert.Equal(540, shot.Height);
-        Assert.True(shot.MeanBrightness(400, 190, 160, 160) > 3f * shot.MeanBrightness(0, 0, 150, 100), "no lit planet in the middle");
+        Assert.True(shot.MeanBrightness(400, 190, 160, 160) > 3f * shot.MeanBrightness(810, 0, 150, 100), "no lit planet in the middle");
     }
 
     // Centre of the lit planet's pixels: bright and warm, inside the middle third of the picture.

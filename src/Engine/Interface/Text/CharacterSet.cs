@@ -30,13 +30,14 @@ public sealed partial class CharacterSet
     }
 
     /// <summary>Adds every character of every text file below <paramref name="folder"/> (any file that reads as UTF-8
-    /// text without NUL bytes), skipping the folders named in <paramref name="skipFolders"/>.</summary>
+    /// text without NUL bytes, except C# sources, whose literals <see cref="AddSourceLiterals"/> reads), skipping the
+    /// folders named in <paramref name="skipFolders"/>.</summary>
     public void AddTextFiles(string folder, params string[] skipFolders)
     {
         if (!Directory.Exists(folder)) return;
         foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
         {
-            if (IsBelowAny(Path.GetRelativePath(folder, file), skipFolders)) continue;
+            if (file.EndsWith(".cs", StringComparison.Ordinal) || IsBelowAny(Path.GetRelativePath(folder, file), skipFolders)) continue;
             var text = ReadAsText(file);
             if (text is not null) AddText(text);
         }

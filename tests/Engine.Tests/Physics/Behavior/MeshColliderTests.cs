@@ -114,4 +114,18 @@ public sealed class MeshColliderTests
         Assert.Equal(body, mesh.AttachedRigidBody);
         Assert.InRange(body.Transform.Position.Y, 0.4f, 0.6f);
     }
+
+    [Fact]
+    public void A_drawing_mesh_gives_the_collider_its_triangles_facing_outwards()
+    {
+        var physics = new PhysicsScene();
+        var collider = physics.Scene.CreateObject("box").AddComponent<MeshCollider>();
+
+        collider.SetMesh(Worldbreaker.Engine.Rendering.Primitives.Box(new Worldbreaker.Engine.Rendering.Mesh(), new Vector3(2, 4, 6)));
+
+        Assert.True(physics.World.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, 20, LayerMask.Everything, out var hit));
+        Assert.Equal(8f, hit.Distance, 3);
+        Assert.True(physics.World.Raycast(new Vector3(0, 0, -10), Vector3.UnitZ, 20, LayerMask.Everything, out hit));
+        Assert.Equal(7f, hit.Distance, 3);
+    }
 }

@@ -89,6 +89,24 @@ public sealed class QueryTests
     }
 
     [Theory]
+    [InlineData(1.3f, 0f, true)]
+    [InlineData(0.95f, 0.95f, false)]
+    [InlineData(0.65f, 0.65f, true)]
+    public void Sphere_overlaps_respect_a_rotated_box_and_its_centre_offset(float x, float z, bool expected)
+    {
+        var physics = new PhysicsScene();
+        var box = physics.Box(new Vector3(0, 0, -3), new Vector3(2, 2, 2));
+        box.Center = new Vector3(0, 0, 3);
+        box.Transform.Rotation = Worldbreaker.Engine.Maths.Rotations.AngleAxis(45f, Vector3.UnitY);
+        // The centre offset turns with the object: (0, 0, 3) by 45 degrees about y.
+        box.Transform.Position = -Vector3.Transform(new Vector3(0, 0, 3), box.Transform.Rotation);
+
+        int count = physics.World.OverlapSphere(new Vector3(x, 0, z), 0.05f, LayerMask.Everything, new Collider[2]);
+
+        Assert.Equal(expected ? 1 : 0, count);
+    }
+
+    [Theory]
     [InlineData(1, 1)]
     [InlineData(2, 2)]
     [InlineData(10, 4)]

@@ -88,4 +88,17 @@ public sealed class RigidBodyTests
 
         Assert.True(body.Transform.Position.Y < 0f, $"y = {body.Transform.Position.Y}");
     }
+
+    [Fact]
+    public void Scaling_a_bodys_object_scales_its_collider()
+    {
+        var physics = new PhysicsScene();
+        var body = physics.Ball(new Vector3(5, 0, 0), radius: 0.5f);
+        physics.Steps(1);
+
+        body.Transform.LocalScale = new Vector3(3f);
+
+        Assert.True(physics.World.Raycast(Vector3.Zero, Vector3.UnitX, 10, LayerMask.Everything, out var hit));
+        Assert.Equal(3.5f, hit.Distance, 3);
+    }
 }

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Worldbreaker.Game.Control;
+using Worldbreaker.Game.Voxel;
+
+namespace Worldbreaker.Game.Tests.Voxel;
+
+[Collection(PlanetStateCollection.Name)]
+public sealed class ImpactTests
+{
+    private static readonly Vector3 Surface = new(0f, 0f, 13f);
+
+    [Fact]
+    public void AnImpactWithinOneUnitOfAMarkRefreshesItsStrengthAndRadiusButNotItsCentre()
+    {
+        var chunk = VoxelPlanet.Build().Chunks[14];
+        chunk.Impact(Surface, 3f, 500f);
+        Assert.Equal(4f, chunk._impactAmount[0]);
+
+        chunk.Impact(Surface + new Vector3(0.9f, 0f, 0f), 2f, 6f);
+
+        Assert.Equal(Surface, chunk._impactPos[0]);
+        Assert.Equal(6f, chunk._impactAmount[0]);
+        Assert.Equal(2f, chunk._impactDistance[0]);
+        Assert.Equal(0f, chunk._impactDistance[1]);
+    }
+
+    [Fact]
+    public void OnceAllSlotsAreTakenANewMarkReplacesTheFaintestWithTheLowestIndex()
+    {
+        var chunk = VoxelPlanet.Build().Chunks[14];
+        for (int k = 0; k < VoxelChunk.ImpactSlots; k++) chunk.Impact(new Vector3(k * 2f, 0f, 13f), 1f, 1f - k * 0.01f);
+        Assert.Equal(Enumerable.Range(0, 25).Select(k => new Vector3(k * 2f, 0f, 13f)), chunk._impactPos);
+        chunk._impactAmount[7] = 0.1f;
+        chunk._impactAmount[19] = 0.1f;
+
+        chunk.Impact(new Vector3(0f, 5f, 12f), 2f, 0.5f);
+        chunk.Impact(new Vector3(0f, -5f, 12f), 2f, 0.5f);
+
+        Assert.Equal(new Vector3(0f, 5f, 12f), chunk._impactPos[7]);
+        Assert.Equal(new Vector3(0f, -5f, 12f), chunk._impactPos[19]);
+    }
+
+    [Fact]
+    public void PaintingSumsTheMarksCapsRedAtThreeAndCountsCoveringSlotsInAlpha()
+    {
+        var planet = VoxelPlanet.Build();
+        var chunk = planet.Chunks[14];
+        // Three strong marks around the crust point (0, 0, 13), plus a far one that covers nothing.
+        chunk.Impact(Surface, 4f, 4f);
+        chunk.Impact(Surface + new Vector3(1.5f, 0f, 0f), 4f, 4f);
+        chunk.Impact(Surface - new Vector3(1.5f, 0f, 0f), 4f, 0.1f);
+        chunk.Impact(new Vector3(5f, 5f, 5f), 1f, 1f);
+        chunk.RemoveTerrain(Surface, 1.2f, 0.3f, impact: false);
+
+        var colours = chunk.MeshData.Colours;
+        var vertices = chunk.MeshData.Vertices;
+        int capped = 0;
+        for (int v = 0; v < vertices.Length; v++)
+        {
+            float red = 0f, covering = 0f;
+            for (int k = 0; k < 4; k++)
+            {
+                float d = Vector3.Distance(vertices[v], chunk._impactPos[k]);
+                if (chunk._impactDistance[k] <= d) continue;
+                red += (1f - d / chunk._impactDistance[k]) * chunk._impactAmount[k];
+                covering++;
+            }
+            Assert.Equal(MathF.Min(red, 3f), colours[v].R, 5);
+            Assert.Equal(covering, colours[v].A);
+            Assert.Equal(0f, colours[v].G);
+            if (red > 3f) capped++;
+        }
+        Assert.True(capped > 0, "some vertex sums past the cap");
+        Assert.Equal(colours.ToArray(), chunk.Mesh.Colours.ToArray());
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void MarksFadeByAFifthOfASecondOverLPlusFourEveryFifthOfASecond(int? level)
+    {
+        var planet = VoxelPlanet.Build();
+        if (level is { } l) planet.Harness.Scene.Preferences.SetInt(Graphics.ResolutionKey, l);
+        var chunk = planet.Chunks[14];
+        float seconds = (level ?? 0) + 4;
+        chunk.Impact(Surface, 3f, 1f);
+        chunk.Impact(Surface + new Vector3(0f, 4f, 0f), 3f, 500f);
+
+        planet.Harness.Scene.Tick(0.02f);
+
+        Assert.Equal(1f - 0.2f / seconds, chunk._impactAmount[0], 6);
+        Assert.Equal(1f, chunk._impactAmount[1]);
+        Assert.NotEqual(0f, chunk.Mesh.Colours[Nearest(chunk, Surface)].R);
+        int colourVersion = chunk.Mesh.Version;
+
+        // Never faster than one step per 0.2 s; the wait counts down in whole fixed steps, so a little slower.
+        planet.Harness.RunFor(seconds - 0.3f, 0.02f);
+        Assert.True(chunk._impactAmount[0] > 0f);
+        Assert.NotEqual(colourVersion, chunk.Mesh.Version);
+
+        planet.Harness.RunFor(seconds * 0.1f + 0.5f, 0.02f);
+        Assert.Equal(0f, chunk._impactAmount[0]);
+        Assert.Equal(0f, chunk.Mesh.Colours[Nearest(chunk, Surface)].R);
+        Assert.Equal(1f, chunk.Mesh.Colours[Nearest(chunk, Surface)].A); // spent, yet still covering
+    }
+
+    private static int Nearest(VoxelChunk chunk, Vector3 point)
+    {
+        int best = 0;
+        var vertices = chunk.MeshData.Vertices;
+        for (int v = 1; v < vertices.Length; v++)
+        {
+            if (Vector3.Distance(vertices[v], point) < Vector3.Distance(vertices[best], point)) best = v;
+        }
+        return best;
+    }
+}
