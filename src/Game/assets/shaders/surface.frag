@@ -197,8 +197,8 @@ void main()
         float crackField = abs(fbm(dir * scale * 2.5 + _SeedOffset.xyz * 0.5, 4) - 0.5);
         float crackWidth = 0.01 + 0.035 * smoothstep(0.3, 1.0, damage) + 0.06 * apocalypse;
         float crack = (1.0 - smoothstep(0.0, crackWidth, crackField)) * dying;
-        emission += vec3(1.0, 0.22, 0.02) * crack * (1.0 + apocalypse);
-        emission += vec3(0.9, 0.22, 0.04) * smoothstep(0.6, 1.0, apocalypse) * (0.25 + 0.35 * detail);
+        emission += vec3(1.0, 0.22, 0.02) * crack * (0.8 + 0.6 * apocalypse);
+        emission += vec3(0.9, 0.2, 0.03) * smoothstep(0.6, 1.0, apocalypse) * (0.12 + 0.25 * detail);
     }
 
     finalColor = vec4(colour + emission, 1.0);
