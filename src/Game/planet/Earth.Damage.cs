@@ -50,8 +50,19 @@ public sealed partial class Earth
         float f = damageRange > 0f ? Math.Clamp(1f - d / damageRange, 0f, 1f) : 0f;
         float tint = holdToFire ? f / 3f : f;
         ref var c = ref _vertColours[vertIndex];
-        c = new Colour(Math.Clamp(c.R + tint, 0f, 1f), 0f, c.B, c.A + tint);
-        if (d < damageRange / 1.5f) c = c with { B = Math.Clamp(c.B + f, 0f, 1f), A = c.A + f };
+        var scorched = new Colour(Math.Clamp(c.R + tint, 0f, 1f), 0f, c.B, c.A + tint);
+        if (d < damageRange / 1.5f) scorched = scorched with { B = Math.Clamp(scorched.B + f, 0f, 1f), A = scorched.A + f };
+        if (scorched == c) return;
+        c = scorched;
+        _populationStale = true;
+        _coloursChanged = true;
+    }
+
+    private void KillPeople(int vertIndex, Vector3 impactPos, float reach)
+    {
+        ref var c = ref _vertColours[vertIndex];
+        if (c.G == 0f || reach <= 0f || Vector3.Distance(_world[vertIndex], impactPos) >= reach) return;
+        c = c with { G = 0f };
         _populationStale = true;
         _coloursChanged = true;
     }
@@ -80,8 +91,13 @@ public sealed partial class Earth
                 ufos.RemoveAt(u);
                 continue;
             }
-            int count = _world.GatherNear(burn._targetPos, reach > 0f ? reach : range, _nearby);
+            // The burnt patch (within range) is scorched vertex by vertex; beyond it the tint is 0, so there a
+            // reached vertex only loses its people: that cheap case is most of a wide UFO reach, and after the
+            // first pass most of it is already empty.
+            int count = _world.GatherNear(burn._targetPos, range, _nearby);
             for (int k = 0; k < count; k++) UpdateVerts(damageAmount, range, burn._targetPos, _nearby[k], holdToFire, reach);
+            count = reach > range ? _world.GatherNear(burn._targetPos, reach, _nearby) : 0;
+            for (int k = 0; k < count; k++) KillPeople(_nearby[k], burn._targetPos, reach);
             u++;
         }
     }

@@ -51,7 +51,8 @@ public static class PlanetSetup
         var triangles = SkinGeometry.PatchTriangles();
         for (int p = 0; p < chunks.Length; p++)
         {
-            var obj = scene.CreateObject($"Surface {p}");
+            // The skin belongs to the body: the apocalypse blast hides both together.
+            var obj = scene.CreateObject($"Surface {p}", generatorObject.Transform);
             obj.Layer = GameLayers.Surface;
             var renderer = obj.AddComponent<MeshRenderer>();
             var mesh = new Mesh($"surface {p}");
@@ -62,7 +63,7 @@ public static class PlanetSetup
             chunks[p] = obj.AddComponent<Earth>();
         }
 
-        var atmosphere = PlanetSky.Atmosphere(scene);
+        var atmosphere = PlanetSky.Atmosphere(scene, generatorObject.Transform);
         var pivot = scene.CreateObject("Day Night");
         var light = scene.CreateObject("Sunlight", pivot.Transform);
         light.Transform.Position = PlanetSky.SunPosition;

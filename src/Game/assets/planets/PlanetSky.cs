@@ -47,10 +47,10 @@ public static class PlanetSky
         return star;
     }
 
-    /// <summary>The atmosphere shell around the planet centre, with its (shared) material.</summary>
-    public static Material Atmosphere(Scene scene)
+    /// <summary>The atmosphere shell around the planet centre, under <paramref name="parent"/>; returns its material.</summary>
+    public static Material Atmosphere(Scene scene, Transform? parent = null)
     {
-        var shell = scene.CreateObject("Atmosphere");
+        var shell = scene.CreateObject("Atmosphere", parent);
         var material = PlanetMaterials.Atmosphere(SkinGeometry.Radius, AtmosphereRadius);
         Show(shell, SkinMeshes.Sphere(AtmosphereRadius, 21, "atmosphere"), material);
         return material;

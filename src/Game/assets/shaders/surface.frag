@@ -92,7 +92,7 @@ float circuitLines(vec3 dir, float scale, out float panel)
     panel = lattice(ivec3(int(cell.x), int(cell.y), int(a.x * 3.0 + a.y * 5.0)));
     vec2 e = abs(fract(g) - 0.5);
     float edge = 0.5 - max(e.x, e.y);
-    return 1.0 - smoothstep(0.0, 0.045, edge);
+    return 1.0 - smoothstep(0.0, 0.03, edge);
 }
 
 void main()
@@ -124,11 +124,11 @@ void main()
 
     // Land: biomes by moisture and elevation, beaches on the coast, snow on the highest peaks and the poles.
     float elevation = above / max(0.8 - seaLevel, 0.24);
-    vec3 land = mix(desert, ground, smoothstep(0.33, 0.46, moisture + (detail - 0.5) * 0.2));
+    vec3 land = mix(desert * 0.82, ground, smoothstep(0.3, 0.42, moisture + (detail - 0.5) * 0.2));
     land *= 0.82 + 0.36 * detail;
     land = mix(land, rock * (0.8 + 0.4 * detail), smoothstep(0.62, 0.86, elevation + (detail - 0.5) * 0.12));
     land = mix(desert * 1.06, land, smoothstep(0.0, 0.02, above));
-    float snow = max(smoothstep(iceCap - 0.05, iceCap + 0.02, latitude), smoothstep(1.0 - latitude * 0.35, 1.06 - latitude * 0.35, elevation + (detail - 0.5) * 0.08));
+    float snow = max(smoothstep(iceCap - 0.05, iceCap + 0.02, latitude), smoothstep(0.98, 1.12, elevation + (detail - 0.5) * 0.45) * 0.85);
     land = mix(land, ice, snow);
 
     float panel = 0.0;
@@ -184,7 +184,7 @@ void main()
     emission += cityLights * cities * night * 2.2 * (1.0 - damage);
     emission += water * isSea * _SeaGlow * (1.3 - depth * 0.8) * (0.7 + 0.6 * detail);
     float pulse = 0.65 + 0.35 * sin(_Time * 2.0 + panel * 6.283);
-    emission += cityLights * traces * _Circuitry * (1.0 - isSea) * (0.3 + 1.2 * night) * pulse * (1.0 - damage);
+    emission += cityLights * traces * _Circuitry * (1.0 - isSea) * (0.1 + 1.3 * night) * pulse * (1.0 - damage);
     // The burn's edge smoulders; the rim of a burnt-through hole glows molten.
     float ember = smoothstep(0.01, 0.06, scorch) * (1.0 - smoothstep(0.08, 0.22, scorch));
     emission += vec3(1.0, 0.3, 0.05) * ember * (0.5 + 0.9 * grain);
@@ -197,8 +197,8 @@ void main()
         float crackField = abs(fbm(dir * scale * 2.5 + _SeedOffset.xyz * 0.5, 4) - 0.5);
         float crackWidth = 0.01 + 0.035 * smoothstep(0.3, 1.0, damage) + 0.06 * apocalypse;
         float crack = (1.0 - smoothstep(0.0, crackWidth, crackField)) * dying;
-        emission += vec3(1.0, 0.22, 0.02) * crack * (1.0 + apocalypse);
-        emission += vec3(0.9, 0.22, 0.04) * smoothstep(0.6, 1.0, apocalypse) * (0.25 + 0.35 * detail);
+        emission += vec3(1.0, 0.22, 0.02) * crack * (0.8 + 0.6 * apocalypse);
+        emission += vec3(0.9, 0.2, 0.03) * smoothstep(0.6, 1.0, apocalypse) * (0.12 + 0.25 * detail);
     }
 
     finalColor = vec4(colour + emission, 1.0);
