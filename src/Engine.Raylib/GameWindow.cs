@@ -2,6 +2,7 @@ using Raylib_cs;
 using Worldbreaker.Engine.Input;
 using Worldbreaker.Engine.Raylib.Automation;
 using Worldbreaker.Engine.Raylib.Input;
+using Worldbreaker.Engine.Raylib.Platform;
 using RL = Raylib_cs.Raylib;
 
 namespace Worldbreaker.Engine.Raylib;
@@ -15,19 +16,47 @@ public sealed class GameWindow : IDisposable
     private readonly string _title;
     private readonly List<IFrameDrawer> _drawers = new();
     private readonly List<string> _shotsThisFrame = new();
+    private readonly List<Action> _afterTick = new();
 
-    public GameWindow(string title, int width = 1280, int height = 720)
+    /// <summary>
+    /// Opens the window, or explains in one sentence on <paramref name="errors"/> why it cannot and returns null
+    /// (no display, or a display that refuses the window).
+    /// </summary>
+    public static GameWindow? Open(string title, TextWriter errors, int width = 1280, int height = 720)
+    {
+        if (!DisplayCheck.DisplayAvailable())
+        {
+            errors.WriteLine($"{title} needs a graphical display, and none could be opened (is DISPLAY set?).");
+            return null;
+        }
+        try
+        {
+            return new GameWindow(title, width, height);
+        }
+        catch (WindowUnavailableException e)
+        {
+            errors.WriteLine(e.Message);
+            return null;
+        }
+    }
+
+    private GameWindow(string title, int width, int height)
     {
         _title = title;
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.InitWindow(width, height, title);
+        // A display that refuses the window would crash the first draw; stop here with a sentence instead.
+        if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened on this display.");
         RL.SetWindowMinSize(480, 270);
         // Escape belongs to the game (closing panels), not to quitting.
         RL.SetExitKey(KeyboardKey.Null);
     }
 
     public void AddDrawer(IFrameDrawer drawer) => _drawers.Add(drawer);
+
+    /// <summary>Work for the backend after each tick and before drawing (the audio device's upkeep).</summary>
+    public void AddAfterTick(Action work) => _afterTick.Add(work);
 
     /// <summary>Runs until the window is closed, the game quits, or the playtest script ends.</summary>
     public void Run(Scene scene, PlaytestScript? script = null)
@@ -44,6 +73,7 @@ public sealed class GameWindow : IDisposable
             scene.Screen.Height = RL.GetScreenHeight();
             // A script runs at a fixed pace so its frames mean the same on every machine.
             scene.Tick(script is not null ? 1f / 60f : RL.GetFrameTime());
+            foreach (var work in _afterTick) work();
 
             RL.BeginDrawing();
             RL.ClearBackground(Color.Black);

@@ -1,9 +1,12 @@
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Platform;
 using Worldbreaker.Engine.Raylib;
+using Worldbreaker.Engine.Raylib.Audio;
 using Worldbreaker.Engine.Raylib.Automation;
+using Worldbreaker.Engine.Raylib.Interface;
 using Worldbreaker.Engine.Raylib.Platform;
 using Worldbreaker.Engine.Raylib.Rendering;
+using Worldbreaker.Game.Scenes;
 
 namespace Worldbreaker;
 
@@ -14,11 +17,6 @@ public static class Program
     public static int Main(string[] args)
     {
         // Initialization
-        if (!DisplayCheck.DisplayAvailable())
-        {
-            Console.Error.WriteLine("Worldbreaker needs a graphical display, and none could be opened (is DISPLAY set?).");
-            return 1;
-        }
         PlaytestScript? script = null;
         if (args.Length >= 2 && args[0] == "--playtest")
         {
@@ -27,20 +25,24 @@ public static class Program
         }
 
         var preferences = PreferencesStore.Open(PreferencesStore.DefaultFolder("worldbreaker"));
-        using var window = new GameWindow(Title);
+        using var window = GameWindow.Open(Title, Console.Error);
+        if (window is null) return 1;
+        using var audio = new RaylibAudioBackend();
         var scene = new Scene(preferences, new RaylibApplication())
         {
             CallbackFailed = static (component, error) => Console.Error.WriteLine($"{component}: {error}"),
         };
-        scene.Application.TargetFrameRate = 60;
-        window.AddDrawer(new StarfieldBackdrop());
+        audio.Attach(scene);
+        window.AddAfterTick(audio.Update);
+        window.AddDrawer(new SceneDrawer());
+        window.AddDrawer(new InterfaceDrawer());
         window.AddDrawer(new FrameTimeReadout());
-        scene.Load(new SceneRecipe("Space", static _ => { }));
+        scene.Load(GameScenes.Planet);
 
         // Update and draw until closed
         window.Run(scene, script);
 
-        // De-initialization: the window closes when disposed.
+        // De-initialization: audio and window close when disposed.
         preferences.Save();
         return 0;
     }

@@ -26,11 +26,6 @@ public static class Program
             foreach (var s in showcases) Console.WriteLine($"  {s.Name,-12} {s.Description}");
             return args.Length == 0 ? 0 : 2;
         }
-        if (!DisplayCheck.DisplayAvailable())
-        {
-            Console.Error.WriteLine("The showcase needs a graphical display, and none could be opened (is DISPLAY set?).");
-            return 1;
-        }
         PlaytestScript? script = null;
         if (args.Length >= 3 && args[1] == "--playtest")
         {
@@ -38,7 +33,8 @@ public static class Program
             script = PlaytestScript.Parse(File.ReadAllText(args[2]), output);
         }
 
-        using var window = new GameWindow($"Worldbreaker showcase: {chosen.Name}");
+        using var window = GameWindow.Open($"Worldbreaker showcase: {chosen.Name}", Console.Error);
+        if (window is null) return 1;
         var scene = new Scene(PreferencesStore.InMemory(), new RaylibApplication(), seed: 1)
         {
             CallbackFailed = static (component, error) => Console.Error.WriteLine($"{component}: {error}"),

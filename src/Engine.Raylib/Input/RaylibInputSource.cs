@@ -14,6 +14,8 @@ public sealed class RaylibInputSource : IInputSource
     {
         frame.MousePosition = RL.GetMousePosition();
         frame.MouseLeftHeld = RL.IsMouseButtonDown(MouseButton.Left);
+        frame.MouseLeftPressed = RL.IsMouseButtonPressed(MouseButton.Left);
+        frame.MouseLeftReleased = RL.IsMouseButtonReleased(MouseButton.Left);
         frame.WheelNotches = RL.GetMouseWheelMove();
         // On desktop Linux the touch API mirrors the mouse as touch 0; report real touches only.
         int touches = OperatingSystem.IsAndroid() || OperatingSystem.IsIOS() ? RL.GetTouchPointCount() : 0;
@@ -23,7 +25,11 @@ public sealed class RaylibInputSource : IInputSource
             frame.TouchIds[i] = RL.GetTouchPointId(i);
             frame.TouchPositions[i] = RL.GetTouchPosition(i);
         }
-        foreach (var (key, native) in KeyMap) frame.KeysHeld[(int)key] = RL.IsKeyDown(native);
+        foreach (var (key, native) in KeyMap)
+        {
+            frame.KeysHeld[(int)key] = RL.IsKeyDown(native);
+            frame.KeysPressed[(int)key] = RL.IsKeyPressed(native);
+        }
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()

@@ -13,7 +13,15 @@ internal static unsafe class GlFunctions
     public const uint UnsignedInt = 0x1405;
     public const int Float = 0x1406;
 
+    private const uint VertexShader = 0x8B31, FragmentShader = 0x8B30, CompileStatus = 0x8B81, InfoLogLength = 0x8B84;
+
     private static delegate* unmanaged<uint, int, uint, void*, void> _drawElements;
+    private static delegate* unmanaged<uint, uint> _createShader;
+    private static delegate* unmanaged<uint, int, byte**, int*, void> _shaderSource;
+    private static delegate* unmanaged<uint, void> _compileShader;
+    private static delegate* unmanaged<uint, uint, int*, void> _getShaderiv;
+    private static delegate* unmanaged<uint, int, int*, byte*, void> _getShaderInfoLog;
+    private static delegate* unmanaged<uint, void> _deleteShader;
 
     /// <summary>glDrawElements with 32-bit indices: <paramref name="count"/> indices from <paramref name="firstIndex"/> of the bound element buffer.</summary>
     public static void DrawTriangles(int firstIndex, int count)
@@ -22,12 +30,50 @@ internal static unsafe class GlFunctions
         _drawElements(Triangles, count, UnsignedInt, (void*)((nint)firstIndex * sizeof(int)));
     }
 
+    /// <summary>Compiles one GLSL stage on its own and returns the compiler's log if it fails, or null if it compiles.</summary>
+    public static string? CompileErrors(string code, bool fragment)
+    {
+        if (_drawElements == null) Load();
+        uint shader = _createShader(fragment ? FragmentShader : VertexShader);
+        var bytes = System.Text.Encoding.UTF8.GetBytes(code);
+        int ok, length = bytes.Length;
+        fixed (byte* source = bytes)
+        {
+            byte* sources = source;
+            _shaderSource(shader, 1, &sources, &length);
+        }
+        _compileShader(shader);
+        _getShaderiv(shader, CompileStatus, &ok);
+        string? log = null;
+        if (ok == 0)
+        {
+            int logLength;
+            _getShaderiv(shader, InfoLogLength, &logLength);
+            var buffer = new byte[Math.Max(1, logLength)];
+            fixed (byte* text = buffer) _getShaderInfoLog(shader, buffer.Length, &logLength, text);
+            log = System.Text.Encoding.UTF8.GetString(buffer, 0, Math.Max(0, logLength)).Trim();
+        }
+        _deleteShader(shader);
+        return log;
+    }
+
     private static void Load()
     {
         var library = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
-        // glad keeps each GL function in a global pointer variable; the export is the variable's address.
-        var slot = (nint*)NativeLibrary.GetExport(library, "glad_glDrawElements");
-        if (*slot == 0) throw new InvalidOperationException("OpenGL is not ready: draw only after the window is open.");
-        _drawElements = (delegate* unmanaged<uint, int, uint, void*, void>)*slot;
+        _drawElements = (delegate* unmanaged<uint, int, uint, void*, void>)Function(library, "glad_glDrawElements");
+        _createShader = (delegate* unmanaged<uint, uint>)Function(library, "glad_glCreateShader");
+        _shaderSource = (delegate* unmanaged<uint, int, byte**, int*, void>)Function(library, "glad_glShaderSource");
+        _compileShader = (delegate* unmanaged<uint, void>)Function(library, "glad_glCompileShader");
+        _getShaderiv = (delegate* unmanaged<uint, uint, int*, void>)Function(library, "glad_glGetShaderiv");
+        _getShaderInfoLog = (delegate* unmanaged<uint, int, int*, byte*, void>)Function(library, "glad_glGetShaderInfoLog");
+        _deleteShader = (delegate* unmanaged<uint, void>)Function(library, "glad_glDeleteShader");
+    }
+
+    // glad keeps each GL function in a global pointer variable; the export is the variable's address.
+    private static nint Function(nint library, string name)
+    {
+        var slot = (nint*)NativeLibrary.GetExport(library, name);
+        if (*slot == 0) throw new InvalidOperationException($"OpenGL is not ready ({name}): draw only after the window is open.");
+        return *slot;
     }
 }

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Worldbreaker.Engine.Rendering;
+using Material = Worldbreaker.Engine.Rendering.Material;
 using RL = Raylib_cs.Raylib;
 
 namespace Worldbreaker.Engine.Raylib.Rendering;
@@ -31,6 +32,9 @@ internal sealed class LoadedShader
 
     /// <summary>True when the real shader failed and this is the magenta stand-in.</summary>
     public bool IsFallback { get; }
+
+    /// <summary>The material of this shader's last draw, whose own values are still in the program's uniforms.</summary>
+    public Material? LastMaterial { get; set; }
 
     public int Mvp { get; }
     public int Model { get; }

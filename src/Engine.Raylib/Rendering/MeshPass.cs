@@ -63,6 +63,7 @@ internal sealed unsafe class MeshPass
                 Rlgl.SetUniformMatrix(shader.NormalMatrix, inverse);
             }
             SetValues(shader, globals);
+            ClearLeftovers(shader, item.Material, globals);
             SetValues(shader, item.Material.Properties);
             var gpu = _meshes.Prepare(item.Mesh);
             gpu.Draw(item.Mesh.GetSubMesh(item.SubMesh));
@@ -123,6 +124,26 @@ internal sealed unsafe class MeshPass
             var value = values.ValueAt(i);
             var type = values.KindAt(i) == ShaderValueKind.Float ? ShaderUniformDataType.Float : ShaderUniformDataType.Vec4;
             Rlgl.SetUniform(location, &value, (int)type, 1);
+        }
+    }
+
+    // A uniform keeps its value in the program: zero what the previous material of this shader set for
+    // itself when neither this material nor the globals have a value, so nothing leaks from draw to draw.
+    private static void ClearLeftovers(LoadedShader shader, Material material, ShaderValues globals)
+    {
+        var previous = shader.LastMaterial;
+        shader.LastMaterial = material;
+        if (previous is null || ReferenceEquals(previous, material)) return;
+        var own = previous.Properties;
+        for (int i = 0; i < own.Count; i++)
+        {
+            int id = own.IdAt(i);
+            if (material.Properties.TryGet(id, out _) || globals.TryGet(id, out _)) continue;
+            int location = shader.Location(id);
+            if (location < 0) continue;
+            var zero = Vector4.Zero;
+            var type = own.KindAt(i) == ShaderValueKind.Float ? ShaderUniformDataType.Float : ShaderUniformDataType.Vec4;
+            Rlgl.SetUniform(location, &zero, (int)type, 1);
         }
     }
 

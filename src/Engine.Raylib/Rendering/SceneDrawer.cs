@@ -57,7 +57,6 @@ public sealed class SceneDrawer : IFrameDrawer
         int sceneHeight = Math.Max(1, (int)MathF.Round(height * settings.RenderScale));
         EnsureTarget(sceneWidth, sceneHeight, settings.Hdr);
 
-        list.PublishLighting();
         _queue.Build(list, camera);
         float time = (float)scene.Time.FrameTime;
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix((float)sceneWidth / sceneHeight);
@@ -84,6 +83,7 @@ public sealed class SceneDrawer : IFrameDrawer
         _target?.Dispose();
         _target = null;
         _post.Dispose();
+        _skyPass.Dispose();
         _meshes.Dispose();
         _shaders.Dispose();
     }

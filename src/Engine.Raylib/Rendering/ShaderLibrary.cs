@@ -51,16 +51,21 @@ internal sealed class ShaderLibrary : IDisposable
         if (!File.Exists(vertexPath)) vertexPath = Path.Combine(_folder, "standard.vert");
         if (!File.Exists(vertexPath) || !File.Exists(fragmentPath))
             return Fail(name, $"its files {vertexPath} and {fragmentPath} were not both found");
-        var shader = RL.LoadShaderFromMemory(File.ReadAllText(vertexPath), File.ReadAllText(fragmentPath));
+        string vertexCode = File.ReadAllText(vertexPath), fragmentCode = File.ReadAllText(fragmentPath);
+        // Compile each stage first on its own, so the report carries the compiler's own words.
+        var errors = GlFunctions.CompileErrors(vertexCode, fragment: false) is { } vertexLog ? $"{Path.GetFileName(vertexPath)}: {vertexLog}" : null;
+        errors ??= GlFunctions.CompileErrors(fragmentCode, fragment: true) is { } fragmentLog ? $"{Path.GetFileName(fragmentPath)}: {fragmentLog}" : null;
+        if (errors is not null) return Fail(name, "it does not compile\n" + errors);
+        var shader = RL.LoadShaderFromMemory(vertexCode, fragmentCode);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !RL.IsShaderValid(shader))
-            return Fail(name, "it did not compile or link (the GL log is above)");
+            return Fail(name, "its stages do not link together");
         return new LoadedShader(name, shader, isFallback: false);
     }
 
     private LoadedShader Fail(string name, string why)
     {
         Failures.Add(name);
-        Console.Error.WriteLine($"Shader '{name}' cannot be used: {why}. Drawing it in magenta instead.");
+        Console.Error.WriteLine($"Shader '{name}' is drawn in magenta instead: {why}");
         return _fallback ??= new LoadedShader("fallback", RL.LoadShaderFromMemory(FallbackVertex, FallbackFragment), isFallback: true);
     }
 

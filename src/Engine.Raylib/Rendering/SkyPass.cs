@@ -6,19 +6,23 @@ using RL = Raylib_cs.Raylib;
 namespace Worldbreaker.Engine.Raylib.Rendering;
 
 /// <summary>Fills the scene target with the camera's background: a flat colour, or the procedural starfield of the "sky" shader.</summary>
-internal sealed unsafe class SkyPass
+internal sealed unsafe class SkyPass : IDisposable
 {
     private static readonly int InvViewProjId = ShaderProperty.ToId("_InvViewProj");
     private static readonly int ResolutionId = ShaderProperty.ToId("_Resolution");
     private static readonly int PixelAngleId = ShaderProperty.ToId("_PixelAngle");
     private static readonly int TimeId = ShaderProperty.ToId("_Time");
+    private static readonly int NebulaId = ShaderProperty.ToId("_Nebula");
+    private const int NebulaTextureUnit = 1;
     private readonly ShaderLibrary _shaders;
+    private readonly NebulaCubemap _nebula = new();
 
     public SkyPass(ShaderLibrary shaders) => _shaders = shaders;
 
     public void Draw(Camera camera, int width, int height, float time)
     {
         var clear = camera.BackgroundColour;
+        if (camera.Background == CameraBackground.Starfield) _nebula.Ensure(_shaders);
         RL.ClearBackground(new Color(ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), (byte)255));
         if (camera.Background != CameraBackground.Starfield) return;
         var sky = _shaders.Get("sky");
@@ -32,10 +36,21 @@ internal sealed unsafe class SkyPass
         Set(sky, ResolutionId, &resolution, ShaderUniformDataType.Vec2);
         Set(sky, PixelAngleId, &pixelAngle, ShaderUniformDataType.Float);
         Set(sky, TimeId, &time, ShaderUniformDataType.Float);
+        int unit = NebulaTextureUnit;
+        Set(sky, NebulaId, &unit, ShaderUniformDataType.Int);
+        // rlgl's batch binds only 2D textures: the cube map goes on its own unit by hand, around the flush.
+        Rlgl.ActiveTextureSlot(NebulaTextureUnit);
+        Rlgl.EnableTextureCubemap(_nebula.TextureId);
+        Rlgl.ActiveTextureSlot(0);
         RL.BeginShaderMode(sky.Shader);
         RL.DrawRectangle(0, 0, width, height, Color.White);
         RL.EndShaderMode();
+        Rlgl.ActiveTextureSlot(NebulaTextureUnit);
+        Rlgl.DisableTextureCubemap();
+        Rlgl.ActiveTextureSlot(0);
     }
+
+    public void Dispose() => _nebula.Dispose();
 
     internal static void Set(LoadedShader shader, int id, void* value, ShaderUniformDataType type)
     {

@@ -24,6 +24,19 @@ public sealed partial class Animator
     /// <summary>True while one state blends into another.</summary>
     public bool IsInTransition => _inTransition;
 
+    /// <summary>
+    /// Jumps to the state named <paramref name="stateName"/> and plays it from its start, blending from the pose
+    /// shown over <paramref name="blendSeconds"/> (0 cuts). Returns false, changing nothing, if the controller
+    /// has no such state.
+    /// </summary>
+    public bool Play(string stateName, float blendSeconds = 0f)
+    {
+        if (_controller?.FindState(stateName) is not { } state) return false;
+        if (!_bound) Bind();
+        MoveTo(state.Index, blendSeconds);
+        return true;
+    }
+
     /// <summary>Advances by <paramref name="seconds"/> of the animator's clock: takes a transition whose
     /// conditions hold, moves the clocks, fires the events passed, and poses the parts.</summary>
     internal void Step(float seconds)
@@ -83,9 +96,11 @@ public sealed partial class Animator
         return true;
     }
 
-    private void Begin(AnimatorTransition transition)
+    private void Begin(AnimatorTransition transition) => MoveTo(transition.To.Index, transition.BlendSeconds);
+
+    private void MoveTo(int state, float blendSeconds)
     {
-        if (transition.BlendSeconds <= 0f)
+        if (!(blendSeconds > 0f))
         {
             _inTransition = false;
         }
@@ -94,7 +109,6 @@ public sealed partial class Animator
             // Interrupted mid-blend: continue from the pose shown now, so nothing jumps.
             BlendInto(_frozen);
             _fromState = FrozenPose;
-            _inTransition = true;
         }
         else
         {
@@ -102,9 +116,9 @@ public sealed partial class Animator
             _fromTime = _stateTime;
             _inTransition = true;
         }
-        _blendSeconds = transition.BlendSeconds;
+        _blendSeconds = blendSeconds;
         _blendElapsed = 0f;
-        EnterState(transition.To.Index);
+        EnterState(state);
     }
 
     private void EnterState(int index)

@@ -79,6 +79,10 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Plays <see cref="Clip"/> whenever the source becomes active and enabled (a hum set up in a
+    /// template's recipe starts with each copy).</summary>
+    public bool PlayOnEnable { get; set; }
+
     /// <summary>True while the main voice or any one-shot of this source is sounding (muted or not).</summary>
     public bool IsPlaying => VoiceCount > 0;
 
@@ -109,7 +113,11 @@ public sealed class AudioSource : Component
     /// <summary>Stops the main voice and every one-shot.</summary>
     public void Stop() => _system?.Stop(this, mainOnly: false);
 
-    protected override void OnEnable() => _system = Scene.GetSystem<AudioSystem>();
+    protected override void OnEnable()
+    {
+        _system = Scene.GetSystem<AudioSystem>();
+        if (PlayOnEnable) Play();
+    }
 
     // Another component's Awake may play before this source's OnEnable has run: an active, enabled source plays.
     private AudioSystem? LiveSystem()

@@ -52,14 +52,16 @@ public sealed class InputState
         (uint)index < (uint)TouchCount ? _touches[index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"Only {TouchCount} touches this frame.");
 
     public bool KeyHeld(Key key) => _raw.KeysHeld[(int)key];
-    public bool KeyDown(Key key) => _raw.KeysHeld[(int)key] && !_keysHeldBefore[(int)key];
-    public bool KeyUp(Key key) => !_raw.KeysHeld[(int)key] && _keysHeldBefore[(int)key];
+    public bool KeyDown(Key key) => _raw.KeysPressed[(int)key] || (_raw.KeysHeld[(int)key] && !_keysHeldBefore[(int)key]);
+    public bool KeyUp(Key key) => !_raw.KeysHeld[(int)key] && (_keysHeldBefore[(int)key] || _raw.KeysPressed[(int)key]);
 
     internal void BeginFrame(ScreenInfo screen)
     {
         Array.Copy(_raw.KeysHeld, _keysHeldBefore, _keysHeldBefore.Length);
         _raw.WheelNotches = 0f;
         _raw.TouchCount = 0;
+        _raw.MouseLeftPressed = _raw.MouseLeftReleased = false;
+        Array.Clear(_raw.KeysPressed);
         Source?.Poll(_raw);
 
         float height = screen.Height;
@@ -73,8 +75,10 @@ public sealed class InputState
         _previousPointer = pointer;
         _havePointer = true;
         PointerPosition = pointer;
-        PointerDown = held && !_pointerHeldBefore;
-        PointerUp = !held && _pointerHeldBefore;
+        // A tap shorter than a frame still counts as a press and a release in this one frame.
+        bool tapped = touchCount == 0 && _raw.MouseLeftPressed && !held;
+        PointerDown = (held && !_pointerHeldBefore) || tapped;
+        PointerUp = (!held && _pointerHeldBefore) || tapped;
         PointerHeld = held;
         _pointerHeldBefore = held;
         MouseWheel = _raw.WheelNotches;

@@ -12,13 +12,18 @@ public sealed class RawInput
 
     public Vector2 MousePosition;
     public bool MouseLeftHeld;
+
+    /// <summary>The button went down (or up) at some moment since the last poll: a tap shorter than a frame
+    /// shows as both, with <see cref="MouseLeftHeld"/> false.</summary>
+    public bool MouseLeftPressed, MouseLeftReleased;
     public float WheelNotches;
     public int TouchCount;
     public readonly Vector2[] TouchPositions = new Vector2[MaxTouches];
     public readonly int[] TouchIds = new int[MaxTouches];
     public readonly bool[] KeysHeld = new bool[Enum.GetValues<Key>().Length];
 
-    public void SetKey(Key key, bool held) => KeysHeld[(int)key] = held;
+    /// <summary>Keys that went down since the last poll, even if already released again.</summary>
+    public readonly bool[] KeysPressed = new bool[Enum.GetValues<Key>().Length];
 }
 
 /// <summary>Fills a <see cref="RawInput"/> once per frame: the window backend, or a script in tests.</summary>

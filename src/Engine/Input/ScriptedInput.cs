@@ -14,12 +14,20 @@ public sealed class ScriptedInput : IInputSource
     private Vector2 _mouse;
     private bool _leftHeld;
     private float _wheel;
+    private bool _tapped;
+    private readonly HashSet<Key> _tappedKeys = new();
 
     public void MoveMouse(float x, float y) => _mouse = new Vector2(x, y);
 
     public void PressLeft() => _leftHeld = true;
 
     public void ReleaseLeft() => _leftHeld = false;
+
+    /// <summary>A press and release so quick that both fall between two polls.</summary>
+    public void TapLeft() => _tapped = true;
+
+    /// <summary>A key pressed and released between two polls.</summary>
+    public void TapKey(Key key) => _tappedKeys.Add(key);
 
     public void TurnWheel(float notches) => _wheel += notches;
 
@@ -37,6 +45,11 @@ public sealed class ScriptedInput : IInputSource
     {
         frame.MousePosition = _mouse;
         frame.MouseLeftHeld = _leftHeld;
+        frame.MouseLeftPressed = _tapped;
+        frame.MouseLeftReleased = _tapped;
+        _tapped = false;
+        foreach (var key in _tappedKeys) frame.KeysPressed[(int)key] = true;
+        _tappedKeys.Clear();
         frame.WheelNotches = _wheel;
         _wheel = 0f;
         Array.Clear(frame.KeysHeld);

@@ -8,6 +8,7 @@ public sealed partial class InterfaceSystem
     private SceneObject? _pressed;
     private Vector2 _pressPosition;
     private bool _dragging;
+    private bool _touchedBefore;
 
     /// <summary>How far, in window pixels, a pressed pointer moves before the press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 5f;
@@ -66,6 +67,16 @@ public sealed partial class InterfaceSystem
             if (wasDragging) Send(released, PointerEventKind.EndDrag, pointer);
             if (released == under) Send(released, PointerEventKind.Click, pointer);
         }
+
+        // A finger that lifts leaves the screen: nothing stays hovered under where it was.
+        bool touched = input.TouchCount > 0;
+        if (_touchedBefore && !touched && _hovered is not null)
+        {
+            var left = _hovered;
+            _hovered = null;
+            Send(left, PointerEventKind.Leave, pointer);
+        }
+        _touchedBefore = touched;
     }
 
     private static bool IsLive(SceneObject? obj) => obj is not null && !obj.IsDestroyed && obj.ActiveInHierarchy;

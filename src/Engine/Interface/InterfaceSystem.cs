@@ -82,7 +82,8 @@ public sealed partial class InterfaceSystem : IInputPhaseSystem
             if (components[i] is Graphic { BlocksPointer: true, IsActiveAndEnabled: true } graphic && graphic.Rect.ContainsScreenPoint(point))
                 hit = graphic;
         }
-        for (int i = 0; i < node.ChildCount; i++) HitTestTree(node.GetChild(i), point, ref hit);
+        for (int i = 0; i < node.ChildCount; i++)
+            if (!IsCanvas(node.GetChild(i))) HitTestTree(node.GetChild(i), point, ref hit);
     }
 
     private static void CollectTree(Transform node, List<Graphic> graphics)
@@ -91,6 +92,10 @@ public sealed partial class InterfaceSystem : IInputPhaseSystem
         var components = node.Object.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic) graphics.Add(graphic);
-        for (int i = 0; i < node.ChildCount; i++) CollectTree(node.GetChild(i), graphics);
+        for (int i = 0; i < node.ChildCount; i++)
+            if (!IsCanvas(node.GetChild(i))) CollectTree(node.GetChild(i), graphics);
     }
+
+    // A canvas inside another canvas is a root of its own, walked in its own sort order.
+    private static bool IsCanvas(Transform node) => node.Object.GetComponent<Canvas>() is not null;
 }

@@ -4,7 +4,8 @@ namespace Worldbreaker.Engine.Interface;
 
 /// <summary>
 /// An interactive control with hover and pressed looks: it eases its <see cref="TargetGraphic"/>'s
-/// <see cref="Graphic.StateTint"/> to the tint of its state, in real time (slow motion does not slow the interface).
+/// <see cref="Graphic.StateTint"/> and <see cref="Graphic.Highlight"/> to those of its state, in real time (slow
+/// motion does not slow the interface).
 /// </summary>
 public abstract class Selectable : PointerReceiver
 {
@@ -14,7 +15,8 @@ public abstract class Selectable : PointerReceiver
     /// <summary>False greys the control out and ignores the pointer.</summary>
     public bool Interactable { get; set; } = true;
 
-    /// <summary>The graphic that shows the state; by default the first graphic on the control's own object.</summary>
+    /// <summary>The graphic that shows the state; by default the first graphic on the control's own object
+    /// (looked for until one is there, so the control may be added before its image).</summary>
     public Graphic? TargetGraphic
     {
         get
@@ -22,7 +24,7 @@ public abstract class Selectable : PointerReceiver
             if (!_targetChosen)
             {
                 _target = Object.GetComponent<Graphic>();
-                _targetChosen = true;
+                _targetChosen = _target is not null;
             }
             return _target;
         }
@@ -34,9 +36,15 @@ public abstract class Selectable : PointerReceiver
     }
 
     public Colour NormalTint { get; set; } = Colour.White;
-    public Colour HoverTint { get; set; } = new(1.25f, 1.25f, 1.3f);
-    public Colour PressedTint { get; set; } = new(0.78f, 0.78f, 0.82f);
-    public Colour DisabledTint { get; set; } = new(0.55f, 0.55f, 0.55f, 0.6f);
+    public Colour HoverTint { get; set; } = Colour.White;
+    public Colour PressedTint { get; set; } = Colour.White;
+    public Colour DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.55f);
+
+    /// <summary>The graphic's <see cref="Graphic.Highlight"/> while hovered.</summary>
+    public float HoverHighlight { get; set; } = 0.14f;
+
+    /// <summary>The graphic's <see cref="Graphic.Highlight"/> while pressed.</summary>
+    public float PressedHighlight { get; set; } = -0.22f;
 
     /// <summary>How quickly the tint follows the state, per second (about 1/rate seconds to settle).</summary>
     public float TintRate { get; set; } = 18f;
@@ -48,24 +56,32 @@ public abstract class Selectable : PointerReceiver
     public bool IsPressed { get; private set; }
 
     /// <summary>The tint the current state asks for.</summary>
-    public Colour StateTarget => !Interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : NormalTint;
+    public Colour TintTarget => !Interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : NormalTint;
+
+    /// <summary>The highlight the current state asks for.</summary>
+    public float HighlightTarget => !Interactable ? 0f : IsPressed ? PressedHighlight : IsHovered ? HoverHighlight : 0f;
 
     protected override void OnEnable()
     {
-        if (TargetGraphic is { } target) target.StateTint = StateTarget;
+        if (TargetGraphic is not { } target) return;
+        target.StateTint = TintTarget;
+        target.Highlight = HighlightTarget;
     }
 
     protected override void OnDisable()
     {
         IsHovered = IsPressed = false;
-        if (TargetGraphic is { } target) target.StateTint = NormalTint;
+        if (TargetGraphic is not { } target) return;
+        target.StateTint = NormalTint;
+        target.Highlight = 0f;
     }
 
     protected override void Update()
     {
         if (TargetGraphic is not { } target) return;
         float t = 1f - MathF.Exp(-TintRate * Time.UnscaledDeltaTime);
-        target.StateTint = Colour.Lerp(target.StateTint, StateTarget, t);
+        target.StateTint = Colour.Lerp(target.StateTint, TintTarget, t);
+        target.Highlight += (HighlightTarget - target.Highlight) * t;
     }
 
     protected internal override void OnPointerEnter(in PointerEvent pointer) => IsHovered = true;

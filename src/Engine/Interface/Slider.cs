@@ -60,7 +60,11 @@ public sealed class Slider : Selectable
         return changed;
     }
 
-    protected override void Awake() => PlaceParts();
+    protected override void Awake()
+    {
+        base.Awake();
+        PlaceParts();
+    }
 
     protected internal override void OnPointerDown(in PointerEvent pointer)
     {

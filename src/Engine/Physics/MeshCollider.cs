@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Worldbreaker.Engine.Physics.Shapes;
+using Worldbreaker.Engine.Rendering;
 
 namespace Worldbreaker.Engine.Physics;
 
@@ -60,6 +61,9 @@ public sealed partial class MeshCollider : Collider
         else GeometryChanged();
     }
 
+    /// <summary>Replaces the collider's mesh with the positions and triangles of a drawing mesh (see the span overload).</summary>
+    public void SetMesh(Mesh mesh) => SetMesh(mesh.Positions, mesh.Indices);
+
     /// <summary>True when the mesh is made of triangles rather than a hull.</summary>
     internal bool UsesTriangles => !_convex && AttachedRigidBody is null;
 
@@ -75,6 +79,7 @@ public sealed partial class MeshCollider : Collider
             return;
         }
         _byKey.Clear();
+        _edges.Clear();
         for (int t = 0; t + 2 < _indices.Count; t += 3)
         {
             if (!TryPlace(frame, t, out var key)) continue;
@@ -100,5 +105,6 @@ public sealed partial class MeshCollider : Collider
         shape.SetCorners(PhysicsMath.ToPhysics(key.A), PhysicsMath.ToPhysics(key.B), PhysicsMath.ToPhysics(key.C), key);
         shape.Generation = _generation;
         _byKey[key] = shape;
+        Link(shape);
     }
 }

@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliderScratch.Count; i++)
         {
             var collider = _colliderScratch[i];
-            if (collider.IsActiveAndEnabled) AddCollider(collider);
+            if (collider.IsActiveAndEnabled && collider.Object.ActiveInHierarchy && !collider.Object.IsDestroyRequested) AddCollider(collider);
         }
     }
 
@@ -110,6 +110,7 @@ public sealed partial class PhysicsWorld
         if (body is null) return;
         ForgetContacts(collider);
         ForgetTriggers(collider);
+        WakeTouching(body);
         if (collider.OwnsBody)
         {
             _world.Remove(body);
@@ -125,6 +126,16 @@ public sealed partial class PhysicsWorld
         collider.Body = null;
         collider.OwnsBody = false;
         collider.AttachedRigidBody = null;
+    }
+
+    /// <summary>Wakes the bodies that touch <paramref name="body"/>: what they rest on may be about to go.</summary>
+    private static void WakeTouching(JBody body)
+    {
+        foreach (var arbiter in body.Contacts)
+        {
+            var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType != MotionType.Static) other.SetActivationState(true);
+        }
     }
 
     /// <summary>Makes a collider's shapes again (size, layer, trigger flag or scale changed); contacts start afresh.</summary>
@@ -193,7 +204,8 @@ public sealed partial class PhysicsWorld
     {
         var body = rigidBody.Body;
         if (body is null) return;
-        body.MotionType = rigidBody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        var motion = rigidBody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (body.MotionType != motion) body.MotionType = motion;
         body.AffectedByGravity = rigidBody.UseGravity;
         body.Damping = (PerStep(rigidBody.LinearDampingValue), PerStep(rigidBody.AngularDampingValue));
         body.Friction = rigidBody.Friction;

@@ -45,14 +45,15 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Every collider on <paramref name="mask"/> whose volume meets the ball (exact, not bounding boxes), each
     /// once, triggers included unless told otherwise, into <paramref name="results"/>; returns how many were
-    /// written (at most the buffer's length).
+    /// written (at most the buffer's length). A triangle mesh counts as its surface: a ball wholly inside a closed
+    /// mesh does not meet it.
     /// </summary>
     public int OverlapSphere(Vector3 center, float radius, LayerMask mask, Span<Collider> results, bool includeTriggers = true)
     {
         if (!(radius >= 0f) || results.IsEmpty) return 0;
         var sphere = SupportPrimitives.CreateSphere(radius);
         var box = new JBoundingBox(PhysicsMath.ToPhysics(center - new Vector3(radius)), PhysicsMath.ToPhysics(center + new Vector3(radius)));
-        return Overlap(sphere, JQuaternion.Identity, center, box, mask, results, includeTriggers);
+        return Overlap(sphere, JQuaternion.Identity, center, radius, box, mask, results, includeTriggers);
     }
 
     /// <summary>
@@ -70,11 +71,13 @@ public sealed partial class PhysicsWorld
         var min = Vector3.Min(point0, point1) - new Vector3(radius);
         var max = Vector3.Max(point0, point1) + new Vector3(radius);
         var box = new JBoundingBox(PhysicsMath.ToPhysics(min), PhysicsMath.ToPhysics(max));
-        return Overlap(capsule, PhysicsMath.ToPhysics(rotation), 0.5f * (point0 + point1), box, mask, results, includeTriggers);
+        return Overlap(capsule, PhysicsMath.ToPhysics(rotation), 0.5f * (point0 + point1), -1f, box, mask, results, includeTriggers);
     }
 
-    private int Overlap<TShape>(in TShape query, in JQuaternion orientation, Vector3 center, in JBoundingBox box, LayerMask mask,
-        Span<Collider> results, bool includeTriggers) where TShape : struct, ISupportMappable
+    /// <summary>The exact pass over the broad-phase candidates; <paramref name="sphereRadius"/> ≥ 0 marks a ball query,
+    /// which meets mesh triangles by a closest-point test instead of the general convex test.</summary>
+    private int Overlap<TShape>(in TShape query, in JQuaternion orientation, Vector3 center, float sphereRadius, in JBoundingBox box,
+        LayerMask mask, Span<Collider> results, bool includeTriggers) where TShape : struct, ISupportMappable
     {
         FlushMoves();
         _candidates.Clear();
@@ -91,7 +94,14 @@ public sealed partial class PhysicsWorld
             // The query shape sits at the origin; the candidate is placed relative to it.
             var offset = body.Position - PhysicsMath.ToPhysics(center);
             var bodyOrientation = body.Orientation;
-            if (!NarrowPhase.Overlap(query, shape, orientation, bodyOrientation, JVector.Zero, offset)) continue;
+            bool? exact = null;
+            if (sphereRadius >= 0f)
+            {
+                var local = JVector.Transform(-offset, JQuaternion.Conjugate(bodyOrientation));
+                exact = shape is MeshTriangleShape triangle ? triangle.MeetsSphere(local, sphereRadius)
+                    : shape is OwnedConvexShape convex ? convex.MeetsSphere(local, sphereRadius) : null;
+            }
+            if (!(exact ?? NarrowPhase.Overlap(query, shape, orientation, bodyOrientation, JVector.Zero, offset))) continue;
             collider.QueryStamp = stamp;
             results[count++] = collider;
         }

@@ -31,8 +31,8 @@ public sealed partial class PhysicsWorld
     internal void ColliderMoved(Collider collider)
     {
         if (_writingBack || collider.MovePending || collider.Body is null) return;
-        // A collider on its rigid body's own object moves with the body.
-        if (!collider.OwnsBody && collider.AttachedRigidBody!.Object == collider.Object) return;
+        // A collider on its rigid body's own object moves with the body; only a new scale needs new shapes.
+        if (!collider.OwnsBody && collider.AttachedRigidBody!.Object == collider.Object && collider.Transform.LossyScale == collider.BuiltScale) return;
         collider.MovePending = true;
         _movedColliders.Add(collider);
     }
@@ -86,9 +86,12 @@ public sealed partial class PhysicsWorld
             if (rigidBody.IsKinematic || (!body.IsActive && !rigidBody.PendingWakes)) { rigidBody.ClearPending(); continue; }
             if (!body.IsActive) body.SetActivationState(true);
             var linear = (rigidBody.PendingForce / rigidBody.Mass + rigidBody.PendingAcceleration) * deltaTime;
-            body.Velocity += PhysicsMath.ToPhysics(linear);
-            var torque = AngularChange(rigidBody, rigidBody.PendingTorque) + rigidBody.PendingAngularAcceleration;
-            body.AngularVelocity += PhysicsMath.ToPhysics(torque * deltaTime);
+            var angular = (AngularChange(rigidBody, rigidBody.PendingTorque) + rigidBody.PendingAngularAcceleration) * deltaTime;
+            // Written to the body's data directly: the velocity setters wake the body and restart its sleep
+            // timer, so a body resting under a steady pull would never sleep.
+            ref var data = ref body.Data;
+            data.Velocity += PhysicsMath.ToPhysics(linear);
+            data.AngularVelocity += PhysicsMath.ToPhysics(angular);
             rigidBody.ClearPending();
         }
         _forced.Clear();

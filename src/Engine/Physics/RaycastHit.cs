@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Worldbreaker.Engine.Physics;
 
-/// <summary>Where a ray met a collider.</summary>
+/// <summary>Where a ray met a collider: world point, unit surface normal, distance along the ray. Filled only when the cast reports a hit.</summary>
 public readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, float Distance, Collider Collider)
 {
     /// <summary>The object the hit collider lives on.</summary>

@@ -5,7 +5,8 @@ namespace Worldbreaker.Engine.Rendering;
 
 /// <summary>
 /// How a surface is drawn: a shader by name (GLSL files <c>assets/shaders/NAME.vert</c> and <c>NAME.frag</c>),
-/// its own float, colour and vector properties (uniforms of the same names), blending, depth write and culling.
+/// its own float, colour and vector properties (uniforms of the same names: a float is a GLSL <c>float</c>, a colour
+/// or vector a <c>vec4</c>), blending, depth write and culling.
 /// A property the material does not set is read from <see cref="ShaderGlobals"/>. Each renderer should own its
 /// instance (copy with <see cref="Material(Material)"/>) when its values differ from its neighbours'.
 /// </summary>
@@ -13,7 +14,12 @@ public sealed class Material
 {
     private bool? _depthWrite;
 
-    public Material(string shaderName = "standard") => ShaderName = shaderName;
+    /// <summary>A material drawing with <paramref name="shaderName"/>; its "_Colour" starts white.</summary>
+    public Material(string shaderName = "standard")
+    {
+        ShaderName = shaderName;
+        Properties.SetColour("_Colour", Colour.White);
+    }
 
     /// <summary>A new instance with the settings and properties of <paramref name="source"/>.</summary>
     public Material(Material source)

@@ -12,8 +12,8 @@ public sealed partial class GameController
     /// none). Weapons copy its mute state onto their own sources.</summary>
     public AudioSource _audioSource = null!;
 
-    /// <summary>True while the sound effects are muted.</summary>
-    public bool IsMuted => _audioSource.Mute;
+    /// <summary>True while the sound effects are muted (also readable before the controller's creation step).</summary>
+    public bool IsMuted => (_audioSource ?? GetComponent<AudioSource>())?.Mute ?? false;
 
     /// <summary>Mutes the sound effects, or brings them back. Bound to the audio button.</summary>
     public void MuteUnmute() => _audioSource.Mute = !_audioSource.Mute;

@@ -1,5 +1,7 @@
 using Worldbreaker.Engine;
+using Worldbreaker.Engine.Physics;
 using Worldbreaker.Engine.Platform;
+using Worldbreaker.Engine.Rendering;
 
 namespace Worldbreaker.Game.Control;
 
@@ -42,19 +44,22 @@ public sealed partial class GameController : Component
     public GameType _gameType;
 
     /// <summary>Layers of the planet's body and surface (weapon damage, release ray casts). Holds layer 10.</summary>
-    public int _bodyMask = GameLayers.BodyMask;
+    public LayerMask _bodyMask = GameLayers.BodyMask;
 
     /// <summary>Layers a held pointer and the planet killer's beam may hit.</summary>
-    public int _selectableMask = GameLayers.SelectableMask;
+    public LayerMask _selectableMask = GameLayers.SelectableMask;
 
     /// <summary>Layer of the ball weapons (15).</summary>
-    public int _ballMask = GameLayers.BallMask;
+    public LayerMask _ballMask = GameLayers.BallMask;
 
     /// <summary>Layer of the star (16), for aiming the star-killing weapon.</summary>
-    public int _starMask = GameLayers.StarMask;
+    public LayerMask _starMask = GameLayers.StarMask;
 
     /// <summary>Set whenever the player fires; read and cleared when a planet is chosen.</summary>
     public bool _weaponFired;
+
+    /// <summary>The scene's camera, found at creation. May be absent.</summary>
+    public Camera? _camera;
 
     /// <summary>The camera rig, found at creation; told of every game-type change. May be absent.</summary>
     public IGameTypeCamera? _camController;
@@ -67,8 +72,10 @@ public sealed partial class GameController : Component
         application.TargetFrameRate = 60;
         application.SleepTimeout = SleepTimeouts.NeverSleep;
         Control = this;
+        _camera = Scene.FindObjectOfType<Camera>();
         _camController = Scene.FindObjectOfType<IGameTypeCamera>();
         _graphics = GetComponent<Graphics>();
+        _renderSettings ??= _graphics?.RenderSettings ?? Scene.GetSystem<RenderSettings>();
         FindSoundPlayer();
         StartCalibrationOrApplyQuality();
     }

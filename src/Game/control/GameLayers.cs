@@ -1,3 +1,5 @@
+using Worldbreaker.Engine.Physics;
+
 namespace Worldbreaker.Game.Control;
 
 /// <summary>
@@ -22,17 +24,14 @@ public static class GameLayers
     public const int Shield = 17;
 
     /// <summary>The planet's body and surface: weapon damage overlaps and the release ray cast.</summary>
-    public const int BodyMask = 1 << PlanetBody | 1 << Surface;
+    public static readonly LayerMask BodyMask = LayerMask.Of(PlanetBody, Surface);
 
     /// <summary>What a held pointer and the planet killer's beam may hit: the planet, the shield and the star.</summary>
-    public const int SelectableMask = BodyMask | 1 << Shield | 1 << Star;
+    public static readonly LayerMask SelectableMask = BodyMask.With(Shield).With(Star);
 
     /// <summary>The balls, detonated by nearby hits.</summary>
-    public const int BallMask = 1 << Balls;
+    public static readonly LayerMask BallMask = LayerMask.Of(Balls);
 
     /// <summary>The star, aimed at by the star-killing weapon.</summary>
-    public const int StarMask = 1 << Star;
-
-    /// <summary>True when <paramref name="mask"/> holds <paramref name="layer"/> (0 to 31).</summary>
-    public static bool Contains(int mask, int layer) => (uint)layer < 32 && (mask & 1 << layer) != 0;
+    public static readonly LayerMask StarMask = LayerMask.Of(Star);
 }

@@ -1,11 +1,13 @@
 using Worldbreaker.Engine;
+using Worldbreaker.Engine.Interface;
+using Worldbreaker.Engine.Rendering;
 
 namespace Worldbreaker.Game.Control;
 
 /// <summary>
-/// Applies one of the graphics quality levels (<see cref="GraphicsLevel"/>) and shows it as a row of dots on the
-/// graphics button: every dot up to the current level is filled. The level is kept under the preference
-/// "Resolution"; the button cycles through as many levels as it has dots.
+/// Applies one of the graphics quality levels (<see cref="GraphicsLevel"/>) to the scene's render settings and
+/// shows it as a row of dots on the graphics button: every dot up to the current level is filled. The level is
+/// kept under the preference "Resolution"; the button cycles through as many levels as it has dots.
 /// </summary>
 public sealed class Graphics : Component
 {
@@ -18,8 +20,24 @@ public sealed class Graphics : Component
     /// <summary>The level of a first start.</summary>
     public const int DefaultLevel = 2;
 
-    /// <summary>Number of dots on the graphics button, and so of the levels it cycles through.</summary>
-    public int _dotCount = 4;
+    /// <summary>The dots on the graphics button, one per level it cycles through.</summary>
+    public Image[] _dots = [];
+
+    /// <summary>Picture of a dot at or below the current level.</summary>
+    public Picture? _filledDot;
+
+    /// <summary>Picture of a dot above the current level.</summary>
+    public Picture? _hollowDot;
+
+    /// <summary>The render settings whose scale, high dynamic range and profile the level sets; the scene's own
+    /// when not given.</summary>
+    public RenderSettings? _renderSettings;
+
+    /// <summary>Profile of levels 0 and 1.</summary>
+    public PostProcessProfile _lowPerfProfile = PostProcessProfile.Low;
+
+    /// <summary>Profile of levels 2 and above (with bloom).</summary>
+    public PostProcessProfile _highSpecfProfile = PostProcessProfile.High;
 
     /// <summary>The cheap glow object, shown only at level 1; may be absent.</summary>
     public SceneObject? _bloomPlane;
@@ -27,17 +45,8 @@ public sealed class Graphics : Component
     /// <summary>The current level.</summary>
     public int _graphicsLevel = 1;
 
-    /// <summary>Fraction of the screen's resolution the 3D scene is drawn at.</summary>
-    public float RenderScale { get; private set; } = GraphicsLevel.FullScale;
-
-    /// <summary>High-dynamic-range rendering.</summary>
-    public bool Hdr { get; private set; } = true;
-
-    /// <summary>The post-processing profile in force.</summary>
-    public PostProfile Profile { get; private set; } = PostProfile.High;
-
-    /// <summary>Whether dot <paramref name="index"/> (from 0) is drawn filled.</summary>
-    public bool IsDotFilled(int index) => index <= _graphicsLevel;
+    /// <summary>The render settings in use.</summary>
+    public RenderSettings RenderSettings => _renderSettings ??= Scene.GetSystem<RenderSettings>();
 
     /// <summary>Applies the stored level (default 2). Called by the game controller at start-up and during its calibration.</summary>
     public void ChangeGraphicsStart()
@@ -50,7 +59,7 @@ public sealed class Graphics : Component
     public void GraphicsClicked()
     {
         _graphicsLevel++;
-        if (_graphicsLevel >= _dotCount) _graphicsLevel = 0;
+        if (_graphicsLevel >= _dots.Length) _graphicsLevel = 0;
         ChangeGraphics();
         var preferences = Scene.Preferences;
         preferences.SetInt(OverrideKey, preferences.GetInt(ResolutionKey, 0));
@@ -60,11 +69,18 @@ public sealed class Graphics : Component
     private void ChangeGraphics()
     {
         var level = GraphicsLevel.For(_graphicsLevel);
-        if (level.RenderScale is float scale) RenderScale = scale;
-        Hdr = level.Hdr;
-        Profile = level.Profile;
+        var settings = RenderSettings;
+        if (level.RenderScale is float scale) settings.RenderScale = scale;
+        settings.Hdr = level.Hdr;
+        settings.Profile = level.HighProfile ? _highSpecfProfile : _lowPerfProfile;
         _bloomPlane?.SetActive(level.GlowShown);
         Scene.Preferences.SetInt(ResolutionKey, _graphicsLevel);
         Scene.Preferences.Save();
+        DrawDots();
+    }
+
+    private void DrawDots()
+    {
+        for (int i = 0; i < _dots.Length; i++) _dots[i].Picture = i <= _graphicsLevel ? _filledDot : _hollowDot;
     }
 }

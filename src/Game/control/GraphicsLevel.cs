@@ -1,19 +1,11 @@
 namespace Worldbreaker.Game.Control;
 
-/// <summary>The post-processing profile a graphics level uses.</summary>
-public enum PostProfile
-{
-    /// <summary>Cheap grading only, no bloom.</summary>
-    Low,
-    /// <summary>Bloom and grading.</summary>
-    High,
-}
-
 /// <summary>
 /// What one graphics quality level sets: the fraction of the screen's resolution the 3D scene is drawn at,
-/// high dynamic range, the post-processing profile, and whether the cheap glow object stands in for bloom.
+/// high dynamic range, the high (bloom) or low post-processing profile, and whether the cheap glow object
+/// stands in for bloom.
 /// </summary>
-public readonly record struct GraphicsLevel(float? RenderScale, bool Hdr, PostProfile Profile, bool GlowShown)
+public readonly record struct GraphicsLevel(float? RenderScale, bool Hdr, bool HighProfile, bool GlowShown)
 {
     /// <summary>Render scale of level 3.</summary>
     public const float FullScale = 1f;
@@ -32,10 +24,10 @@ public readonly record struct GraphicsLevel(float? RenderScale, bool Hdr, PostPr
     /// current render scale (<see cref="RenderScale"/> null) with the high profile.</summary>
     public static GraphicsLevel For(int level) => level switch
     {
-        <= 0 => new GraphicsLevel(HalfScale, Hdr: false, PostProfile.Low, GlowShown: false),
-        1 => new GraphicsLevel(HalfScale, Hdr: false, PostProfile.Low, GlowShown: true),
-        2 => new GraphicsLevel(ThreeQuarterScale, Hdr: true, PostProfile.High, GlowShown: false),
-        3 => new GraphicsLevel(FullScale, Hdr: true, PostProfile.High, GlowShown: false),
-        _ => new GraphicsLevel(null, Hdr: true, PostProfile.High, GlowShown: false),
+        <= 0 => new GraphicsLevel(HalfScale, Hdr: false, HighProfile: false, GlowShown: false),
+        1 => new GraphicsLevel(HalfScale, Hdr: false, HighProfile: false, GlowShown: true),
+        2 => new GraphicsLevel(ThreeQuarterScale, Hdr: true, HighProfile: true, GlowShown: false),
+        3 => new GraphicsLevel(FullScale, Hdr: true, HighProfile: true, GlowShown: false),
+        _ => new GraphicsLevel(null, Hdr: true, HighProfile: true, GlowShown: false),
     };
 }

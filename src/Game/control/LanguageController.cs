@@ -1,4 +1,5 @@
 using Worldbreaker.Engine;
+using Worldbreaker.Engine.Interface;
 
 namespace Worldbreaker.Game.Control;
 
@@ -18,7 +19,7 @@ public sealed class LanguageController : Component
     public Language[] _languages = [];
 
     /// <summary>The labels this controller fills; each may be absent.</summary>
-    public Action<string>? _languageText, _resetText, _graphicsText, _soundText, _otherGamesText, _exitText;
+    public Label? _languageText, _resetText, _graphicsText, _soundText, _otherGamesText, _exitText;
 
     /// <summary>The language in force; null until one is chosen.</summary>
     public Language? _currentLanguage;
@@ -57,11 +58,11 @@ public sealed class LanguageController : Component
     public void ConfigureLanguage()
     {
         if (_currentLanguage is null) return;
-        _languageText?.Invoke(_currentLanguage._languageName);
-        _resetText?.Invoke(_currentLanguage._reset);
-        _graphicsText?.Invoke(_currentLanguage._graphics);
-        _otherGamesText?.Invoke(_currentLanguage._otherGames);
-        _exitText?.Invoke(_currentLanguage._exit);
+        if (_languageText is not null) _languageText.Text = _currentLanguage._languageName;
+        if (_resetText is not null) _resetText.Text = _currentLanguage._reset;
+        if (_graphicsText is not null) _graphicsText.Text = _currentLanguage._graphics;
+        if (_otherGamesText is not null) _otherGamesText.Text = _currentLanguage._otherGames;
+        if (_exitText is not null) _exitText.Text = _currentLanguage._exit;
         SetSoundText();
     }
 
@@ -73,7 +74,7 @@ public sealed class LanguageController : Component
     public void SetSoundText()
     {
         if (_currentLanguage is null) return;
-        _soundText?.Invoke(_currentLanguage.SoundLabel(_control?.IsMuted ?? false));
+        if (_soundText is not null) _soundText.Text = _currentLanguage.SoundLabel(_control?.IsMuted ?? false);
     }
 
     private Language? Fallback()

@@ -8,7 +8,7 @@ namespace Worldbreaker.Game.Planet;
 /// debris templates and the reset event), so weapons, voxel chunks, the sun and the interface reach it without a
 /// reference to any object. Main thread only: plain reads and writes, visible to every later reader in the frame.
 /// </summary>
-public sealed class PlanetController : Component
+public sealed partial class PlanetController : Component
 {
     /// <summary>Handler of <see cref="onPlanetReset"/>: no arguments, no result.</summary>
     public delegate void PlanetReset();
@@ -52,6 +52,16 @@ public sealed class PlanetController : Component
 
     /// <summary>True while the apocalypse runs; cleared by its blast and by a planet choice.</summary>
     public static bool _apocalypse;
+
+    /// <summary>
+    /// Burns under UFO beams (<see cref="UfoBurn"/> records, shared with their saucers): a saucer adds its record when it
+    /// fires while the shield is down; the surface chunks drop it once its burn is complete. Not cleared by a planet
+    /// choice; a record outlives its saucer.
+    /// </summary>
+    public static List<UfoBurn> _ufoList = [];
+
+    /// <summary>The planet's surface chunks in their fixed order; set from the scene's list at creation.</summary>
+    public static Earth[] _earthList = [];
 
     /// <summary>Cleared by the apocalypse blast; nothing reads it.</summary>
     public static bool _apocalypseSound;

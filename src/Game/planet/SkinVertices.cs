@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Worldbreaker.Engine;
 
 namespace Worldbreaker.Game.Planet;
@@ -24,6 +26,13 @@ public sealed class SkinVertices
 
     /// <summary>World position of vertex <paramref name="index"/>.</summary>
     public Vector3 this[int index] => new(_x[index], _y[index], _z[index]);
+
+    /// <summary>Squared distance from vertex <paramref name="index"/> to <paramref name="point"/>.</summary>
+    public float DistanceSquared(int index, Vector3 point)
+    {
+        float dx = _x[index] - point.X, dy = _y[index] - point.Y, dz = _z[index] - point.Z;
+        return dx * dx + dy * dy + dz * dz;
+    }
 
     /// <summary>Takes new local positions placed by <paramref name="placement"/>.</summary>
     public void Load(ReadOnlySpan<Vector3> local, Transform placement)
@@ -59,25 +68,31 @@ public sealed class SkinVertices
         if (Vector3.Distance(point, BoundsCentre) >= BoundsRadius + range * 1.0001f + 1e-4f) return 0;
         float limit = range * range * 1.0001f + 1e-6f;
         int found = 0, i = 0;
-        int width = Vector<float>.Count;
-        var px = new Vector<float>(point.X);
-        var py = new Vector<float>(point.Y);
-        var pz = new Vector<float>(point.Z);
-        var vLimit = new Vector<float>(limit);
-        for (; i <= Count - width; i += width)
+        if (Vector256.IsHardwareAccelerated)
         {
-            var dx = new Vector<float>(_x, i) - px;
-            var dy = new Vector<float>(_y, i) - py;
-            var dz = new Vector<float>(_z, i) - pz;
-            var inside = Vector.LessThan(dx * dx + dy * dy + dz * dz, vLimit);
-            if (inside == Vector<int>.Zero) continue;
-            for (int k = 0; k < width; k++)
-                if (inside[k] != 0) indices[found++] = i + k;
+            var px = Vector256.Create(point.X);
+            var py = Vector256.Create(point.Y);
+            var pz = Vector256.Create(point.Z);
+            var vLimit = Vector256.Create(limit);
+            ref float x = ref MemoryMarshal.GetArrayDataReference(_x);
+            ref float y = ref MemoryMarshal.GetArrayDataReference(_y);
+            ref float z = ref MemoryMarshal.GetArrayDataReference(_z);
+            for (; i <= Count - 8; i += 8)
+            {
+                var dx = Vector256.LoadUnsafe(ref x, (nuint)i) - px;
+                var dy = Vector256.LoadUnsafe(ref y, (nuint)i) - py;
+                var dz = Vector256.LoadUnsafe(ref z, (nuint)i) - pz;
+                uint inside = Vector256.LessThan(dx * dx + dy * dy + dz * dz, vLimit).ExtractMostSignificantBits();
+                while (inside != 0)
+                {
+                    indices[found++] = i + BitOperations.TrailingZeroCount(inside);
+                    inside &= inside - 1;
+                }
+            }
         }
         for (; i < Count; i++)
         {
-            float dx = _x[i] - point.X, dy = _y[i] - point.Y, dz = _z[i] - point.Z;
-            if (dx * dx + dy * dy + dz * dz < limit) indices[found++] = i;
+            if (DistanceSquared(i, point) < limit) indices[found++] = i;
         }
         return found;
     }

@@ -162,6 +162,28 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void Play_jumps_to_a_named_state_with_a_blend_and_refuses_an_unknown_one()
+    {
+        var controller = new AnimatorController("free");
+        controller.AddState("Low", Hold("low", 0f));
+        controller.AddState("High", Hold("high", 10f));
+        var (harness, animator, hand) = Rig(controller);
+        harness.Tick(5, Frame);
+
+        Assert.False(animator.Play("Nowhere"));
+        Assert.Equal("Low", animator.CurrentStateName);
+        Assert.True(animator.Play("High", blendSeconds: 0.5f));
+        harness.Tick(25, Frame);
+        Assert.Equal(5f, hand.LocalPosition.X, 2);
+        harness.Tick(30, Frame);
+        Assert.Equal(10f, hand.LocalPosition.X, 3);
+
+        animator.Play("Low");
+        harness.Tick(1, Frame);
+        Assert.Equal(0f, hand.LocalPosition.X);
+    }
+
+    [Fact]
     public void A_clip_keying_a_missing_part_plays_the_parts_it_finds()
     {
         var clip = new AnimationClip("c", 1f)

@@ -247,6 +247,26 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void A_source_set_to_play_on_enable_starts_with_each_spawned_copy()
+    {
+        var harness = new SceneHarness();
+        SceneObject template = null!;
+        harness.Load(s => template = s.CreateTemplate("hum", o =>
+        {
+            var source = o.AddComponent<AudioSource>();
+            source.Clip = ClipOf(1f);
+            source.Loop = true;
+            source.PlayOnEnable = true;
+        }));
+
+        var copy = harness.Scene.Spawn(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+
+        Assert.True(copy.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.False(template.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.Equal(1, harness.Scene.GetSystem<AudioSystem>().VoiceCount);
+    }
+
+    [Fact]
     public void A_backend_attached_late_hears_the_voices_already_playing()
     {
         var (harness, source, first) = Build();

@@ -83,4 +83,20 @@ public sealed class InputStateTests
         Assert.True(harness.Scene.Input.KeyHeld(Key.F12));
         Assert.Equal(0f, harness.Scene.Input.MouseWheel);
     }
+
+    [Fact]
+    public void A_tap_shorter_than_a_frame_shows_as_a_press_and_a_release()
+    {
+        var harness = new SceneHarness();
+        harness.Input.TapLeft();
+        harness.Input.TapKey(Key.Space);
+
+        harness.Tick();
+
+        var input = harness.Scene.Input;
+        Assert.True(input.PointerDown && input.PointerUp && !input.PointerHeld);
+        Assert.True(input.KeyDown(Key.Space) && input.KeyUp(Key.Space) && !input.KeyHeld(Key.Space));
+        harness.Tick();
+        Assert.False(input.PointerDown || input.PointerUp || input.KeyDown(Key.Space));
+    }
 }

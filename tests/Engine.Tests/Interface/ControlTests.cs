@@ -44,23 +44,44 @@ public sealed class ControlTests
     }
 
     [Fact]
-    public void A_button_eases_its_graphic_to_the_hover_and_pressed_tints()
+    public void A_button_eases_its_graphic_to_the_hover_pressed_and_disabled_looks()
     {
         var ui = new InterfaceFixture();
         var image = ui.Element("Button", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(300, 100));
+        image.Colour = new Colour(0.2f, 0.2f, 0.2f, 0.5f);
         var button = image.Object.AddComponent<Button>();
 
         ui.PointAt(50, 1030);
         ui.Harness.RunFor(0.5f);
-        Assert.Equal(button.HoverTint.R, image.StateTint.R, 2);
+        Assert.Equal(button.HoverHighlight, image.Highlight, 2);
+        Assert.True(image.DrawColour.R > 0.25f && image.DrawColour.A > 0.5f, "a hovered dark button must look lighter");
 
         ui.Press(50, 1030);
         ui.Harness.RunFor(0.5f);
-        Assert.Equal(button.PressedTint.R, image.StateTint.R, 2);
+        Assert.Equal(button.PressedHighlight, image.Highlight, 2);
+        Assert.True(image.DrawColour.R < 0.2f, "a pressed button must look darker");
 
         ui.Release(900, 500);
+        button.Interactable = false;
         ui.Harness.RunFor(0.5f);
-        Assert.Equal(Colour.White.R, image.StateTint.R, 2);
+        Assert.Equal(0f, image.Highlight, 2);
+        Assert.Equal(button.DisabledTint.A, image.StateTint.A, 2);
+    }
+
+    [Fact]
+    public void A_button_added_before_its_image_still_shows_its_state_on_the_image()
+    {
+        var ui = new InterfaceFixture();
+        var obj = ui.Scene.CreateObject("Button", ui.CanvasObject.Transform);
+        var button = obj.AddComponent<Button>();
+        var image = obj.AddComponent<Image>();
+        image.Rect.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(300, 100));
+
+        ui.PointAt(50, 1030);
+        ui.Harness.RunFor(0.5f);
+
+        Assert.Same(image, button.TargetGraphic);
+        Assert.Equal(button.HoverHighlight, image.Highlight, 2);
     }
 
     // The slider spans window x 100..500 (400 pixels) at window y 1000; range 10..20.

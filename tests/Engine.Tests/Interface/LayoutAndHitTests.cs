@@ -98,4 +98,21 @@ public sealed class LayoutAndHitTests
         ui.Interface.CollectDrawOrder(order);
         Assert.Equal(new Graphic[] { back, front, overlay }, order);
     }
+
+    [Fact]
+    public void A_canvas_inside_another_is_drawn_once_in_its_own_order()
+    {
+        var ui = new InterfaceFixture();
+        var panel = ui.Element("Panel", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(500, 500));
+        var innerObject = ui.Scene.CreateObject("Popup Canvas", panel.Transform);
+        innerObject.AddComponent<Canvas>().SortOrder = 3;
+        var popup = ui.Element("Popup", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(100, 100), innerObject);
+        var after = ui.Element("After", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(100, 100), panel.Object);
+
+        var order = new List<Graphic>();
+        ui.Interface.CollectDrawOrder(order);
+
+        Assert.Equal(new Graphic[] { panel, after, popup }, order);
+        Assert.Same(popup, ui.Interface.HitTest(new Vector2(50, 50)));
+    }
 }

@@ -66,6 +66,22 @@ public sealed class PointerEventTests
     }
 
     [Fact]
+    public void A_tap_with_a_finger_clicks_and_leaves_nothing_hovered_once_the_finger_lifts()
+    {
+        var (ui, log) = Recorded();
+        // Touch platforms report the mouse where the last finger was.
+        ui.Harness.Input.MoveMouse(150, 930);
+
+        ui.Harness.Input.SetTouches((3, new Vector2(150, 930)));
+        ui.Harness.Tick();
+        ui.Harness.Input.SetTouches();
+        ui.Harness.Tick();
+
+        Assert.Equal(new[] { "enter", "down 150,150", "up", "click", "leave" }, log);
+        Assert.Null(ui.Interface.HoveredObject);
+    }
+
+    [Fact]
     public void A_press_that_starts_outside_does_not_click_when_released_on_the_element()
     {
         var (ui, log) = Recorded();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Worldbreaker.Engine.Maths;
+using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Engine.Physics;
 using Worldbreaker.Engine.Tests.Support;
 
@@ -62,11 +62,10 @@ public sealed class PhysicsScene
         return mesh;
     }
 
+    /// <summary>A latitude-longitude sphere's positions and triangles (the rows at the poles are degenerate and skipped).</summary>
     public static (List<Vector3> Vertices, List<int> Indices) SphereData(float radius, int slices = 24, int stacks = 16)
     {
-        var vertices = new List<Vector3>();
-        var indices = new List<int>();
-        SphereMesh.Build(radius, slices, stacks, vertices, indices);
-        return (vertices, indices);
+        var mesh = Primitives.Sphere(new Mesh(), radius, slices, stacks);
+        return (new List<Vector3>(mesh.Positions.ToArray()), new List<int>(mesh.Indices.ToArray()));
     }
 }

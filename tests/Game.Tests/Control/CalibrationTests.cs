@@ -1,4 +1,5 @@
 using Worldbreaker.Engine;
+using Worldbreaker.Engine.Interface;
 using Worldbreaker.Engine.Platform;
 using Worldbreaker.Game.Control;
 
@@ -23,15 +24,15 @@ public sealed class CalibrationTests
         Assert.True(world.Controller._setResolution);
         Assert.Equal(world.Scene.Application.Version, world.Scene.Preferences.GetString(GameController.VersionKey));
 
-        world.Harness.RunFor(20f, 1f / framesPerSecond);
+        world.RunRecordingFps(20f, 1f / framesPerSecond);
 
         Assert.False(world.Controller._setResolution);
         Assert.Equal(expectedLevel, world.Scene.Preferences.GetInt(Graphics.ResolutionKey, -1));
-        Assert.Equal(expectedScale, world.Graphics.RenderScale);
-        // Every complete window showed its frame count; the first lasts two seconds.
+        Assert.Equal(expectedScale, world.Graphics.RenderSettings.RenderScale);
+        // Every complete window showed the rate it measured (the first lasts two seconds), then the counter left.
         Assert.True(world.FpsTexts.Count >= 2);
-        Assert.Equal(2 * framesPerSecond, int.Parse(world.FpsTexts[0]), 1.0);
-        for (int i = 1; i < world.FpsTexts.Count; i++) Assert.Equal(framesPerSecond, int.Parse(world.FpsTexts[i]), 1.0);
+        foreach (var text in world.FpsTexts) Assert.Equal(framesPerSecond, int.Parse(text), 1.5);
+        Assert.False(world.FpsLabel.Object.ActiveSelf);
     }
 
     [Fact]
@@ -41,23 +42,26 @@ public sealed class CalibrationTests
         try
         {
             var scene = new Scene(PreferencesStore.Open(folder), seed: 1);
-            var shown = new List<string>();
             Graphics graphics = null!;
             GameController controller = null!;
+            Label counter = null!;
             scene.Load(new SceneRecipe("calibration", s =>
             {
                 var obj = s.CreateObject("GameController");
                 graphics = obj.AddComponent<Graphics>();
                 controller = obj.AddComponent<GameController>();
-                controller._fpsCounter = shown.Add;
+                counter = s.CreateObject("Fps").AddComponent<Label>();
+                controller._fpsCounter = counter;
             }));
             for (int i = 0; i < 30 * 8; i++) scene.Tick(1f / 30f);
             Assert.False(controller._setResolution);
-            int shownAtEnd = shown.Count;
+            Assert.Equal("30", counter.Text);
+            counter.Text = "";
 
             for (int i = 0; i < 30 * 5; i++) scene.Tick(1f / 30f);
 
-            Assert.Equal(shownAtEnd, shown.Count);
+            Assert.Equal("", counter.Text);
+            Assert.False(counter.Object.ActiveSelf);
             var reopened = PreferencesStore.Open(folder);
             Assert.Equal(1, reopened.GetInt(Graphics.ResolutionKey, -1));
             Assert.Equal(scene.Application.Version, reopened.GetString(GameController.VersionKey));
@@ -75,11 +79,12 @@ public sealed class CalibrationTests
         world.Scene.Preferences.SetInt(Graphics.ResolutionKey, 3);
         world.Build();
 
-        Assert.Equal(1f, world.Graphics.RenderScale);
+        Assert.Equal(1f, world.Graphics.RenderSettings.RenderScale);
         Assert.False(world.Controller._setResolution);
-        world.Harness.RunFor(8f, 1f / 20f);
+        world.RunRecordingFps(8f, 1f / 20f);
 
         Assert.Equal(3, world.Scene.Preferences.GetInt(Graphics.ResolutionKey, -1));
         Assert.Empty(world.FpsTexts);
+        Assert.True(world.FpsLabel.Object.ActiveSelf);
     }
 }

@@ -51,14 +51,14 @@ public sealed class GameTypeTests
     {
         var world = new ControlScene().Calibrated().Build();
         var c = world.Controller;
-        Assert.True(GameLayers.Contains(c._bodyMask, 10));
-        Assert.True(GameLayers.Contains(c._selectableMask, 10));
-        Assert.True(GameLayers.Contains(c._selectableMask, GameController._starLayer));
-        Assert.True(GameLayers.Contains(c._selectableMask, GameController._shieldLayer));
-        Assert.True(GameLayers.Contains(c._ballMask, 15));
-        Assert.True(GameLayers.Contains(c._starMask, 16));
-        Assert.False(GameLayers.Contains(c._bodyMask, GameController._shieldLayer));
-        Assert.False(GameLayers.Contains(c._ballMask, 10));
+        Assert.True(c._bodyMask.Contains(10));
+        Assert.True(c._selectableMask.Contains(10));
+        Assert.True(c._selectableMask.Contains(GameController._starLayer));
+        Assert.True(c._selectableMask.Contains(GameController._shieldLayer));
+        Assert.True(c._ballMask.Contains(15));
+        Assert.True(c._starMask.Contains(16));
+        Assert.False(c._bodyMask.Contains(GameController._shieldLayer));
+        Assert.False(c._ballMask.Contains(10));
         Assert.Equal((16, 17), (GameController._starLayer, GameController._shieldLayer));
     }
 }

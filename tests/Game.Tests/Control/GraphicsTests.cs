@@ -1,3 +1,4 @@
+using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Control;
 
 namespace Worldbreaker.Game.Tests.Control;
@@ -6,22 +7,22 @@ namespace Worldbreaker.Game.Tests.Control;
 public sealed class GraphicsTests
 {
     [Theory]
-    [InlineData(0, 0.5f, false, PostProfile.Low, false, 1)]
-    [InlineData(1, 0.5f, false, PostProfile.Low, true, 2)]
-    [InlineData(2, 0.75f, true, PostProfile.High, false, 3)]
-    [InlineData(3, 1f, true, PostProfile.High, false, 4)]
-    [InlineData(-2, 0.5f, false, PostProfile.Low, false, 0)]
-    public void AStoredLevelAppliedAtStartUpSetsScaleRangeProfileGlowAndDots(int level, float scale, bool hdr, PostProfile profile, bool glow, int filledDots)
+    [InlineData(0, 0.5f, false, false, false, 1)]
+    [InlineData(1, 0.5f, false, false, true, 2)]
+    [InlineData(2, 0.75f, true, true, false, 3)]
+    [InlineData(3, 1f, true, true, false, 4)]
+    [InlineData(-2, 0.5f, false, false, false, 0)]
+    public void AStoredLevelAppliedAtStartUpSetsScaleRangeProfileGlowAndDots(int level, float scale, bool hdr, bool highProfile, bool glow, int filledDots)
     {
         var world = new ControlScene().Calibrated();
         world.Scene.Preferences.SetInt(Graphics.ResolutionKey, level);
         world.Build();
 
-        var g = world.Graphics;
-        Assert.Equal((scale, hdr, profile, glow), (g.RenderScale, g.Hdr, g.Profile, world.Glow.ActiveSelf));
-        int filled = 0;
-        for (int i = 0; i < g._dotCount; i++) if (g.IsDotFilled(i)) filled++;
-        Assert.Equal(filledDots, filled);
+        var settings = world.Scene.GetSystem<RenderSettings>();
+        var profile = highProfile ? PostProcessProfile.High : PostProcessProfile.Low;
+        Assert.Equal((scale, hdr, profile, glow), (settings.RenderScale, settings.Hdr, settings.Profile, world.Glow.ActiveSelf));
+        Assert.Equal(highProfile, settings.Profile.Bloom);
+        Assert.Equal(filledDots, world.FilledDots());
         Assert.Equal(level, world.Scene.Preferences.GetInt(Graphics.ResolutionKey, int.MinValue));
     }
 
@@ -37,14 +38,15 @@ public sealed class GraphicsTests
 
         world.Graphics.ChangeGraphicsStart();
 
-        Assert.Equal((keptScale, true, PostProfile.High, false), (world.Graphics.RenderScale, world.Graphics.Hdr, world.Graphics.Profile, world.Glow.ActiveSelf));
+        var settings = world.Scene.GetSystem<RenderSettings>();
+        Assert.Equal((keptScale, true, PostProcessProfile.High, false), (settings.RenderScale, settings.Hdr, settings.Profile, world.Glow.ActiveSelf));
     }
 
     [Fact]
     public void AFirstStartWithoutAStoredLevelUsesLevelTwo()
     {
         var world = new ControlScene().Calibrated().Build();
-        Assert.Equal((2, 0.75f), (world.Graphics._graphicsLevel, world.Graphics.RenderScale));
+        Assert.Equal((2, 0.75f), (world.Graphics._graphicsLevel, world.Graphics.RenderSettings.RenderScale));
     }
 
     [Fact]
@@ -52,15 +54,15 @@ public sealed class GraphicsTests
     {
         var world = new ControlScene().Calibrated().Build();
         var prefs = world.Scene.Preferences;
-        var seen = new List<(int Level, float Scale, bool Glow)>();
+        var seen = new List<(int Level, float Scale, bool Glow, int Dots)>();
         for (int press = 0; press < 5; press++)
         {
             world.Graphics.GraphicsClicked();
             int level = world.Graphics._graphicsLevel;
-            seen.Add((level, world.Graphics.RenderScale, world.Glow.ActiveSelf));
+            seen.Add((level, world.Graphics.RenderSettings.RenderScale, world.Glow.ActiveSelf, world.FilledDots()));
             Assert.Equal(level, prefs.GetInt(Graphics.ResolutionKey, -1));
             Assert.Equal(level, prefs.GetInt(Graphics.OverrideKey, -1));
         }
-        Assert.Equal([(3, 1f, false), (0, 0.5f, false), (1, 0.5f, true), (2, 0.75f, false), (3, 1f, false)], seen);
+        Assert.Equal([(3, 1f, false, 4), (0, 0.5f, false, 1), (1, 0.5f, true, 2), (2, 0.75f, false, 3), (3, 1f, false, 4)], seen);
     }
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using Worldbreaker.Engine.Interface.Text;
 using Worldbreaker.Game.Control;
 
 namespace Worldbreaker.Game.Tests.Control;
@@ -39,6 +40,23 @@ public sealed class LanguageAssetsTests
         foreach (char c in all) found |= c >= first && c <= last;
         Assert.True(found, $"{name} has no character of its script");
         Assert.True(all.IsNormalized(NormalizationForm.FormC));
+    }
+
+    [Fact]
+    public void TheShippedFontDrawsEveryCharacterOfEveryLanguage()
+    {
+        var font = GlyphSet.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "interface-font.glyphs"));
+        var missing = new List<string>();
+        foreach (var language in LanguageAssets.LoadAll())
+        {
+            string all = language._languageName + language._reset + language._graphics + language._soundOn + language._soundOff + language._otherGames + language._exit;
+            for (int i = 0; i < all.Length; i += char.IsSurrogatePair(all, i) ? 2 : 1)
+            {
+                int codepoint = char.ConvertToUtf32(all, i);
+                if (!font.Contains(codepoint)) missing.Add($"{language.Name}: U+{codepoint:X4} '{char.ConvertFromUtf32(codepoint)}'");
+            }
+        }
+        Assert.Empty(missing);
     }
 
     [Theory]

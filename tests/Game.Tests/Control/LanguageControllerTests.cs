@@ -18,12 +18,12 @@ public sealed class LanguageControllerTests
 
     private static void AssertLabelsIn(ControlScene world, Language language)
     {
-        Assert.Equal(language._languageName, world.Labels["language"]);
-        Assert.Equal(language._reset, world.Labels["reset"]);
-        Assert.Equal(language._graphics, world.Labels["graphics"]);
-        Assert.Equal(language._otherGames, world.Labels["otherGames"]);
-        Assert.Equal(language._exit, world.Labels["exit"]);
-        Assert.Equal(language._soundOn, world.Labels["sound"]);
+        Assert.Equal(language._languageName, world["language"]);
+        Assert.Equal(language._reset, world["reset"]);
+        Assert.Equal(language._graphics, world["graphics"]);
+        Assert.Equal(language._otherGames, world["otherGames"]);
+        Assert.Equal(language._exit, world["exit"]);
+        Assert.Equal(language._soundOn, world["sound"]);
     }
 
     [Theory]
@@ -37,6 +37,16 @@ public sealed class LanguageControllerTests
         Assert.Same(Asset(shown), world.Languages!._currentLanguage);
         AssertLabelsIn(world, Asset(shown));
         Assert.Equal(storedAfter, world.Scene.Preferences.GetString(LanguageController.LanguageKey));
+    }
+
+    [Fact]
+    public void ALanguageControllerWokenBeforeTheGameControllerStillLabelsTheSound()
+    {
+        var world = new ControlScene().Calibrated().Build(Offered, languagesFirst: true);
+        Assert.Equal(Asset("Chinese")._soundOn, world["sound"]);
+        world.Controller.MuteUnmute();
+        world.Languages!.SetSoundText();
+        Assert.Equal(Asset("Chinese")._soundOff, world["sound"]);
     }
 
     [Fact]
@@ -55,7 +65,7 @@ public sealed class LanguageControllerTests
         var second = new Language("Test", "B", "r", "g", "on", "off", "o", "e");
         var world = new ControlScene().Calibrated().Build([Asset("English"), first, second]);
         world.Languages!.SetLanguage("Test");
-        Assert.Equal("B", world.Labels["language"]);
+        Assert.Equal("B", world["language"]);
     }
 
     [Fact]
@@ -96,7 +106,7 @@ public sealed class LanguageControllerTests
             bool muted = presses % 2 == 1;
             Assert.Equal(muted, world.Controller.IsMuted);
             var language = languages._currentLanguage!;
-            Assert.Equal(muted ? language._soundOff : language._soundOn, world.Labels["sound"]);
+            Assert.Equal(muted ? language._soundOff : language._soundOn, world["sound"]);
         }
     }
 
@@ -104,12 +114,12 @@ public sealed class LanguageControllerTests
     public void InEnglishTheAudioLabelReadsSoundOffAfterOnePressAndSoundOnAfterTwo()
     {
         var world = Start("English");
-        var labels = new List<string> { world.Labels["sound"] };
+        var labels = new List<string> { world["sound"] };
         for (int i = 0; i < 2; i++)
         {
             world.Controller.MuteUnmute();
             world.Languages!.SetSoundText();
-            labels.Add(world.Labels["sound"]);
+            labels.Add(world["sound"]);
         }
         Assert.Equal(["Sound On", "Sound Off", "Sound On"], labels);
     }

@@ -4,37 +4,20 @@ namespace Worldbreaker.Engine.Interface;
 /// The operations bound to one control event that carries a value (a slider's new value, a pointer event),
 /// run in binding order with the same failure rule as <see cref="InterfaceEvent"/>.
 /// </summary>
-public sealed class InterfaceEvent<T>
+public sealed class InterfaceEvent<T> : Bindings<Action<T>>
 {
-    private Action<T>[] _bindings = [];
-
-    public int Count => _bindings.Length;
-
-    public void Add(Action<T> operation) => _bindings = [.. _bindings, operation];
-
-    /// <summary>Removes the last binding equal to <paramref name="operation"/>; returns false when none was bound.</summary>
-    public bool Remove(Action<T> operation)
-    {
-        int index = Array.LastIndexOf(_bindings, operation);
-        if (index < 0) return false;
-        _bindings = [.. _bindings[..index], .. _bindings[(index + 1)..]];
-        return true;
-    }
-
-    public void Clear() => _bindings = [];
-
     internal void Invoke(Component owner, T value)
     {
-        var bindings = _bindings;
-        for (int i = 0; i < bindings.Length; i++)
+        var operations = Snapshot;
+        for (int i = 0; i < operations.Length; i++)
         {
             try
             {
-                bindings[i](value);
+                operations[i](value);
             }
-            catch (Exception e) when (owner.Scene.CallbackFailed is not null)
+            catch (Exception e) when (owner.Scene.CallbackFailed is { } report)
             {
-                owner.Scene.CallbackFailed(owner, e);
+                report(owner, e);
             }
         }
     }

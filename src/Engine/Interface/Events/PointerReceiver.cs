@@ -20,6 +20,9 @@ public abstract class PointerReceiver : Component
     /// <summary>The element's rectangle; added to the object on first use when it has none.</summary>
     public RectTransform Rect => _rect ??= Object.GetComponent<RectTransform>() ?? Object.AddComponent<RectTransform>();
 
+    /// <summary>Makes sure the element has its rectangle before anything walks the interface.</summary>
+    protected override void Awake() => _ = Rect;
+
     protected internal virtual void OnPointerEnter(in PointerEvent pointer) { }
     protected internal virtual void OnPointerLeave(in PointerEvent pointer) { }
     protected internal virtual void OnPointerMove(in PointerEvent pointer) { }

@@ -41,7 +41,7 @@ public static class PopulationPainter
         if (polar > look.IceCap - 0.04f) return 0f;
         float moisture = TerrainNoise.Moisture(direction, look.TerrainScale, offset);
         float lowland = 1f - SmoothStep(0.08f, 0.22f, above);
-        float wet = 0.25f + 0.75f * SmoothStep(0.38f, 0.55f, moisture);
+        float wet = 0.25f + 0.75f * SmoothStep(0.3f, 0.46f, moisture);
         float mild = 1f - SmoothStep(look.IceCap - 0.3f, look.IceCap - 0.04f, polar);
         return lowland * wet * mild;
     }

@@ -16,7 +16,7 @@ public static class WorldCatalogue
 
     public static readonly WorldRecipe[] Worlds =
     [
-        new("Verdance", 11,
+        new("Verdance", 6,
             new WorldLook(new(0.35f, 0.46f, 0.2f), new(1f, 0.76f, 0.58f), new(0.29f, 0.44f, 0.55f), new(0.42f, 0.38f, 0.34f),
                 new(0.94f, 0.97f, 1f), new(1f, 0.8f, 0.45f), TerrainScale: 1.7f, SeaLevel: 0.555f, IceCap: 0.82f, FollowGlobalColours: true),
             new WorldPeople(90, 0.07f, 0.95f, 0.03f, 0.7f),
@@ -41,7 +41,7 @@ public static class WorldCatalogue
             Atmosphere: new(1f, 0.35f, 0.15f, 0.85f), Crust: new(0.2f, 0.14f, 0.12f), Core: new(1f, 0.35f, 0.05f),
             WeaponScale: 1.2f, Hollow: 8f, TwoStars: false, MoonSize: 1.4f),
         new("Cogitron Prime", 53,
-            new WorldLook(new(0.38f, 0.42f, 0.47f), new(0.55f, 0.57f, 0.6f), new(0.03f, 0.12f, 0.2f), new(0.24f, 0.27f, 0.31f),
+            new WorldLook(new(0.2f, 0.22f, 0.27f), new(0.34f, 0.36f, 0.41f), new(0.03f, 0.1f, 0.16f), new(0.07f, 0.08f, 0.1f),
                 new(0.8f, 0.85f, 0.9f), new(0.35f, 0.95f, 1f), TerrainScale: 1.5f, SeaLevel: 0.37f, IceCap: 1.2f, Circuitry: 1f),
             new WorldPeople(70, 0.06f, 1f, 0.06f, 0.1f),
             Atmosphere: new(0.62f, 0.45f, 1f, 0.8f), Crust: new(0.3f, 0.32f, 0.36f), Core: new(0.3f, 0.9f, 1f),

@@ -7,6 +7,8 @@ in vec4 fragColour;
 uniform vec4 _Colour;
 uniform vec3 _CameraPos;
 uniform float _Time;
+// A global 0..1 beat; shells glow brighter with it (0 when nobody sets it).
+uniform float _Pulse;
 
 out vec4 finalColor;
 
@@ -19,5 +21,5 @@ void main()
     vec4 c = fragColour * _Colour;
     vec3 linear = pow(clamp(c.rgb, 0.0, 1.0), vec3(2.2)) + max(c.rgb - 1.0, 0.0) * 2.2;
     float alpha = clamp(c.a * (0.08 + 0.92 * edge) * ripple, 0.0, 1.0);
-    finalColor = vec4(linear * (0.4 + 1.6 * edge), alpha);
+    finalColor = vec4(linear * (0.4 + 1.6 * edge) * (0.7 + 0.6 * _Pulse), alpha);
 }

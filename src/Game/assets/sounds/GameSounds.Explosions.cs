@@ -67,7 +67,11 @@ public static partial class GameSounds
                 .Tremolo(0.05f + 0.031f * i, 0.6f);
             drone.Mix(voice, 1f / (1f + 0.35f * i));
         }
+        // A faint, slowly glinting fifth high above the chord, like distant starlight.
+        var glint = Signal.Tone(Waveform.Sine, 880f, Seconds).Tremolo(0.11f, 1f)
+            .Mix(Signal.Tone(Waveform.Sine, 1318.5f, Seconds).Tremolo(0.07f, 1f), 0.7f);
         return drone.LowPass(900f)
+            .Mix(glint, 0.04f)
             .Mix(Signal.Noise(NoiseColour.Pink, Seconds, 251).LowPass(500f).Tremolo(0.08f, 0.7f), 0.5f)
             .Reverb(0.9f, 0.4f)
             .MakeSeamlessLoop(2f)

@@ -15,6 +15,8 @@ public static partial class GameSounds
             .Mix(Signal.Noise(NoiseColour.White, 2.3f, 21).BandPass(3800f, 2.5f).Tremolo(17f, 0.7f), 0.5f)
             .Tremolo(28f, 0.18f)
             .Saturate(1.4f)
+            // Saturation spreads fizz up to the top of the range; above 7 kHz it only tires the ear.
+            .LowPass(7000f)
             .MakeSeamlessLoop(0.3f)
             .Normalise(0.5f).ToClip(nameof(LaserBeam)));
 

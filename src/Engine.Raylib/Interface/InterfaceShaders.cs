@@ -1,0 +1,121 @@
+namespace Worldbreaker.Engine.Raylib.Interface;
+
+/// <summary>The interface's two GLSL 330 programs: shaped rectangles and signed-distance text.</summary>
+internal static class InterfaceShaders
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// A rounded rectangle drawn on a quad that is larger by <c>margin</c> on every side, for the glow: fill
+    /// (flat or gradient, times the picture), an outline inside the edge, and a glow outside it, all from one
+    /// signed distance to the rounded box, anti-aliased over one pixel.
+    /// </summary>
+    public const string Shape = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 quadSize;
+        uniform vec2 rectSize;
+        uniform float margin;
+        uniform float radius;
+        uniform vec4 fillStart;
+        uniform vec4 fillEnd;
+        uniform vec2 gradient;
+        uniform float outlineWidth;
+        uniform vec4 outlineColour;
+        uniform float glowSize;
+        uniform vec4 glowColour;
+        uniform vec2 glowOffset;
+        out vec4 finalColor;
+
+        float roundedBox(vec2 p, vec2 halfSize, float r)
+        {
+            vec2 q = abs(p) - halfSize + vec2(r);
+            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
+        }
+
+        void main()
+        {
+            vec2 p = fragTexCoord * quadSize - vec2(margin);
+            vec2 inner = clamp(p / rectSize, 0.0, 1.0);
+            vec2 centre = p - rectSize * 0.5;
+            float d = roundedBox(centre, rectSize * 0.5, radius);
+            float t = clamp(dot(inner, gradient), 0.0, 1.0);
+            vec4 fill = mix(fillStart, fillEnd, t) * texture(texture0, inner);
+            if (outlineWidth > 0.0)
+            {
+                float band = smoothstep(-outlineWidth - 0.5, -outlineWidth + 0.5, d);
+                vec4 over = vec4(mix(fill.rgb, outlineColour.rgb, outlineColour.a), outlineColour.a + fill.a * (1.0 - outlineColour.a));
+                fill = mix(fill, over, band);
+            }
+            float inside = clamp(0.5 - d, 0.0, 1.0);
+            vec4 colour = vec4(fill.rgb, fill.a * inside);
+            if (glowSize > 0.0)
+            {
+                float g = roundedBox(centre - glowOffset, rectSize * 0.5, radius);
+                float fade = 1.0 - clamp(g / glowSize, 0.0, 1.0);
+                float glow = glowColour.a * fade * fade * (1.0 - colour.a);
+                float alpha = colour.a + glow;
+                colour = alpha > 0.0 ? vec4((colour.rgb * colour.a + glowColour.rgb * glow) / alpha, alpha) : vec4(0.0);
+            }
+            finalColor = colour;
+        }
+        """;
+
+    /// <summary>
+    /// Text from a signed-distance atlas (distance in the red channel, 0.5 on the outline), in one pass: the fill
+    /// edge at <c>threshold</c>, an optional outline further out, and a soft shadow read from the same atlas at an
+    /// offset (kept within the glyph cells' empty margin), smoothed over about a pixel.
+    /// </summary>
+    public const string Text = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform float threshold;
+        uniform float outlineWidth;
+        uniform vec4 outlineColour;
+        uniform vec4 shadowColour;
+        uniform vec2 shadowOffset;
+        out vec4 finalColor;
+
+        void main()
+        {
+            float d = texture(texture0, fragTexCoord).r;
+            float w = length(vec2(dFdx(d), dFdy(d))) * 0.75;
+            float fill = smoothstep(threshold - w, threshold + w, d);
+            vec4 text = vec4(fragColor.rgb, fragColor.a * fill);
+            if (outlineWidth > 0.0)
+            {
+                float edge = threshold - outlineWidth;
+                float outer = smoothstep(edge - w, edge + w, d);
+                text = vec4(mix(outlineColour.rgb, fragColor.rgb, fill), mix(outlineColour.a * outer, fragColor.a, fill) * fragColor.a);
+            }
+            if (shadowColour.a > 0.0)
+            {
+                float s = texture(texture0, fragTexCoord - shadowOffset).r;
+                float soft = w + 0.1;
+                float shadow = smoothstep(threshold - 0.05 - soft, threshold - 0.05 + soft, s) * shadowColour.a * fragColor.a;
+                float alpha = text.a + shadow * (1.0 - text.a);
+                vec3 rgb = alpha > 0.0 ? (text.rgb * text.a + shadowColour.rgb * shadow * (1.0 - text.a)) / alpha : text.rgb;
+                text = vec4(rgb, alpha);
+            }
+            finalColor = text;
+        }
+        """;
+}

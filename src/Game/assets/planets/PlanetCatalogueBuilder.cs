@@ -1,0 +1,50 @@
+using Worldbreaker.Engine;
+using Worldbreaker.Engine.Maths;
+using Worldbreaker.Game.Planet;
+
+namespace Worldbreaker.Game.Assets.Planets;
+
+/// <summary>Turns the catalogue's recipes into the planet controller's entries: colour meshes, materials, debris.</summary>
+public static class PlanetCatalogueBuilder
+{
+    // Painting a world takes a few tens of milliseconds and always gives the same colours, so each world is
+    // painted once per process; every scene still gets meshes of its own.
+    private static readonly Colour[]?[][] Painted = new Colour[]?[WorldCatalogue.Worlds.Length][];
+
+    /// <summary>One entry per world of <see cref="WorldCatalogue.Worlds"/>, in catalogue order.</summary>
+    public static PlanetController.PlanetTypes[] Build(Scene scene)
+    {
+        var worlds = WorldCatalogue.Worlds;
+        var entries = new PlanetController.PlanetTypes[worlds.Length];
+        for (int i = 0; i < worlds.Length; i++) entries[i] = Entry(scene, worlds[i], Colours(i));
+        return entries;
+    }
+
+    /// <summary>The starting colours of world <paramref name="index"/>, patch by patch.</summary>
+    public static Colour[][] Colours(int index)
+    {
+        lock (Painted) return (Painted[index] ??= PopulationPainter.Paint(WorldCatalogue.Worlds[index]))!;
+    }
+
+    private static PlanetController.PlanetTypes Entry(Scene scene, WorldRecipe world, Colour[][] colours)
+    {
+        var meshes = new Engine.Rendering.Mesh[colours.Length];
+        for (int p = 0; p < meshes.Length; p++) meshes[p] = SkinMeshes.Patch(p, colours[p], $"{world.Name} colours {p}");
+        return new PlanetController.PlanetTypes
+        {
+            _planetName = world.Name,
+            _planetWeaponScale = world.WeaponScale,
+            _planetMatLeft = PlanetMaterials.Surface(world, "left"),
+            _planetMatRight = PlanetMaterials.Surface(world, "right"),
+            _voxelMat = PlanetMaterials.Crust(world),
+            _panetColours = meshes,
+            _atmosphereColour = world.Atmosphere,
+            _twoStars = world.TwoStars,
+            _hollow = world.Hollow,
+            _debrisLarge = PlanetEffects.Debris(scene, world, "large", 1.1f),
+            _debrisSmall = PlanetEffects.Debris(scene, world, "small", 0.45f),
+            _moonMat = PlanetMaterials.Moon(),
+            _moonSize = world.MoonSize,
+        };
+    }
+}

@@ -1,0 +1,205 @@
+#version 330
+// The planet's skin (and the moon). Vertex colours carry game data (red scorch, green population, blue deep
+// scorch); the terrain is drawn per pixel from the same noise field the population was painted against,
+// sampled along the normal, which on these spheres is the direction from the centre and turns with the mesh.
+// Works in linear light with emission above 1 (city lights, lava, embers) for the bloom of the final pass.
+in vec3 fragPosition;
+in vec3 fragNormal;
+in vec4 fragColour;
+
+out vec4 finalColor;
+
+uniform vec3 _CameraPos;
+
+// Global values written by the game.
+uniform vec4 _LightPos;
+uniform float _DamageAmount;
+uniform float _AtmosphereDamage;
+uniform float _ApocalypseEvent;
+uniform vec4 _GroundColour;
+uniform vec4 _DesertColour;
+uniform vec4 _WaterColour;
+uniform float _CustomSeaLevel;
+uniform float _CustomTerrainScale;
+uniform float _CustomIceCap;
+uniform float _Time;
+
+// The world's own look (material properties).
+uniform vec4 _Ground;
+uniform vec4 _Desert;
+uniform vec4 _Water;
+uniform vec4 _Rock;
+uniform vec4 _Ice;
+uniform vec4 _CityLights;
+uniform vec4 _Atmosphere;
+uniform vec4 _SeedOffset;
+uniform float _TerrainScale;
+uniform float _SeaLevel;
+uniform float _IceCap;
+uniform float _SeaGlow;
+uniform float _Circuitry;
+uniform float _FollowGlobalColours;
+uniform float _Customisable;
+
+// --- terrain field: the same arithmetic as TerrainNoise.cs, so coastlines match the painted population ---
+uint hash3(ivec3 c)
+{
+    uint h = (uint(c.x) * 0x8DA6B343u) ^ (uint(c.y) * 0xD8163841u) ^ (uint(c.z) * 0xCB1AB31Fu);
+    h ^= h >> 16u; h *= 0x7FEB352Du;
+    h ^= h >> 15u; h *= 0x846CA68Bu;
+    h ^= h >> 16u;
+    return h;
+}
+
+float lattice(ivec3 c) { return float(hash3(c) & 0xFFFFFFu) / 16777215.0; }
+
+float valueNoise(vec3 p)
+{
+    vec3 f = floor(p);
+    ivec3 i = ivec3(f);
+    vec3 t = p - f;
+    t = t * t * t * (t * (t * 6.0 - 15.0) + 10.0);
+    float a = mix(mix(lattice(i), lattice(i + ivec3(1, 0, 0)), t.x),
+                  mix(lattice(i + ivec3(0, 1, 0)), lattice(i + ivec3(1, 1, 0)), t.x), t.y);
+    float b = mix(mix(lattice(i + ivec3(0, 0, 1)), lattice(i + ivec3(1, 0, 1)), t.x),
+                  mix(lattice(i + ivec3(0, 1, 1)), lattice(i + ivec3(1, 1, 1)), t.x), t.y);
+    return mix(a, b, t.z);
+}
+
+float fbm(vec3 p, int octaves)
+{
+    float sum = 0.0, amplitude = 0.5, total = 0.0;
+    for (int i = 0; i < octaves; i++)
+    {
+        sum += amplitude * valueNoise(p);
+        total += amplitude;
+        p *= 2.03;
+        amplitude *= 0.5;
+    }
+    return sum / total;
+}
+
+// sRGB to linear for the colours the game sets.
+vec3 toLinear(vec3 c) { return pow(clamp(c, 0.0, 1.0), vec3(2.2)); }
+
+// Glowing circuit traces of the machine world: a grid on the face of the cube the point projects onto.
+float circuitLines(vec3 dir, float scale, out float panel)
+{
+    vec3 a = abs(dir);
+    vec2 uv = a.x > a.y && a.x > a.z ? dir.yz / a.x : (a.y > a.z ? dir.zx / a.y : dir.xy / a.z);
+    vec2 g = uv * scale;
+    vec2 cell = floor(g);
+    panel = lattice(ivec3(int(cell.x), int(cell.y), int(a.x * 3.0 + a.y * 5.0)));
+    vec2 e = abs(fract(g) - 0.5);
+    float edge = 0.5 - max(e.x, e.y);
+    return 1.0 - smoothstep(0.0, 0.03, edge);
+}
+
+void main()
+{
+    float scorch = fragColour.r;
+    float population = fragColour.g;
+    float deepScorch = fragColour.b;
+    // Burnt through: the skin opens and the carved body below shows.
+    if (deepScorch > 0.45) discard;
+
+    vec3 dir = normalize(fragNormal);
+    float scale = mix(_TerrainScale, mix(1.0, 3.6, _CustomTerrainScale), _Customisable);
+    float seaLevel = mix(_SeaLevel, mix(0.36, 0.64, _CustomSeaLevel), _Customisable);
+    float iceCap = mix(_IceCap, mix(1.1, 0.5, _CustomIceCap), _Customisable);
+    vec3 ground = toLinear(mix(_Ground.rgb, _GroundColour.rgb, _FollowGlobalColours));
+    vec3 desert = toLinear(mix(_Desert.rgb, _DesertColour.rgb, _FollowGlobalColours));
+    vec3 water = toLinear(mix(_Water.rgb, _WaterColour.rgb, _FollowGlobalColours));
+    vec3 rock = toLinear(_Rock.rgb);
+    vec3 ice = toLinear(_Ice.rgb);
+    vec3 cityLights = toLinear(_CityLights.rgb);
+    vec3 atmosphere = toLinear(_Atmosphere.rgb);
+
+    float height = fbm(dir * scale + _SeedOffset.xyz, 5);
+    float moisture = fbm(dir * (scale * 0.7) + _SeedOffset.xyz + vec3(19.1, 7.3, 3.7), 3);
+    float detail = fbm(dir * scale * 11.0 + _SeedOffset.xyz * 1.7, 3);
+    float above = height - seaLevel;
+    float latitude = abs(dir.y) + (detail - 0.5) * 0.12;
+    float isSea = 1.0 - smoothstep(-0.004, 0.004, above);
+
+    // Land: biomes by moisture and elevation, beaches on the coast, snow on the highest peaks and the poles.
+    float elevation = above / max(0.8 - seaLevel, 0.24);
+    vec3 land = mix(desert * 0.82, ground, smoothstep(0.3, 0.42, moisture + (detail - 0.5) * 0.2));
+    land *= 0.82 + 0.36 * detail;
+    land = mix(land, rock * (0.8 + 0.4 * detail), smoothstep(0.62, 0.86, elevation + (detail - 0.5) * 0.12));
+    land = mix(desert * 1.06, land, smoothstep(0.0, 0.02, above));
+    float snow = max(smoothstep(iceCap - 0.05, iceCap + 0.02, latitude), smoothstep(0.98, 1.12, elevation + (detail - 0.5) * 0.45) * 0.85);
+    land = mix(land, ice, snow);
+
+    float panel = 0.0;
+    float traces = 0.0;
+    if (_Circuitry > 0.5)
+    {
+        traces = circuitLines(dir, 11.0, panel);
+        land = mix(ground, desert, panel * 0.35) * (0.85 + 0.3 * detail);
+        land = mix(land, rock, traces * 0.7);
+    }
+
+    // Sea: shallows bright, deep water dark, pack ice near the poles.
+    float depth = clamp(-above / 0.16, 0.0, 1.0);
+    vec3 sea = mix(water * 1.3 + 0.03, water * 0.32, sqrt(depth));
+    float packIce = smoothstep(iceCap + 0.01, iceCap + 0.07, latitude) * (1.0 - _SeaGlow);
+    sea = mix(sea, ice * 0.92, packIce);
+
+    vec3 albedo = mix(land, sea * (1.0 - _SeaGlow * 0.7), isSea);
+
+    // The planet dies: ash spreads, seas turn to mud, the crust cracks open.
+    float damage = clamp(_DamageAmount, 0.0, 1.0);
+    float apocalypse = clamp(_ApocalypseEvent / 1.5, 0.0, 1.0);
+    vec3 ash = vec3(0.16, 0.13, 0.11) * (0.7 + 0.6 * detail);
+    albedo = mix(albedo, ash, max(damage * 0.75, apocalypse));
+    vec3 charred = vec3(0.05, 0.04, 0.035) * (0.7 + 0.6 * detail);
+    albedo = mix(albedo, charred, smoothstep(0.0, 0.45, scorch));
+
+    // Lighting: soft terminator, sunset tint along it, glint on water.
+    vec3 n = dir;
+    vec3 toLight = normalize(_LightPos.xyz - fragPosition);
+    vec3 toCamera = normalize(_CameraPos - fragPosition);
+    float nl = dot(n, toLight);
+    float day = smoothstep(-0.15, 0.3, nl);
+    float diffuse = max(nl, 0.0) * 0.9 + day * 0.15;
+    vec3 colour = albedo * (0.035 + diffuse);
+    float dusk = clamp(1.0 - abs(nl) * 4.0, 0.0, 1.0);
+    colour += albedo * vec3(0.4, 0.14, 0.03) * dusk * day;
+    float glint = pow(max(dot(reflect(-toLight, n), toCamera), 0.0), 160.0) * (0.6 + 0.8 * detail);
+    colour += vec3(1.0, 0.92, 0.8) * glint * isSea * (1.0 - _SeaGlow) * (1.0 - packIce) * day * (1.0 - damage) * 0.8;
+
+    // Atmosphere seen edge-on: a haze that thickens towards the limb on the lit side.
+    vec3 haze = mix(atmosphere, vec3(0.5, 0.33, 0.2), clamp(_AtmosphereDamage, 0.0, 1.0));
+    float fresnel = pow(1.0 - max(dot(n, toCamera), 0.0), 3.0);
+    colour = mix(colour, haze * (0.25 + day), clamp(fresnel * 0.65 + 0.06, 0.0, 1.0) * day * _Atmosphere.a);
+
+    // Emission: city lights on the night side, lava and circuits, glowing scorch edges, cracks of the dying crust.
+    vec3 emission = vec3(0.0);
+    float night = (1.0 - day) * (1.0 - day);
+    // Lights cluster into towns: a fine pattern that only the denser settlements light up fully.
+    float grain = valueNoise(dir * 260.0) * 0.55 + valueNoise(dir * 700.0) * 0.45;
+    float settled = smoothstep(0.02, 0.7, population);
+    float cities = settled * smoothstep(0.68 - settled * 0.3, 0.92, grain) * (0.3 + settled);
+    emission += cityLights * cities * night * 2.2 * (1.0 - damage);
+    emission += water * isSea * _SeaGlow * (1.3 - depth * 0.8) * (0.7 + 0.6 * detail);
+    float pulse = 0.65 + 0.35 * sin(_Time * 2.0 + panel * 6.283);
+    emission += cityLights * traces * _Circuitry * (1.0 - isSea) * (0.1 + 1.3 * night) * pulse * (1.0 - damage);
+    // The burn's edge smoulders; the rim of a burnt-through hole glows molten.
+    float ember = smoothstep(0.01, 0.06, scorch) * (1.0 - smoothstep(0.08, 0.22, scorch));
+    emission += vec3(1.0, 0.3, 0.05) * ember * (0.5 + 0.9 * grain);
+    float molten = smoothstep(0.3, 0.45, deepScorch);
+    emission += vec3(1.0, 0.42, 0.1) * molten * 1.6;
+    float dying = smoothstep(0.35, 0.9, max(damage, apocalypse * 1.5));
+    if (dying > 0.0)
+    {
+        // The crust cracks open along the ridges of a noise field, the cracks widening as the planet dies.
+        float crackField = abs(fbm(dir * scale * 2.5 + _SeedOffset.xyz * 0.5, 4) - 0.5);
+        float crackWidth = 0.01 + 0.035 * smoothstep(0.3, 1.0, damage) + 0.06 * apocalypse;
+        float crack = (1.0 - smoothstep(0.0, crackWidth, crackField)) * dying;
+        emission += vec3(1.0, 0.22, 0.02) * crack * (0.8 + 0.6 * apocalypse);
+        emission += vec3(0.9, 0.2, 0.03) * smoothstep(0.6, 1.0, apocalypse) * (0.12 + 0.25 * detail);
+    }
+
+    finalColor = vec4(colour + emission, 1.0);
+}

@@ -1,0 +1,171 @@
+using Worldbreaker.Engine;
+using Worldbreaker.Engine.Audio;
+using Worldbreaker.Engine.Maths;
+using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Game.Control;
+using Worldbreaker.Game.Voxel;
+using Worldbreaker.Game.Weapons;
+
+namespace Worldbreaker.Game.Planet;
+
+public sealed partial class PlanetController
+{
+    /// <summary>Global shader float: visible damage of the surface, 0..1.</summary>
+    public const string DamageAmountProperty = "_DamageAmount";
+
+    /// <summary>Global shader float: how burnt the atmosphere looks, 0..1.</summary>
+    public const string AtmosphereDamageProperty = "_AtmosphereDamage";
+
+    /// <summary>Global shader float: progress of the apocalypse, 0 up to the blast at 1.5.</summary>
+    public const string ApocalypseEventProperty = "_ApocalypseEvent";
+
+    /// <summary>Material colour of the atmosphere.</summary>
+    public const string AtmosphereColourProperty = "_Colour";
+
+    /// <summary>Global shader colours of the surface's land, desert and water.</summary>
+    public const string GroundColourProperty = "_GroundColour", DesertColourProperty = "_DesertColour", WaterColourProperty = "_WaterColour";
+
+    /// <summary>Starting global surface colours.</summary>
+    public static readonly Colour StartGround = new(0.35f, 0.46f, 0.2f), StartDesert = new(1f, 0.76f, 0.58f), StartWater = new(0.29f, 0.44f, 0.55f);
+
+    /// <summary>Scene setting: plays the apocalypse sounds; its pitch follows the time scale.</summary>
+    public AudioSource? _apocalypseAudioSource;
+
+    /// <summary>Scene setting: the rumble of the running apocalypse.</summary>
+    public SoundClip? _apocalypseCharge;
+
+    /// <summary>Scene setting: the final blast.</summary>
+    public SoundClip? _apocalypseBlast;
+
+    /// <summary>Scene setting: the scene's surface chunks, copied to <see cref="_earthList"/> at creation.</summary>
+    public Earth[] _earthListStart = [];
+
+    /// <summary>Scene setting: the atmosphere's material.</summary>
+    public Material? _atmosphereMaterial;
+
+    /// <summary>Scene setting: the second star.</summary>
+    public SceneObject? _secondStar;
+
+    /// <summary>Scene setting: carried; no operation reads it.</summary>
+    public SceneObject? _moon;
+
+    /// <summary>Scene setting: builds the voxel body.</summary>
+    public WorldGenerator _worldGenerator = null!;
+
+    /// <summary>Scene setting: the explosion of the apocalypse blast.</summary>
+    public SceneObject? _planetExplodeEffectStart;
+
+    /// <summary>Scene setting: the interface group that shows the population counters.</summary>
+    public SceneObject? _popsCount;
+
+    /// <summary>Scene setting: the interface group of the customisable planet.</summary>
+    public SceneObject? _planetCustomisation;
+
+    /// <summary>Scene setting: the customisation sliders.</summary>
+    public SceneObject[] _customPlanetSliders = [];
+
+    /// <summary>Alternates each frame while UFOs burn, so that their burn runs every second frame.</summary>
+    public bool _otherFrame = true;
+
+    private ShaderGlobals _globals = null!;
+
+    protected override void Awake()
+    {
+        _earthHPStart = _earthHP;
+        _earthList = _earthListStart;
+        _voxelParent = _worldGenerator.Object;
+        _planetExplodeEffect = _planetExplodeEffectStart;
+        _globals = Scene.GetSystem<ShaderGlobals>();
+        _globals.SetColour(GroundColourProperty, StartGround);
+        _globals.SetColour(DesertColourProperty, StartDesert);
+        _globals.SetColour(WaterColourProperty, StartWater);
+    }
+
+    protected override void OnEnable() => GameController.onSlowMoClick += ChangeAudioPitch;
+
+    protected override void OnDisable() => GameController.onSlowMoClick -= ChangeAudioPitch;
+
+    protected override void Start() => SetPlanet(0);
+
+    protected override void Update()
+    {
+        PlanetDestroy();
+        UFODamage();
+        ApocalypseEvent(_apocalypseAudioSource, _apocalypseCharge, _apocalypseBlast);
+    }
+
+    /// <summary>Builds catalogue entry <paramref name="planetIndex"/> and resets the planet, the sun and the counters.</summary>
+    public void SetPlanet(int planetIndex)
+    {
+        UpdateMachineWorldShield();
+        _planetMass = 0f;
+        foreach (var slider in _customPlanetSliders) slider.SetActive(false);
+        var entry = _planetList[planetIndex];
+        _secondStar?.SetActive(entry._twoStars);
+        for (int i = 0; i < _earthList.Length; i++)
+            _earthList[i].SetChunk(entry._panetColours[i], i % 2 == 0 ? entry._planetMatRight : entry._planetMatLeft);
+        _voxelParent?.SetActive(true);
+        _atmosphereMaterial?.SetColour(AtmosphereColourProperty, entry._atmosphereColour);
+        _worldGenerator.CreatePlanet(entry._voxelMat, entry._hollow);
+        _currentPlanet = planetIndex;
+        PopulationCount();
+        _popMax = _popCount;
+        _killedPopCount = 0;
+        _earthHP = _earthHPStart;
+        _damageAmount = 0f;
+        _globals.SetFloat(ApocalypseEventProperty, 0f);
+        _globals.SetFloat(DamageAmountProperty, 0f);
+        _globals.SetFloat(AtmosphereDamageProperty, 0f);
+        if (GameController.Control is not null) GameController.Control._weaponFired = false;
+        _apocalypse = false;
+        _debrisLarge = entry._debrisLarge;
+        _debrisSmall = entry._debrisSmall;
+        bool custom = planetIndex == CustomPlanetIndex;
+        _popsCount?.SetActive(!custom);
+        _planetCustomisation?.SetActive(custom);
+        if (_apocalypseAudioSource is not null && _apocalypseAudioSource.IsPlaying) _apocalypseAudioSource.Stop();
+        RaisePlanetReset();
+        WeaponController._spacewormActive = false;
+        Star.ResetStar();
+    }
+
+    /// <summary>Rebuilds the current planet. Bound to the reset button.</summary>
+    public void ResetPlanet() => SetPlanet(_currentPlanet);
+
+    /// <summary>Re-pitches the apocalypse sounds to the time scale.</summary>
+    public void ChangeAudioPitch()
+    {
+        if (_apocalypseAudioSource is not null) _apocalypseAudioSource.Pitch = Time.TimeScale;
+    }
+
+    /// <summary>Recounts the population from the surface and the damage fraction from the hit points.</summary>
+    public static void PopulationCount()
+    {
+        _popCount = 0;
+        _killedPopCount = _popMax;
+        foreach (var chunk in _earthList) _popCount += chunk.GetPopCount();
+        _killedPopCount -= _popCount;
+        _damageAmount = 1f - _earthHP / _earthHPStart;
+    }
+
+    // The machine world earns its shield: the fourth consecutive reset after firing at it raises it; leaving any
+    // other planet, or leaving the machine world untouched, lowers it.
+    private void UpdateMachineWorldShield()
+    {
+        var shield = Shield.main;
+        if (_currentPlanet == MachineWorldIndex && GameController.Control is not null && GameController.Control._weaponFired)
+        {
+            _machineWorldsKilled += 1;
+            if (_machineWorldsKilled > 3)
+            {
+                shield?.ActivateShield();
+                _machineWorldsKilled = 0;
+            }
+        }
+        else
+        {
+            _machineWorldsKilled = 0;
+            shield?.DisableShield();
+        }
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Worldbreaker.Engine.Maths;
+using Worldbreaker.Game.Planet;
+
+namespace Worldbreaker.Game.Tests.Planet.Behavior;
+
+[Collection(Voxel.PlanetStateCollection.Name)]
+public class SurfaceDamageTests
+{
+    // One chunk whose vertices lie on the x axis at 0, 1, 2, ... 9: distances from an impact at the origin are exact.
+    private static PlanetFixture LineChunk(float green = 0.5f) => PlanetFixture.WithChunk(
+        Enumerable.Range(0, 10).Select(i => new Vector3(i, 0f, 0f)).ToArray(), green);
+
+    [Theory]
+    [InlineData(5f, 5, false)]   // exactly at the range: outside
+    [InlineData(5f, 4, true)]
+    [InlineData(5.0001f, 5, true)]
+    [InlineData(0.5f, 1, false)]
+    public void A_vertex_is_scorched_only_strictly_inside_the_range(float range, int vertex, bool reached)
+    {
+        var planet = LineChunk();
+        var before = planet.Chunk._vertColours[vertex];
+        planet.Chunk.ApplyDamage(1f, range, Vector3.Zero, false, false);
+        var after = planet.Chunk._vertColours[vertex];
+        if (reached)
+        {
+            Assert.Equal(0f, after.G);
+            Assert.True(after.R > 0f);
+        }
+        else Assert.Equal(before, after);
+    }
+
+    [Fact]
+    public void Even_the_faintest_tint_kills_everyone_at_the_vertex_and_the_inner_two_thirds_burn_deep()
+    {
+        var planet = LineChunk();
+        planet.Chunk.ApplyDamage(1f, 9.0001f, Vector3.Zero, true, false);
+        var edge = planet.Chunk._vertColours[9];
+        Assert.Equal(0f, edge.G);
+        Assert.InRange(edge.R, 0f, 1e-4f);
+        Assert.Equal(0f, edge.B);
+        // f = 1 − 3/9.0001 at distance 3, well inside 9.0001 / 1.5: scorch and deep scorch, both full strength
+        // (the hold-to-fire flag does not soften direct hits).
+        var inner = planet.Chunk._vertColours[3];
+        float f = 1f - 3f / 9.0001f;
+        Assert.Equal(f, inner.R, 5);
+        Assert.Equal(f, inner.B, 5);
+        Assert.Equal(2f * f, inner.A, 5);
+        Assert.Equal(1f, planet.Chunk._vertColours[0].R);
+    }
+
+    [Fact]
+    public void Scorch_and_deep_scorch_saturate_at_one_while_the_tint_sum_keeps_growing()
+    {
+        var planet = LineChunk();
+        for (int i = 0; i < 4; i++) planet.Chunk.ApplyDamage(1f, 9f, Vector3.Zero, false, false);
+        var c = planet.Chunk._vertColours[0];
+        Assert.Equal((1f, 1f, 8f), (c.R, c.B, c.A));
+    }
+
+    [Fact]
+    public void Past_half_damage_any_call_wipes_out_the_whole_population()
+    {
+        var planet = LineChunk();
+        PlanetController._damageAmount = 0.51f;
+        planet.Chunk.ApplyDamage(1f, 0.5f, new Vector3(100f, 0f, 0f), false, false);
+        Assert.Equal(0, planet.Chunk.GetPopCount());
+        Assert.Equal(0, PlanetController._popCount);
+    }
+
+    [Theory]
+    [InlineData(0.0199f, 1)]
+    [InlineData(0.0099f, 0)]
+    [InlineData(1f, 100)]
+    public void Population_is_truncated_vertex_by_vertex(float green, int perVertex)
+    {
+        var planet = LineChunk(green);
+        Assert.Equal(perVertex * 10, planet.Chunk.GetPopCount());
+    }
+
+    [Fact]
+    public void A_chunk_without_vertices_holds_nobody()
+    {
+        var planet = PlanetFixture.WithChunk([], 1f);
+        Assert.Equal(0, planet.Chunk.GetPopCount());
+    }
+
+    [Fact]
+    public void The_ufo_path_does_nothing_and_counts_nothing_when_no_ufo_is_near()
+    {
+        var planet = LineChunk();
+        PlanetController._ufoList.Add(new UfoBurn { _targetPos = new Vector3(50f, 0f, 0f), _impactAmount = 1f, _damageRange = 10f });
+        PlanetController._popCount = -7;
+        var before = planet.Chunk._vertColours.ToArray();
+        planet.Chunk.ApplyDamage(0f, 0f, Vector3.Zero, false, true);
+        Assert.Equal(before, planet.Chunk._vertColours);
+        Assert.Equal(-7, PlanetController._popCount);
+        Assert.Single(PlanetController._ufoList);
+    }
+
+    [Fact]
+    public void Beyond_the_burnt_patch_but_inside_the_ufo_range_people_die_without_a_tint()
+    {
+        var planet = LineChunk();
+        // Burn radius 1.2 × 2.5 = 3; the UFO reaches 6.
+        PlanetController._ufoList.Add(new UfoBurn { _targetPos = Vector3.Zero, _impactAmount = 2.5f, _damageRange = 6f });
+        planet.Chunk.ApplyDamage(0f, 0f, Vector3.Zero, false, true);
+        var outside = planet.Chunk._vertColours[4];
+        Assert.Equal((0f, 0f, 0f, 0f), (outside.R, outside.G, outside.B, outside.A));
+        Assert.Equal(0.5f, planet.Chunk._vertColours[6].G);
+        Assert.Equal(1f - 1f / 3f, planet.Chunk._vertColours[1].R, 5);
+        Assert.Single(PlanetController._ufoList);
+    }
+
+    [Fact]
+    public void A_ufo_whose_burn_is_complete_touches_the_first_vertex_and_leaves_the_list()
+    {
+        var planet = LineChunk();
+        var done = new UfoBurn { _targetPos = new Vector3(5f, 0f, 0f), _impactAmount = 10.5f, _damageRange = 10f };
+        var burning = new UfoBurn { _targetPos = new Vector3(9f, 0f, 0f), _impactAmount = 0.5f, _damageRange = 0.5f };
+        PlanetController._ufoList.Add(done);
+        PlanetController._ufoList.Add(burning);
+        planet.Chunk.ApplyDamage(0f, 0f, Vector3.Zero, false, true);
+        Assert.Equal([burning], PlanetController._ufoList);
+        Assert.Equal(0f, planet.Chunk._vertColours[0].G);
+        Assert.Equal(0.5f, planet.Chunk._vertColours[5].G);
+        Assert.Equal(0f, planet.Chunk._vertColours[9].G);
+    }
+
+    [Fact]
+    public void A_burn_that_has_only_just_begun_kills_without_poisoning_the_colours()
+    {
+        var planet = LineChunk();
+        PlanetController._ufoList.Add(new UfoBurn { _targetPos = Vector3.Zero, _impactAmount = 0f, _damageRange = 3f });
+        planet.Chunk.ApplyDamage(0f, 0f, Vector3.Zero, false, true);
+        var c = planet.Chunk._vertColours[0];
+        Assert.Equal((0f, 0f, 0f, 0f), (c.R, c.G, c.B, c.A));
+    }
+
+    [Fact]
+    public void The_apocalypse_empties_a_full_vertex_in_ten_seconds_of_game_time()
+    {
+        var planet = LineChunk(1f);
+        planet.Harness.Scene.Time.TimeScale = 0.5f;
+        for (int i = 0; i < 600; i++)
+        {
+            planet.Harness.Tick();
+            planet.Chunk.ApolcaypseEvent();
+        }
+        Assert.InRange(planet.Chunk._vertColours[0].G, 0.49f, 0.51f);
+        Assert.InRange(planet.Chunk.GetPopCount(), 490, 510);
+    }
+}

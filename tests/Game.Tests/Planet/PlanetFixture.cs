@@ -1,0 +1,129 @@
+using System.Numerics;
+using Worldbreaker.Engine;
+using Worldbreaker.Engine.Audio;
+using Worldbreaker.Engine.Maths;
+using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Engine.Tests.Support;
+using Worldbreaker.Game.Assets.Planets;
+using Worldbreaker.Game.Control;
+using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Weapons;
+
+namespace Worldbreaker.Game.Tests.Planet;
+
+/// <summary>
+/// Headless planet scenes: either one bare surface chunk with chosen vertices, or the whole planet of the game
+/// (<see cref="PlanetSetup"/>) with a game controller. Both start from the process's initial planet state.
+/// </summary>
+internal sealed class PlanetFixture
+{
+    private PlanetFixture(SceneHarness harness) => Harness = harness;
+
+    public SceneHarness Harness { get; }
+
+    public Scene Scene => Harness.Scene;
+
+    public ShaderGlobals Globals => Scene.GetSystem<ShaderGlobals>();
+
+    /// <summary>The bare chunk (<see cref="WithChunk"/>) or surface chunk 0.</summary>
+    public Earth Chunk { get; private set; } = null!;
+
+    public PlanetRig Rig { get; private set; } = null!;
+
+    public PlanetController Controller => Rig.Controller;
+
+    /// <summary>A scene with one surface chunk whose vertices are <paramref name="vertices"/> (world = local), each
+    /// holding <paramref name="green"/> as its population; the chunk is the planet's only one.</summary>
+    public static PlanetFixture WithChunk(Vector3[] vertices, float green)
+    {
+        ResetProcessState();
+        var fixture = new PlanetFixture(new SceneHarness());
+        fixture.Harness.Load(scene =>
+        {
+            var obj = scene.CreateObject("Chunk");
+            obj.AddComponent<MeshRenderer>().Mesh = ColourMesh(vertices, green);
+            fixture.Chunk = obj.AddComponent<Earth>();
+        });
+        fixture.Chunk.SetChunk(ColourMesh(vertices, green), null);
+        PlanetController._earthList = [fixture.Chunk];
+        PlanetController._earthHPStart = 1000f;
+        PlanetController.PopulationCount();
+        PlanetController._popMax = PlanetController._popCount;
+        return fixture;
+    }
+
+    /// <summary>The game's planet with a game controller, after its first frame (catalogue entry 0 built).</summary>
+    public static PlanetFixture WithController()
+    {
+        ResetProcessState();
+        var fixture = new PlanetFixture(new SceneHarness());
+        fixture.Harness.Load(scene =>
+        {
+            var control = scene.CreateObject("Game Controller");
+            control.AddComponent<AudioSource>();
+            control.AddComponent<GameController>()._gameType = GameController.GameType.Sandbox;
+            fixture.Rig = PlanetSetup.Build(scene);
+            fixture.Controller._popsCount = scene.CreateObject("Population Counters");
+            fixture.Controller._planetCustomisation = scene.CreateObject("Customisation Panel");
+        });
+        fixture.Chunk = fixture.Rig.Chunks[0];
+        fixture.Harness.Tick(1, 0.001f);
+        return fixture;
+    }
+
+    /// <summary>A mesh with the given vertices and colours (0, green, 0, 0), no triangles.</summary>
+    public static Mesh ColourMesh(Vector3[] vertices, float green)
+    {
+        var mesh = new Mesh("colours");
+        mesh.SetPositions(vertices);
+        var colours = new Colour[vertices.Length];
+        Array.Fill(colours, new Colour(0f, green, 0f, 0f));
+        mesh.SetColours(colours);
+        return mesh;
+    }
+
+    /// <summary>The population that catalogue entry <paramref name="index"/> starts with.</summary>
+    public static int ExpectedPopulation(int index)
+    {
+        int total = 0;
+        foreach (var patch in PlanetCatalogueBuilder.Colours(index))
+            foreach (var c in patch) total += (int)(c.G * 100f);
+        return total;
+    }
+
+    /// <summary>Marks the planet as fired at, as the weapon controller does on every tap.</summary>
+    public void Fire() => GameController.Control._weaponFired = true;
+
+    public List<Ball> SpawnBalls(int count)
+    {
+        var balls = new List<Ball>();
+        for (int i = 0; i < count; i++) balls.Add(Scene.CreateObject($"Ball {i}").AddComponent<Ball>());
+        return balls;
+    }
+
+    /// <summary>Planet explosions alive in the scene.</summary>
+    public int Explosions()
+    {
+        int count = 0;
+        foreach (var obj in Scene.Objects)
+            if (obj.Name == "Planet Explosion" && !obj.IsDestroyRequested) count++;
+        return count;
+    }
+
+    // The planet state and the sun's are process-wide: every fixture starts where the program starts.
+    private static void ResetProcessState()
+    {
+        PlanetController._earthHP = 1000f;
+        PlanetController._earthHPStart = 0f;
+        PlanetController._damageAmount = 0f;
+        PlanetController._popCount = 0;
+        PlanetController._popMax = 0;
+        PlanetController._killedPopCount = 0;
+        PlanetController._apocalypse = false;
+        PlanetController._ufoList.Clear();
+        PlanetController._earthList = [];
+        Shield._shieldIntegrity = 0f;
+        Star.ResetStar();
+        GameController._rotateScene = true;
+    }
+}

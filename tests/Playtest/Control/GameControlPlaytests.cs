@@ -1,0 +1,22 @@
+namespace Worldbreaker.Playtest.Control;
+
+/// <summary>The game controller in the real program: a first start calibrates, showing its counter, then stores a level.</summary>
+public sealed class GameControlPlaytests
+{
+    private const int CounterX = 1120, CounterY = 14, CounterWidth = 140, CounterHeight = 34;
+
+    [Fact]
+    public void A_first_start_shows_the_calibration_counter_then_keeps_the_measured_level()
+    {
+        var run = ProgramRunner.Run("Worldbreaker", "150 shot counting\n330 shot calibrated\n331 quit\n");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        float counting = new Screenshot(run.Shot("counting")).MeanBrightness(CounterX, CounterY, CounterWidth, CounterHeight);
+        float calibrated = new Screenshot(run.Shot("calibrated")).MeanBrightness(CounterX, CounterY, CounterWidth, CounterHeight);
+        Assert.True(counting > calibrated + 4f, $"counter region: {counting:0.0} while counting, {calibrated:0.0} after");
+        // The scripted frames come at 60 a second, so the level of a first start stays; the version is remembered.
+        var preferences = File.ReadAllText(Path.Combine(run.Folder, "home", ".config", "worldbreaker", "preferences.json"));
+        Assert.Contains("\"Resolution\": 2", preferences);
+        Assert.Contains("\"Version\"", preferences);
+    }
+}

@@ -1,0 +1,51 @@
+namespace Worldbreaker.Playtest.Showcases;
+
+/// <summary>The planet showcase in a real window: the first world by day and night, another world, a scorch.</summary>
+public sealed class PlanetShowcasePlaytests
+{
+    // The planet's disc fills the middle of the window: its lit right half, its dark left half.
+    private const int DayX = 700, DayY = 260, NightX = 440, NightY = 300, Size = 120;
+
+    private static readonly Lazy<ProgramRun> Run = new(() => ProgramRunner.Run("Showcase", """
+        40 shot verdance
+        41 key Digit3
+        70 shot emberforge
+        71 key Digit0
+        80 key D
+        82 key D
+        84 key D
+        100 shot scorched
+        101 quit
+        """, "planet"));
+
+    [Fact]
+    public void The_first_world_stands_lit_on_one_side_with_blue_seas_and_its_shaders_compiled()
+    {
+        var run = Run.Value;
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.DoesNotContain("cannot be used", run.Errors);
+        var shot = new Screenshot(run.Shot("verdance"));
+        float sky = shot.MeanBrightness(1100, 20, 150, 120);
+        float day = shot.MeanBrightness(DayX, DayY, Size, Size);
+        Assert.True(day > 3f * sky + 20f, $"day side {day} against sky {sky}");
+        Assert.True(day > 2f * shot.MeanBrightness(NightX, NightY, Size, Size), "no night side");
+        var colour = shot.MeanColour(DayX, DayY, Size, Size);
+        Assert.True(colour.Z > colour.X, $"the lit side is not blue: {colour}");
+    }
+
+    [Fact]
+    public void Choosing_the_volcanic_world_turns_the_planet_red_and_a_hit_scars_the_first_one()
+    {
+        var run = Run.Value;
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var lava = new Screenshot(run.Shot("emberforge")).MeanColour(480, 220, 320, 280);
+        Assert.True(lava.X > 1.5f * lava.Z, $"the volcanic world is not red: {lava}");
+        var before = new Screenshot(run.Shot("verdance"));
+        var after = new Screenshot(run.Shot("scorched"));
+        // The hits land where the camera looks, the middle of the disc: it burns dark and glows at the edges.
+        var centreBefore = before.MeanColour(560, 280, 160, 160);
+        var centreAfter = after.MeanColour(560, 280, 160, 160);
+        Assert.True(MathF.Abs(centreAfter.X - centreBefore.X) + MathF.Abs(centreAfter.Z - centreBefore.Z) > 20f,
+            $"the scorch changed nothing: {centreBefore} then {centreAfter}");
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Worldbreaker.Engine;
+using Worldbreaker.Engine.Input;
+using Worldbreaker.Engine.Raylib;
+using Worldbreaker.Engine.Raylib.Rendering;
+using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Game.Assets.Planets;
+using Worldbreaker.Game.Planet;
+
+namespace Worldbreaker.Showcase;
+
+/// <summary>
+/// The planet and its surroundings: catalogue entry 0 lit by the turning sun, with its atmosphere, moon and
+/// second star. Keys: 0-9 choose a catalogue entry, R resets it, S shoots the sun, A starts the apocalypse,
+/// D scorches the planet where the camera looks, F fast-forwards the day (time scale 8 while held).
+/// </summary>
+public sealed class PlanetShowcase : IShowcase
+{
+    public string Name => "planet";
+
+    public string Description => "the planet, sun, day and night, atmosphere and catalogue (0-9, R, S, A, D, F)";
+
+    public void Build(Scene scene, GameWindow window)
+    {
+        window.AddDrawer(new SceneDrawer());
+        window.AddDrawer(new FrameTimeReadout());
+        var camera = scene.CreateObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 8f, -46f);
+        camera.Transform.LookAt(Vector3.Zero, Vector3.UnitY);
+        camera.AddComponent<Camera>().FieldOfView = 45f;
+        var rig = PlanetSetup.Build(scene);
+        var keys = scene.CreateObject("Showcase Keys").AddComponent<PlanetKeys>();
+        keys.Rig = rig;
+        keys.Camera = camera.Transform;
+    }
+
+    private sealed class PlanetKeys : Component
+    {
+        public PlanetRig Rig = null!;
+        public Transform Camera = null!;
+
+        protected override void Update()
+        {
+            var controller = Rig.Controller;
+            for (int i = 0; i < controller._planetList.Length && i < 10; i++)
+                if (Input.KeyDown(Key.Digit0 + i)) controller.SetPlanet(i);
+            if (Input.KeyDown(Key.R)) controller.ResetPlanet();
+            if (Input.KeyDown(Key.S)) Rig.Sun.RemoveHealth();
+            if (Input.KeyDown(Key.A)) PlanetController._apocalypse = true;
+            if (Input.KeyDown(Key.D)) Scorch();
+            Time.TimeScale = Input.KeyHeld(Key.F) ? 8f : 1f;
+        }
+
+        // A hit where the camera looks, slightly off-centre so successive hits spread.
+        private void Scorch()
+        {
+            var toCamera = Vector3.Normalize(Camera.Position);
+            var offset = Random.InsideUnitSphere() * 0.35f;
+            var hit = Vector3.Normalize(toCamera + offset) * SkinGeometry.Radius;
+            PlanetController._earthHP -= 40f;
+            foreach (var chunk in PlanetController._earthList) chunk.ApplyDamage(2.5f, 4.5f, hit, false, false);
+        }
+    }
+}
