@@ -115,7 +115,7 @@ public sealed class VoxelShowcase : IShowcase
         {
             PlanetIndex = index;
             var world = WorldCatalogue.Worlds[index];
-            _material.SetColour("_CrustColour", world.Crust);
+            _material.SetColour("_Colour", world.Crust);
             _material.SetColour("_CoreColour", world.Core);
             PlanetController._planetMass = 0f;
             _generator.CreatePlanet(_material, world.Hollow);

@@ -3,14 +3,15 @@
 // bent by noise, band the crater walls; dust lies on the untouched surface; the rock darkens
 // and warms with depth and gives way to a glowing molten core. Impact heat (vertex red, up to 3) glows from dull red
 // through orange to white and flickers; the marks that covered a vertex (vertex alpha) leave soot behind once the
-// heat is gone. Lit by the sun at "_LightPos"; works in linear light (tone mapping comes in the final pass).
+// heat is gone. "_Colour" is the crust, "_CoreColour" the molten core. Lit by the sun at "_LightPos"; works in
+// linear light (tone mapping comes in the final pass).
 in vec3 fragPosition;
 in vec3 fragNormal;
 in vec3 fragPlanetPosition;
 in vec3 fragRadial;
 in vec4 fragColour;
 
-uniform vec4 _CrustColour;
+uniform vec4 _Colour;
 uniform vec4 _CoreColour;
 uniform vec4 _LightPos;
 uniform vec4 _LightColour;
@@ -73,7 +74,7 @@ void main()
     vec3 n = normalize(fragNormal);
     vec3 radial = normalize(fragRadial);
     n = normalize(mix(n, radial, smoothstep(12.75, 12.95, r) * smoothstep(0.96, 0.995, dot(n, radial))));
-    vec3 crust = _CrustColour.a > 0.0 ? _CrustColour.rgb : vec3(0.45, 0.33, 0.24);
+    vec3 crust = _Colour.a > 0.0 ? _Colour.rgb : vec3(0.45, 0.33, 0.24);
     vec3 core = _CoreColour.a > 0.0 ? _CoreColour.rgb : vec3(1.0, 0.45, 0.12);
 
     // Rock: a solid (three-dimensional) noise, so crater walls cut through it without stretching, broken into
