@@ -129,7 +129,7 @@ public sealed class VoxelShowcase : IShowcase
             var physics = Scene.GetSystem<PhysicsWorld>();
             if (!physics.Raycast(ray.Origin, ray.Direction, 200f, LayerMask.Of(GameLayers.PlanetBody), out var hit)) return;
             _found.Clear();
-            VoxelCarver.FindChunks(Scene, hit.Point, Radius, 1 << GameLayers.PlanetBody, _found);
+            VoxelCarver.FindChunks(Scene, hit.Point, Radius, LayerMask.Of(GameLayers.PlanetBody), _found);
             int carved = 0;
             foreach (var chunk in _found) if (chunk.RemoveTerrain(hit.Point, Radius, Strength, impact: true)) carved++;
             LastChunksCarved = carved;

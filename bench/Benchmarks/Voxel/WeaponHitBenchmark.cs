@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Worldbreaker.Engine.Physics;
 using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Voxel;
 
@@ -33,7 +34,7 @@ public class WeaponHitBenchmark
     {
         _planet = new BenchmarkPlanet();
         _hit = BenchmarkPlanet.HitPoint(Where);
-        VoxelCarver.FindChunks(_planet.Scene, _hit, Radius, 1 << GameLayers.PlanetBody, _touched);
+        VoxelCarver.FindChunks(_planet.Scene, _hit, Radius, LayerMask.Of(GameLayers.PlanetBody), _touched);
         foreach (var chunk in _touched)
         {
             var samples = new float[chunk._terrainMap.Length];
@@ -72,7 +73,7 @@ public class WeaponHitBenchmark
     public int HitAndUndoWithColliders()
     {
         _touched.Clear();
-        VoxelCarver.FindChunks(_planet.Scene, _hit, Radius, 1 << GameLayers.PlanetBody, _touched);
+        VoxelCarver.FindChunks(_planet.Scene, _hit, Radius, LayerMask.Of(GameLayers.PlanetBody), _touched);
         int remeshed = 0;
         foreach (var chunk in _touched) if (chunk.RemoveTerrain(_hit, Radius, 1f, impact: true)) remeshed++;
         for (int i = 0; i < _touched.Count; i++)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Physics;
+using Worldbreaker.Game.Control;
 
 namespace Worldbreaker.Game.Voxel;
 
@@ -11,14 +12,18 @@ namespace Worldbreaker.Game.Voxel;
 /// </summary>
 public static class VoxelCarver
 {
-    // More than the 27 chunks of the planet and whatever else sits on the body's layers.
+    // Room for every chunk's trigger box and mesh collider (both on the body's layer) of a large grid.
     private static readonly Collider[] Found = new Collider[128];
 
     /// <summary>Appends to <paramref name="chunks"/> every live chunk whose trigger box meets the ball; returns how many.</summary>
-    /// <param name="mask">Layers to search (bits); must hold the planet body's layer 10.</param>
-    public static int FindChunks(Scene scene, Vector3 pos, float radius, int mask, List<VoxelChunk> chunks)
+    /// <param name="mask">
+    /// Layers to search; chunks are found only if it holds the planet body's layer 10. Only that layer is
+    /// queried, so the skin and other bodies on the mask never crowd chunks out of the query's buffer.
+    /// </param>
+    public static int FindChunks(Scene scene, Vector3 pos, float radius, LayerMask mask, List<VoxelChunk> chunks)
     {
-        int count = scene.GetSystem<PhysicsWorld>().OverlapSphere(pos, radius, new LayerMask((uint)mask), Found, includeTriggers: true);
+        var bodyLayer = mask & LayerMask.Of(GameLayers.PlanetBody);
+        int count = scene.GetSystem<PhysicsWorld>().OverlapSphere(pos, radius, bodyLayer, Found, includeTriggers: true);
         int added = 0;
         for (int i = 0; i < count; i++)
         {

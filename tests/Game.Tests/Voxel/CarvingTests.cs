@@ -1,5 +1,8 @@
 using System.Numerics;
+using Worldbreaker.Engine.Physics;
+using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Voxel;
 
 namespace Worldbreaker.Game.Tests.Voxel;
 
@@ -105,6 +108,29 @@ public sealed class CarvingTests
 
         chunk.RemoveTerrain(Vector3.Zero, 4f, 7f, impact: false);
         Assert.Equal(1f, chunk._terrainMap[5, 5, 5]);
+    }
+
+    [Theory]
+    [InlineData(1u << GameLayers.PlanetBody | 1u << GameLayers.Surface, 7.5f, 5f, 8)] // over the corner of eight boxes
+    [InlineData(1u << GameLayers.PlanetBody | 1u << GameLayers.Surface, 7.5f, 3f, 4)] // reaching three faces, no edge
+    [InlineData(1u << GameLayers.PlanetBody, 7.5f, 5f, 8)]
+    [InlineData(1u << GameLayers.Surface, 7.5f, 5f, 0)] // a mask without the body's layer finds nothing
+    public void HitsFindTheChunksWhoseTriggerBoxesMeetTheirSphere(uint layers, float xyz, float radius, int expected)
+    {
+        var mask = new LayerMask(layers);
+        var planet = VoxelPlanet.Build();
+        var pos = new Vector3(xyz);
+        var found = new List<VoxelChunk>();
+
+        int count = VoxelCarver.FindChunks(planet.Harness.Scene, pos, radius, mask, found);
+
+        Assert.Equal(expected, count);
+        Assert.Equal(expected, found.Distinct().Count());
+        Assert.All(found, chunk =>
+        {
+            var gap = Vector3.Max(Vector3.Abs(pos - chunk._chunkPos) - new Vector3(5f), Vector3.Zero);
+            Assert.True(gap.Length() <= radius);
+        });
     }
 
     internal static Vector3 RandomDirection(Random random)

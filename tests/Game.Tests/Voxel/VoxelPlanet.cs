@@ -1,5 +1,6 @@
 using System.Numerics;
 using Worldbreaker.Engine.Maths;
+using Worldbreaker.Engine.Physics;
 using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Engine.Tests.Support;
 using Worldbreaker.Game.Control;
@@ -45,7 +46,7 @@ internal sealed class VoxelPlanet
     public int Carve(Vector3 pos, float radius, float amplitude, bool impact = false)
     {
         _found.Clear();
-        VoxelCarver.FindChunks(Harness.Scene, pos, radius, 1 << GameLayers.PlanetBody, _found);
+        VoxelCarver.FindChunks(Harness.Scene, pos, radius, LayerMask.Of(GameLayers.PlanetBody), _found);
         int remeshed = 0;
         foreach (var chunk in _found) if (chunk.RemoveTerrain(pos, radius, amplitude, impact)) remeshed++;
         return remeshed;
