@@ -11,6 +11,7 @@ using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Assets.Sounds;
 using Worldbreaker.Game.Control;
 using Worldbreaker.Showcase.Control;
+using Worldbreaker.Game.Scenes;
 
 namespace Worldbreaker.Showcase;
 
@@ -43,17 +44,7 @@ public sealed class ControlShowcase : IShowcase
         var canvasObject = scene.CreateObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         var canvas = canvasObject.Transform;
-        var corner = Vector2.Zero;
-        var size = ControlPanel.ButtonSize;
-        float step = size.Y + 18f;
-        var (exit, exitLabel) = ControlPanel.AddButton(scene, canvas, "Exit", corner, new Vector2(48f, 48f), size);
-        var (other, otherLabel) = ControlPanel.AddButton(scene, canvas, "Other Games", corner, new Vector2(48f, 48f + step), size);
-        var (reset, resetLabel) = ControlPanel.AddButton(scene, canvas, "Reset", corner, new Vector2(48f, 48f + 2 * step), size);
-        var (language, languageLabel) = ControlPanel.AddButton(scene, canvas, "Language", corner, new Vector2(48f, 48f + 3 * step), size);
-        var (sound, soundLabel) = ControlPanel.AddButton(scene, canvas, "Sound", corner, new Vector2(48f, 48f + 4 * step), size);
-        var (graphicsButton, graphicsLabel) = ControlPanel.AddButton(scene, canvas, "Graphics", corner, new Vector2(48f, 48f + 5 * step), size);
-        var dots = ControlPanel.AddDots(scene, graphicsButton, graphicsLabel, 4);
-        var (slow, slowLabel) = ControlPanel.AddButton(scene, canvas, "Slow Motion", new Vector2(1f, 0f), new Vector2(-48f - 200f, 48f), new Vector2(200f, 84f));
+        var (slow, slowLabel) = InterfaceStyle.AddButton(scene, canvas, "Slow Motion", new Vector2(1f, 0f), new Vector2(-48f - 200f, 48f), new Vector2(200f, 84f));
         slowLabel.Text = "×¼";
 
         var counter = scene.CreateObject("Frame Counter", canvas).AddComponent<Label>();
@@ -70,50 +61,22 @@ public sealed class ControlShowcase : IShowcase
         var control = scene.CreateObject("Game Controller");
         control.AddComponent<AudioSource>();
         var graphics = control.AddComponent<Graphics>();
-        graphics._dots = dots;
-        graphics._filledDot = DotPictures.Filled();
-        graphics._hollowDot = DotPictures.Hollow();
         graphics._bloomPlane = glow;
         var controller = control.AddComponent<GameController>();
         controller._gameType = GameController.GameType.Sandbox;
         controller._fpsCounter = counter;
         var languages = control.AddComponent<LanguageController>();
         languages._languages = LanguageAssets.LoadAll();
-        languages._languageText = languageLabel;
-        languages._resetText = resetLabel;
-        languages._graphicsText = graphicsLabel;
-        languages._soundText = soundLabel;
-        languages._otherGamesText = otherLabel;
-        languages._exitText = exitLabel;
-
-        var click = GameSounds.UiClick();
-        void Click() => controller.PlaySound(click, true);
-        graphicsButton.OnClick.Add(Click);
-        graphicsButton.OnClick.Add(graphics.GraphicsClicked);
-        sound.OnClick.Add(controller.MuteUnmute);
-        sound.OnClick.Add(languages.SetSoundText);
-        sound.OnClick.Add(Click);
-        language.OnClick.Add(Click);
-        language.OnClick.Add(() => languages.SetLanguage(NextLanguage(languages)));
+        var buttons = SettingsPanel.Build(scene, canvas, controller, graphics, languages);
         slow.OnClick.Add(() => controller.SetSpeed(0.25f));
-        reset.OnClick.Add(Click);
-        other.OnClick.Add(Click);
-        exit.OnClick.Add(Click);
-        exit.OnClick.Add(scene.Application.Quit);
 
         var keys = canvasObject.AddComponent<ControlReadout>();
         keys._text = readout;
-        keys._graphics = graphicsButton;
-        keys._sound = sound;
-        keys._language = language;
+        keys._graphics = buttons.Graphics;
+        keys._sound = buttons.Sound;
+        keys._language = buttons.Language;
         keys._slowMotion = slow;
         keys._slowMotionPlate = slow.GetComponent<Image>()!;
-    }
-
-    private static Language NextLanguage(LanguageController languages)
-    {
-        int index = Array.IndexOf(languages._languages, languages._currentLanguage);
-        return languages._languages[(index + 1) % languages._languages.Length];
     }
 
     private static void BuildWorld(Scene scene)

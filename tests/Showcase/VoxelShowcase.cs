@@ -17,7 +17,7 @@ namespace Worldbreaker.Showcase;
 
 /// <summary>
 /// The bare voxel planet: click it to carve a crater (it glows and fades), drag to turn the view. Wheel or - and = change
-/// the radius, P the planet type, R rebuilds the body, Space pauses the slow orbit.
+/// the radius, 1 to 3 the strength, P the planet type, R rebuilds the body, Space pauses the slow orbit.
 /// </summary>
 public sealed class VoxelShowcase : IShowcase
 {
@@ -58,7 +58,12 @@ public sealed class VoxelShowcase : IShowcase
         private bool _dragging;
         private float _yaw = 35f, _pitch = 18f;
 
+        private static readonly float[] Strengths = [1f, 2.5f, 6f];
+
         public float Radius { get; private set; } = 4f;
+
+        /// <summary>The carve's amplitude: the fraction of density taken at the centre (1 and more empties it).</summary>
+        public float Strength { get; private set; } = Strengths[1];
 
         public int PlanetIndex { get; private set; }
 
@@ -81,6 +86,9 @@ public sealed class VoxelShowcase : IShowcase
             if (Input.KeyDown(Key.P)) ChoosePlanet((PlanetIndex + 1) % WorldCatalogue.Worlds.Length);
             if (Input.KeyDown(Key.R)) ChoosePlanet(PlanetIndex);
             if (Input.KeyDown(Key.Space)) Orbiting = !Orbiting;
+            if (Input.KeyDown(Key.Digit1)) Strength = Strengths[0];
+            if (Input.KeyDown(Key.Digit2)) Strength = Strengths[1];
+            if (Input.KeyDown(Key.Digit3)) Strength = Strengths[2];
             float step = Input.MouseWheel + (Input.KeyDown(Key.Equal) ? 1f : 0f) - (Input.KeyDown(Key.Minus) ? 1f : 0f);
             Radius = Math.Clamp(Radius + step * 0.5f, 1f, 9f);
 
@@ -123,7 +131,7 @@ public sealed class VoxelShowcase : IShowcase
             _found.Clear();
             VoxelCarver.FindChunks(Scene, hit.Point, Radius, 1 << GameLayers.PlanetBody, _found);
             int carved = 0;
-            foreach (var chunk in _found) if (chunk.RemoveTerrain(hit.Point, Radius, 1f, impact: true)) carved++;
+            foreach (var chunk in _found) if (chunk.RemoveTerrain(hit.Point, Radius, Strength, impact: true)) carved++;
             LastChunksCarved = carved;
         }
 
@@ -140,17 +148,17 @@ public sealed class VoxelShowcase : IShowcase
     private sealed class HelpOverlay(CarvingControls controls) : IFrameDrawer
     {
         private string _text = "";
-        private (float Radius, int Planet, int Mass, int Chunks) _shown = (-1f, -1, -1, -1);
+        private (float Radius, float Strength, int Planet, int Mass, int Chunks) _shown = (-1f, -1f, -1, -1, -1);
 
         public void Draw(Scene scene)
         {
-            var now = (controls.Radius, controls.PlanetIndex, (int)PlanetController._planetMass, controls.LastChunksCarved);
+            var now = (controls.Radius, controls.Strength, controls.PlanetIndex, (int)PlanetController._planetMass, controls.LastChunksCarved);
             if (now != _shown)
             {
                 _shown = now;
-                _text = $"{WorldCatalogue.Worlds[now.PlanetIndex].Name}   radius {now.Radius:0.0}   mass {now.Item3:N0}   last hit {now.LastChunksCarved} chunks";
+                _text = $"{WorldCatalogue.Worlds[now.PlanetIndex].Name}   radius {now.Radius:0.0}   strength {now.Strength:0.#}   mass {now.Item4:N0}   last hit {now.LastChunksCarved} chunks";
             }
-            const string help = "click: carve   drag: turn   wheel or - =: radius   P: planet   R: rebuild   Space: orbit";
+            const string help = "click: carve   drag: turn   wheel or - =: radius   1 2 3: strength   P: planet   R: rebuild   Space: orbit";
             DrawShadowed(_text, 18, 16, 22, new Color(255, 226, 190, 235));
             DrawShadowed(help, 18, 44, 16, new Color(180, 200, 235, 200));
         }

@@ -5,7 +5,8 @@ namespace Worldbreaker.Benchmarks.Voxel;
 
 /// <summary>
 /// Remeshing the busiest surface chunk of an untouched planet: the plain linear-scan pass (the baseline), the game's
-/// mesher alone, and the chunk's whole remesh (mesher, impact paint, render mesh and collider brought up to date).
+/// mesher doing the same work (vertices, shared indices, tangents), the normals it adds, and the chunk's whole remesh
+/// (mesher, normals, impact paint, render mesh and collider brought up to date).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
@@ -38,6 +39,14 @@ public class ChunkRemeshBenchmark
     public int Mesher()
     {
         _mesher.Build(_samples, _chunk._size, _chunk.GridOrigin, 0.5f, _mesh);
+        return _mesh.VertexCount;
+    }
+
+    [Benchmark]
+    public int MesherWithNormals()
+    {
+        _mesher.Build(_samples, _chunk._size, _chunk.GridOrigin, 0.5f, _mesh);
+        _mesher.ComputeNormals(_mesh);
         return _mesh.VertexCount;
     }
 

@@ -38,6 +38,7 @@ public class PlanetBuildBenchmark
             var origin = _planet.Generator.CentreFromCoord(chunk._coord) - new System.Numerics.Vector3(5f);
             PlanetDensity.Fill(_samples, 10, origin, 0f);
             _meshers[i].Build(_samples, 10, origin, 0.5f, _meshes[i]);
+            _meshers[i].ComputeNormals(_meshes[i]);
             vertices += _meshes[i].VertexCount;
         }
         return vertices;

@@ -62,6 +62,7 @@ public class WeaponHitBenchmark
             _fresh[i].CopyTo(_work[i], 0);
             if (!DensityBrush.Apply(_work[i], chunk._size, chunk.GridOrigin, _hit, Radius, 1f, out _, out _)) continue;
             _meshers[i].Build(_work[i], chunk._size, chunk.GridOrigin, 0.5f, _mesh);
+            _meshers[i].ComputeNormals(_mesh);
             vertices += _mesh.VertexCount;
         }
         return vertices;

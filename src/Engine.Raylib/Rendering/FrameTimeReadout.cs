@@ -1,9 +1,10 @@
 using Raylib_cs;
+using Worldbreaker.Engine.Input;
 using RL = Raylib_cs.Raylib;
 
 namespace Worldbreaker.Engine.Raylib.Rendering;
 
-/// <summary>A small corner readout of the frame time and frame rate, averaged over half a second.</summary>
+/// <summary>A small readout of the frame time and frame rate in the top-left corner, averaged over half a second. F3 shows or hides it.</summary>
 public sealed class FrameTimeReadout : IFrameDrawer
 {
     private double _windowStart;
@@ -15,6 +16,7 @@ public sealed class FrameTimeReadout : IFrameDrawer
 
     public void Draw(Scene scene)
     {
+        if (scene.Input.KeyDown(Key.F3)) Visible = !Visible;
         _framesInWindow++;
         _secondsInWindow += scene.Time.UnscaledDeltaTime;
         double now = scene.Time.RealTimeSinceStartup;
@@ -27,8 +29,8 @@ public sealed class FrameTimeReadout : IFrameDrawer
             _secondsInWindow = 0;
         }
         if (!Visible || _text.Length == 0) return;
-        RL.DrawText(_text, 11, RL.GetScreenHeight() - 23, 16, new Color(0, 0, 0, 160));
-        RL.DrawText(_text, 10, RL.GetScreenHeight() - 24, 16, new Color(170, 200, 255, 220));
+        RL.DrawText(_text, 11, 9, 16, new Color(0, 0, 0, 160));
+        RL.DrawText(_text, 10, 8, 16, new Color(170, 200, 255, 220));
     }
 
     public void Dispose() { }

@@ -6,8 +6,8 @@ namespace Worldbreaker.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Turns the scene target into the window's picture with a <see cref="PostProcessProfile"/>: with bloom, a
-/// quarter-size bright pass and a horizontal and a vertical blur; then the composite (tone mapping, gamma,
-/// vignette), scaled up to the window when the scene is drawn at a lower render scale.
+/// quarter-size bright pass and a horizontal and a vertical blur; then the composite (edge smoothing, tone
+/// mapping, gamma, vignette), scaled up to the window when the scene is drawn at a lower render scale.
 /// </summary>
 internal sealed unsafe class PostProcessor : IDisposable
 {
@@ -19,6 +19,8 @@ internal sealed unsafe class PostProcessor : IDisposable
     private static readonly int ExposureId = ShaderProperty.ToId("_Exposure");
     private static readonly int VignetteId = ShaderProperty.ToId("_Vignette");
     private static readonly int SaturationId = ShaderProperty.ToId("_Saturation");
+    private static readonly int FxaaId = ShaderProperty.ToId("_Fxaa");
+    private static readonly int SceneTexelId = ShaderProperty.ToId("_SceneTexel");
 
     private readonly ShaderLibrary _shaders;
     private RenderTarget? _bloomA, _bloomB;
@@ -37,6 +39,10 @@ internal sealed unsafe class PostProcessor : IDisposable
         }
         var composite = _shaders.Get("post_composite");
         float exposure = profile.Exposure, vignette = profile.Vignette, saturation = profile.Saturation;
+        float fxaa = profile.AntiAliasing ? 1f : 0f;
+        var sceneTexel = new System.Numerics.Vector2(1f / scene.Width, 1f / scene.Height);
+        SkyPass.Set(composite, FxaaId, &fxaa, ShaderUniformDataType.Float);
+        SkyPass.Set(composite, SceneTexelId, &sceneTexel, ShaderUniformDataType.Vec2);
         SkyPass.Set(composite, BloomIntensityId, &bloomIntensity, ShaderUniformDataType.Float);
         SkyPass.Set(composite, ExposureId, &exposure, ShaderUniformDataType.Float);
         SkyPass.Set(composite, VignetteId, &vignette, ShaderUniformDataType.Float);

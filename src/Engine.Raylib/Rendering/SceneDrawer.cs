@@ -57,7 +57,6 @@ public sealed class SceneDrawer : IFrameDrawer
         int sceneHeight = Math.Max(1, (int)MathF.Round(height * settings.RenderScale));
         EnsureTarget(sceneWidth, sceneHeight, settings.Hdr);
 
-        list.PublishLighting();
         _queue.Build(list, camera);
         float time = (float)scene.Time.FrameTime;
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix((float)sceneWidth / sceneHeight);

@@ -25,11 +25,18 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
         return true;
     }
 
-    /// <summary>Narrow phase: a touching pair with a trigger is noted for trigger callbacks and never pushes.</summary>
+    /// <summary>Narrow phase: a touching pair with a trigger is noted for trigger callbacks and never pushes; contacts on a
+    /// mesh's inner edges that no real corner explains are dropped.</summary>
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         Collider ca = ((IOwnedShape)shapeA).Owner, cb = ((IOwnedShape)shapeB).Owner;
-        if (!ca.TriggerCache && !cb.TriggerCache) return true;
+        if (!ca.TriggerCache && !cb.TriggerCache)
+        {
+            // The normal points from A to B.
+            if (shapeA is MeshTriangleShape triangleA) return EdgeSmoothing.Keeps(triangleA, pointA, normal);
+            if (shapeB is MeshTriangleShape triangleB) return EdgeSmoothing.Keeps(triangleB, pointB, -normal);
+            return true;
+        }
         if (penetration >= 0f) _world.NoteTriggerOverlap(ca, cb);
         return false;
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Worldbreaker.Engine.Physics;
 
@@ -46,11 +45,4 @@ public readonly struct Contact
 
     /// <summary>The same contact seen from the other collider.</summary>
     internal Contact Mirrored() => new(OtherCollider, Collider, -Normal, _points, PointCount);
-}
-
-/// <summary>Up to four contact points stored inline.</summary>
-[InlineArray(4)]
-internal struct ContactPoints
-{
-    private Vector3 _first;
 }

@@ -79,6 +79,7 @@ public sealed partial class MeshCollider : Collider
             return;
         }
         _byKey.Clear();
+        _edges.Clear();
         for (int t = 0; t + 2 < _indices.Count; t += 3)
         {
             if (!TryPlace(frame, t, out var key)) continue;
@@ -104,5 +105,6 @@ public sealed partial class MeshCollider : Collider
         shape.SetCorners(PhysicsMath.ToPhysics(key.A), PhysicsMath.ToPhysics(key.B), PhysicsMath.ToPhysics(key.C), key);
         shape.Generation = _generation;
         _byKey[key] = shape;
+        Link(shape);
     }
 }

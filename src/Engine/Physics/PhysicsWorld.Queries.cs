@@ -45,7 +45,8 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Every collider on <paramref name="mask"/> whose volume meets the ball (exact, not bounding boxes), each
     /// once, triggers included unless told otherwise, into <paramref name="results"/>; returns how many were
-    /// written (at most the buffer's length).
+    /// written (at most the buffer's length). A triangle mesh counts as its surface: a ball wholly inside a closed
+    /// mesh does not meet it.
     /// </summary>
     public int OverlapSphere(Vector3 center, float radius, LayerMask mask, Span<Collider> results, bool includeTriggers = true)
     {

@@ -5,7 +5,8 @@ namespace Worldbreaker.Engine.Rendering;
 
 /// <summary>
 /// How a surface is drawn: a shader by name (GLSL files <c>assets/shaders/NAME.vert</c> and <c>NAME.frag</c>),
-/// its own float, colour and vector properties (uniforms of the same names), blending, depth write and culling.
+/// its own float, colour and vector properties (uniforms of the same names: a float is a GLSL <c>float</c>, a colour
+/// or vector a <c>vec4</c>), blending, depth write and culling.
 /// A property the material does not set is read from <see cref="ShaderGlobals"/>. Each renderer should own its
 /// instance (copy with <see cref="Material(Material)"/>) when its values differ from its neighbours'.
 /// </summary>

@@ -2,7 +2,7 @@ namespace Worldbreaker.Engine.Rendering;
 
 /// <summary>
 /// The look applied after the 3D scene is drawn: exposure and tone mapping, bloom around bright parts,
-/// vignette and saturation. <see cref="Low"/> and <see cref="High"/> are the graphics levels' profiles.
+/// edge smoothing, vignette and saturation. <see cref="Low"/> and <see cref="High"/> are the graphics levels' profiles.
 /// </summary>
 public sealed record PostProcessProfile
 {
@@ -22,15 +22,18 @@ public sealed record PostProcessProfile
     /// <summary>Darkening towards the corners, 0..1.</summary>
     public float Vignette { get; init; } = 0.2f;
 
+    /// <summary>Smooths jagged edges of the 3D scene (a fast approximate pass; the scene is not multisampled).</summary>
+    public bool AntiAliasing { get; init; }
+
     /// <summary>1 keeps colours; above 1 makes them richer.</summary>
     public float Saturation { get; init; } = 1f;
 
     /// <summary>Plain tone mapping and gamma, no bloom: the cheap level.</summary>
     public static readonly PostProcessProfile Low = new() { Name = "low", Vignette = 0.15f };
 
-    /// <summary>Bloom, a stronger vignette and a little more colour.</summary>
+    /// <summary>Bloom, edge smoothing, a stronger vignette and a little more colour.</summary>
     public static readonly PostProcessProfile High = new()
     {
-        Name = "high", Bloom = true, BloomThreshold = 0.75f, BloomIntensity = 1.1f, Vignette = 0.28f, Saturation = 1.08f,
+        Name = "high", Bloom = true, AntiAliasing = true, BloomThreshold = 0.75f, BloomIntensity = 1.1f, Vignette = 0.28f, Saturation = 1.08f,
     };
 }

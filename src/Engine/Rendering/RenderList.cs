@@ -52,8 +52,8 @@ public sealed class RenderList : IFrameSystem
 
     public void FrameStep(float deltaTime) => PublishLighting();
 
-    /// <summary>Writes the first publishing light and the ambient colour into the globals (also called before drawing).</summary>
-    public void PublishLighting()
+    /// <summary>Writes the first publishing light and the ambient colour into the globals.</summary>
+    private void PublishLighting()
     {
         var globals = _scene.GetSystem<ShaderGlobals>().Values;
         var settings = _scene.GetSystem<RenderSettings>();

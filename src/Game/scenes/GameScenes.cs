@@ -58,11 +58,11 @@ public static class GameScenes
         control.AddComponent<AudioSource>();
         var graphics = control.AddComponent<Graphics>();
         graphics._bloomPlane = glow;
-        graphics._filledDot = DotPictures.Filled();
-        graphics._hollowDot = DotPictures.Hollow();
         var controller = control.AddComponent<GameController>();
         controller._gameType = GameController.GameType.Sandbox;
         controller._fpsCounter = counter;
-        control.AddComponent<LanguageController>()._languages = LanguageAssets.LoadAll();
+        var languages = control.AddComponent<LanguageController>();
+        languages._languages = LanguageAssets.LoadAll();
+        SettingsPanel.Build(scene, canvas.Transform, controller, graphics, languages);
     }
 }

@@ -54,6 +54,7 @@ public sealed class ChunkMesher
 
     // What this pass knows of each grid edge (three per grid point: along x, y, z from it).
     private EdgeEntry[] _edges = [];
+    private Vector4[] _normalSums = [];
     private int _generation;
 
     private struct EdgeEntry
@@ -84,7 +85,8 @@ public sealed class ChunkMesher
 
     /// <summary>
     /// Builds the mesh of a chunk of <paramref name="size"/> cubes per axis into <paramref name="mesh"/>: positions,
-    /// indices, tangents (position, w = 0) and normals. Colours are left to the caller.
+    /// indices and tangents (position, w = 0). Normals follow with <see cref="ComputeNormals"/>; colours are left to
+    /// the caller.
     /// </summary>
     /// <param name="samples">The (size + 1)³ densities, x outermost and z innermost.</param>
     /// <param name="size">Cubes per axis, 1 to <see cref="MaxSize"/>.</param>
@@ -140,7 +142,6 @@ public sealed class ChunkMesher
             }
         }
         mesh.SetCounts(vertexCount, indexCount);
-        ComputeNormals(mesh);
     }
 
     // The first meeting with a grid edge in this pass: interpolate its vertex, merge it if an earlier vertex lies
@@ -280,33 +281,39 @@ public sealed class ChunkMesher
         return row & ((1UL << n) - 1);
     }
 
-    private static void ComputeNormals(ChunkMeshData mesh)
+    /// <summary>
+    /// Recomputes the normals of the mesh last built: each vertex gets the area-weighted blend of the faces that
+    /// share it (summed in four-float vectors, which add in one operation), so the surface shades smoothly.
+    /// </summary>
+    public void ComputeNormals(ChunkMeshData mesh)
     {
         int vertexCount = mesh.VertexCount;
+        if (_normalSums.Length < vertexCount) _normalSums = new Vector4[mesh.VertexBuffer.Length];
         ref Vector3 vertices = ref MemoryMarshal.GetArrayDataReference(mesh.VertexBuffer);
-        ref Vector3 normals = ref MemoryMarshal.GetArrayDataReference(mesh.NormalBuffer);
+        ref Vector4 sums = ref MemoryMarshal.GetArrayDataReference(_normalSums);
         ref int triangles = ref MemoryMarshal.GetArrayDataReference(mesh.TriangleBuffer);
-        Array.Clear(mesh.NormalBuffer, 0, vertexCount);
+        Array.Clear(_normalSums, 0, vertexCount);
         for (int i = 0; i < mesh.IndexCount; i += 3)
         {
             int i0 = Unsafe.Add(ref triangles, i), i1 = Unsafe.Add(ref triangles, i + 1), i2 = Unsafe.Add(ref triangles, i + 2);
             var v0 = Unsafe.Add(ref vertices, i0);
             // The unnormalised cross product is twice the face's area: larger faces pull harder.
-            var face = Vector3.Cross(Unsafe.Add(ref vertices, i1) - v0, Unsafe.Add(ref vertices, i2) - v0);
-            Unsafe.Add(ref normals, i0) += face;
-            Unsafe.Add(ref normals, i1) += face;
-            Unsafe.Add(ref normals, i2) += face;
+            var face = new Vector4(Vector3.Cross(Unsafe.Add(ref vertices, i1) - v0, Unsafe.Add(ref vertices, i2) - v0), 0f);
+            Unsafe.Add(ref sums, i0) += face;
+            Unsafe.Add(ref sums, i1) += face;
+            Unsafe.Add(ref sums, i2) += face;
         }
+        var normals = mesh.NormalBuffer;
         for (int v = 0; v < vertexCount; v++)
         {
-            ref var normal = ref Unsafe.Add(ref normals, v);
-            float lengthSquared = normal.LengthSquared();
+            var sum = Unsafe.Add(ref sums, v);
+            float lengthSquared = sum.LengthSquared();
             // Only degenerate faces touch this vertex (merged corners): face away from the centre instead.
-            if (lengthSquared > 0f) normal /= MathF.Sqrt(lengthSquared);
+            if (lengthSquared > 0f) normals[v] = new Vector3(sum.X, sum.Y, sum.Z) / MathF.Sqrt(lengthSquared);
             else
             {
                 var position = Unsafe.Add(ref vertices, v);
-                normal = position == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(position);
+                normals[v] = position == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(position);
             }
         }
     }

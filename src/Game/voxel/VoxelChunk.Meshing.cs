@@ -10,6 +10,7 @@ public sealed partial class VoxelChunk
     public void CreateMeshData()
     {
         _mesher.Build(Samples, _size, GridOrigin, _terrainSurface, _meshData);
+        _mesher.ComputeNormals(_meshData);
         BuildMesh();
     }
 

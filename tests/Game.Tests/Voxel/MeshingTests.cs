@@ -113,7 +113,9 @@ public sealed class MeshingTests
         int size = samples.GetLength(0) - 1;
         float h = size / 2;
         var mesh = new ChunkMeshData();
-        new ChunkMesher().Build(samples.Cast<float>().ToArray(), size, chunkPos - new Vector3(h), 0.5f, mesh);
+        var mesher = new ChunkMesher();
+        mesher.Build(samples.Cast<float>().ToArray(), size, chunkPos - new Vector3(h), 0.5f, mesh);
+        mesher.ComputeNormals(mesh);
         return mesh;
     }
 

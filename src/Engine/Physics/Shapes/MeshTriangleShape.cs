@@ -21,6 +21,9 @@ internal sealed class MeshTriangleShape : RigidBodyShape, IOwnedShape
     /// <summary>Marks the replacement that last claimed this shape.</summary>
     public int Generation;
 
+    /// <summary>The triangles across edges A→B, B→C and C→A (null at an open edge); used to smooth edge contacts.</summary>
+    public MeshTriangleShape? NeighbourAB, NeighbourBC, NeighbourCA;
+
     public MeshTriangleShape(Collider owner) => Owner = owner;
 
     public Collider Owner { get; }
@@ -32,6 +35,35 @@ internal sealed class MeshTriangleShape : RigidBodyShape, IOwnedShape
         C = c;
         Key = key;
         Normal = JVector.Normalize(JVector.Cross(b - a, c - a));
+    }
+
+    /// <summary>The neighbour slot of edge 0 (A→B), 1 (B→C) or 2 (C→A).</summary>
+    public ref MeshTriangleShape? Neighbour(int edge)
+    {
+        if (edge == 0) return ref NeighbourAB;
+        if (edge == 1) return ref NeighbourBC;
+        return ref NeighbourCA;
+    }
+
+    /// <summary>Edge 0, 1 or 2 in winding order.</summary>
+    public EdgeKey Edge(int edge) => edge switch
+    {
+        0 => new EdgeKey(Key.A, Key.B),
+        1 => new EdgeKey(Key.B, Key.C),
+        _ => new EdgeKey(Key.C, Key.A),
+    };
+
+    /// <summary>Barycentric weights of <paramref name="p"/> (body frame, in the triangle's plane) for A, B and C.</summary>
+    public JVector Barycentric(in JVector p)
+    {
+        JVector e0 = B - A, e1 = C - A, d = p - A;
+        float d00 = JVector.Dot(e0, e0), d01 = JVector.Dot(e0, e1), d11 = JVector.Dot(e1, e1);
+        float d20 = JVector.Dot(d, e0), d21 = JVector.Dot(d, e1);
+        float denominator = d00 * d11 - d01 * d01;
+        if (denominator <= 0f) return new JVector(1f, 0f, 0f);
+        float v = (d11 * d20 - d01 * d21) / denominator;
+        float w = (d00 * d21 - d01 * d20) / denominator;
+        return new JVector(1f - v - w, v, w);
     }
 
     public override void SupportMap(in JVector direction, out JVector result)

@@ -14,6 +14,7 @@ uniform mat4 matNormal;
 out vec3 fragPosition;
 out vec3 fragNormal;
 out vec3 fragPlanetPosition;
+out vec3 fragRadial;
 out vec4 fragColour;
 
 void main()
@@ -21,6 +22,7 @@ void main()
     fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
     fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
     fragPlanetPosition = vertexTangent.xyz;
+    fragRadial = (matModel * vec4(vertexTangent.xyz, 0.0)).xyz;
     fragColour = vertexColor;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

@@ -3,10 +3,10 @@ using Worldbreaker.Engine;
 using Worldbreaker.Engine.Interface;
 using Worldbreaker.Engine.Maths;
 
-namespace Worldbreaker.Showcase.Control;
+namespace Worldbreaker.Game.Scenes;
 
-/// <summary>Builds the showcase's buttons: rounded translucent plates with a centred label.</summary>
-internal static class ControlPanel
+/// <summary>The look of the game's buttons: rounded translucent plates with a soft shadow and a centred label.</summary>
+public static class InterfaceStyle
 {
     public static readonly Vector2 ButtonSize = new(380f, 84f);
 
