@@ -9,7 +9,7 @@ public sealed class ControlShowcasePlaytests
     // Window pixels (top-left origin) of a 1280 × 720 window; the canvas is laid out for 1920 × 1080.
     private const float CanvasScale = 1280f / 1920f;
     private const int CounterX = 1090, CounterY = 16, CounterWidth = 165, CounterHeight = 36;
-    private const int SoundLabelX = 40, SoundLabelY = 366, SoundLabelWidth = 238, SoundLabelHeight = 44;
+    private const int SoundLabelX = 40, SoundLabelY = 502, SoundLabelWidth = 238, SoundLabelHeight = 44;
     // Beside the planet's left edge, inside the glow plane's halo; and just right of the bright star.
     private const int HaloX = 480, HaloY = 360, HaloWidth = 45, HaloHeight = 50;
     private const int StarSideX = 1024, StarSideY = 190, StarSideWidth = 36, StarSideHeight = 40;
@@ -18,7 +18,7 @@ public sealed class ControlShowcasePlaytests
     private static readonly Lazy<ProgramRun> Run = new(() => ProgramRunner.Run("Showcase", """
         150 shot counting
         300 shot level2
-        305 click 150 320
+        305 click 150 456
         330 shot level3
         335 key G
         360 shot level0
@@ -54,7 +54,7 @@ public sealed class ControlShowcasePlaytests
     public void The_dots_on_the_graphics_button_show_the_level(string shot, int filled)
     {
         var picture = new Screenshot(Run.Value.Shot(shot));
-        int y = 720 - (int)(600 * CanvasScale);
+        int y = 720 - (int)(396 * CanvasScale);
         var lit = new List<bool>();
         for (int i = 0; i < 4; i++)
         {

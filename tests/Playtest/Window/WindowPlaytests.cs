@@ -3,17 +3,19 @@ namespace Worldbreaker.Playtest.Window;
 public sealed class WindowPlaytests
 {
     [Fact]
-    public void The_program_opens_its_window_shows_the_starfield_and_closes_cleanly()
+    public void The_program_opens_its_window_shows_the_planet_in_space_and_closes_cleanly()
     {
-        var run = ProgramRunner.Run("Worldbreaker", "40 shot first\n41 quit\n");
+        var run = ProgramRunner.Run("Worldbreaker", "90 shot first\n91 quit\n");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var shot = new Screenshot(run.Shot("first"));
         Assert.Equal(1280, shot.Width);
         Assert.Equal(720, shot.Height);
-        // Stars on a dark sky: mostly dark, but far from one flat colour.
-        Assert.InRange(shot.MeanBrightness(), 2f, 60f);
-        Assert.True(shot.FractionBrighterThan(120f) > 0.0005f, "no bright stars were drawn");
+        // A lit planet fills the middle of a dark, starry sky.
+        float middle = shot.MeanBrightness(560, 280, 160, 160);
+        float corner = shot.MeanBrightness(1100, 0, 180, 140);
+        Assert.True(middle > corner + 30f, $"middle {middle:0.0}, corner {corner:0.0}");
+        Assert.True(shot.BrightnessSpread() > 10f, "the picture is nearly one flat colour");
     }
 
     [Fact]
