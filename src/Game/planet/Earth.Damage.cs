@@ -61,7 +61,7 @@ public sealed partial class Earth
     private void KillPeople(int vertIndex, Vector3 impactPos, float reach)
     {
         ref var c = ref _vertColours[vertIndex];
-        if (c.G == 0f || reach <= 0f || Vector3.Distance(_world[vertIndex], impactPos) >= reach) return;
+        if (reach <= 0f || Vector3.Distance(_world[vertIndex], impactPos) >= reach) return;
         c = c with { G = 0f };
         _populationStale = true;
         _coloursChanged = true;
@@ -97,7 +97,12 @@ public sealed partial class Earth
             int count = _world.GatherNear(burn._targetPos, range, _nearby);
             for (int k = 0; k < count; k++) UpdateVerts(damageAmount, range, burn._targetPos, _nearby[k], holdToFire, reach);
             count = reach > range ? _world.GatherNear(burn._targetPos, reach, _nearby) : 0;
-            for (int k = 0; k < count; k++) KillPeople(_nearby[k], burn._targetPos, reach);
+            var colours = _vertColours;
+            for (int k = 0; k < count; k++)
+            {
+                int i = _nearby[k];
+                if (colours[i].G != 0f) KillPeople(i, burn._targetPos, reach);
+            }
             u++;
         }
     }

@@ -20,6 +20,7 @@ public class WorldCatalogueTests
         Assert.Equal(1f, worlds[WorldCatalogue.MachineWorld].Look.Circuitry);
         Assert.Equal(0, worlds[WorldCatalogue.CustomWorld].People.Cities);
         Assert.True(worlds[WorldCatalogue.CustomWorld].Look.FollowGlobalColours);
+        Assert.Equal([WorldCatalogue.CustomWorld], Enumerable.Range(0, worlds.Length).Where(i => worlds[i].Look.Customisable));
         Assert.All(worlds, w => Assert.InRange(w.Hollow, 0f, 11.5f));
     }
 

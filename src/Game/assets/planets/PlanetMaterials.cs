@@ -26,7 +26,7 @@ public static class PlanetMaterials
         material.SetFloat("_SeaGlow", look.SeaGlow);
         material.SetFloat("_Circuitry", look.Circuitry);
         material.SetFloat("_FollowGlobalColours", look.FollowGlobalColours ? 1f : 0f);
-        material.SetFloat("_Customisable", world.People.Cities == 0 && look.FollowGlobalColours ? 1f : 0f);
+        material.SetFloat("_Customisable", look.Customisable ? 1f : 0f);
         return material;
     }
 

@@ -39,8 +39,15 @@ public static class PlanetSetup
     /// <summary>Radius of the shield's collider.</summary>
     public const float ShieldRadius = 17f;
 
+    /// <summary>Global shader floats of the customisable world's sliders; each starts in the middle (0.5),
+    /// which gives the world's own look.</summary>
+    public static readonly string[] CustomisationValues = ["_CustomSeaLevel", "_CustomTerrainScale", "_CustomIceCap"];
+
     public static PlanetRig Build(Scene scene)
     {
+        var globals = scene.GetSystem<ShaderGlobals>();
+        foreach (var name in CustomisationValues) globals.SetFloat(name, 0.5f);
+
         var generatorObject = scene.CreateObject("Voxel Planet");
         generatorObject.Layer = GameLayers.PlanetBody;
         var generator = generatorObject.AddComponent<WorldGenerator>();

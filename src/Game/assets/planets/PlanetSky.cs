@@ -16,7 +16,7 @@ public static class PlanetSky
     public const float SunRadius = 9f;
 
     /// <summary>Where the second star shines, far behind the planet.</summary>
-    public static readonly Vector3 SecondStarPosition = new(-260f, 70f, 330f);
+    public static readonly Vector3 SecondStarPosition = new(-170f, 85f, 320f);
 
     /// <summary>Radius of the second star's disc.</summary>
     public const float SecondStarRadius = 4.5f;

@@ -1,4 +1,5 @@
 using Worldbreaker.Engine.Maths;
+using Worldbreaker.Game.Planet;
 
 namespace Worldbreaker.Game.Assets.Planets;
 
@@ -9,10 +10,10 @@ namespace Worldbreaker.Game.Assets.Planets;
 public static class WorldCatalogue
 {
     /// <summary>Catalogue index of the machine world.</summary>
-    public const int MachineWorld = 4;
+    public const int MachineWorld = PlanetController.MachineWorldIndex;
 
     /// <summary>Catalogue index of the customisable world.</summary>
-    public const int CustomWorld = 7;
+    public const int CustomWorld = PlanetController.CustomPlanetIndex;
 
     public static readonly WorldRecipe[] Worlds =
     [
@@ -44,7 +45,7 @@ public static class WorldCatalogue
             new WorldLook(new(0.2f, 0.22f, 0.27f), new(0.34f, 0.36f, 0.41f), new(0.03f, 0.1f, 0.16f), new(0.07f, 0.08f, 0.1f),
                 new(0.8f, 0.85f, 0.9f), new(0.35f, 0.95f, 1f), TerrainScale: 1.5f, SeaLevel: 0.37f, IceCap: 1.2f, Circuitry: 1f),
             new WorldPeople(70, 0.06f, 1f, 0.06f, 0.1f),
-            Atmosphere: new(0.62f, 0.45f, 1f, 0.8f), Crust: new(0.3f, 0.32f, 0.36f), Core: new(0.3f, 0.9f, 1f),
+            Atmosphere: new(0.55f, 0.5f, 1f, 0.55f), Crust: new(0.3f, 0.32f, 0.36f), Core: new(0.3f, 0.9f, 1f),
             WeaponScale: 1.3f, Hollow: 0f, TwoStars: false, MoonSize: 1.8f),
         new("Thalassa", 67,
             new WorldLook(new(0.2f, 0.55f, 0.3f), new(0.96f, 0.88f, 0.66f), new(0.1f, 0.55f, 0.66f), new(0.36f, 0.4f, 0.3f),
@@ -60,7 +61,7 @@ public static class WorldCatalogue
             WeaponScale: 1f, Hollow: 4f, TwoStars: true, MoonSize: 2f),
         new("Genesis", 97,
             new WorldLook(new(0.35f, 0.46f, 0.2f), new(1f, 0.76f, 0.58f), new(0.29f, 0.44f, 0.55f), new(0.44f, 0.4f, 0.36f),
-                new(0.95f, 0.97f, 1f), new(1f, 0.8f, 0.45f), TerrainScale: 1.8f, SeaLevel: 0.5f, IceCap: 0.85f, FollowGlobalColours: true),
+                new(0.95f, 0.97f, 1f), new(1f, 0.8f, 0.45f), TerrainScale: 1.8f, SeaLevel: 0.545f, IceCap: 0.85f, FollowGlobalColours: true, Customisable: true),
             WorldPeople.None,
             Atmosphere: new(0.5f, 0.75f, 1f, 0.85f), Crust: new(0.45f, 0.36f, 0.28f), Core: new(1f, 0.5f, 0.15f),
             WeaponScale: 1f, Hollow: 0f, TwoStars: false, MoonSize: 2f),

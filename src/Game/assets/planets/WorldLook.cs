@@ -15,6 +15,7 @@ namespace Worldbreaker.Game.Assets.Planets;
 /// <param name="SeaGlow">0 for water, 1 for a sea of glowing lava.</param>
 /// <param name="Circuitry">0 for natural land, 1 for machine plating with glowing circuit lines.</param>
 /// <param name="FollowGlobalColours">Ground, desert and water come from the global surface colours instead.</param>
+/// <param name="Customisable">The customisation sliders' global values bend sea level, continent size and ice caps.</param>
 public sealed record WorldLook(
     Colour Ground,
     Colour Desert,
@@ -27,4 +28,5 @@ public sealed record WorldLook(
     float IceCap,
     float SeaGlow = 0f,
     float Circuitry = 0f,
-    bool FollowGlobalColours = false);
+    bool FollowGlobalColours = false,
+    bool Customisable = false);

@@ -38,12 +38,12 @@ void main()
     float burnt = clamp(_AtmosphereDamage, 0.0, 1.0);
     float apocalypse = clamp(_ApocalypseEvent / 1.5, 0.0, 1.0);
 
-    vec3 colour = mix(pow(clamp(_Colour.rgb, 0.0, 1.0), vec3(2.2)), vec3(0.3, 0.13, 0.05), burnt * 0.8);
+    vec3 colour = mix(pow(clamp(_Colour.rgb, 0.0, 1.0), vec3(2.2)), vec3(0.42, 0.2, 0.07), burnt * 0.8);
     colour = mix(colour, vec3(1.0, 0.35, 0.1), dusk * 0.6);
     colour = mix(colour, vec3(1.0, 0.2, 0.03), apocalypse);
     // Light scattered forward when looking past the limb towards the sun.
     float forward = pow(max(dot(toFragment, toLight), 0.0), 8.0) * 1.5;
-    float strength = _Colour.a * (1.0 - 0.45 * burnt) * (1.0 + 0.6 * apocalypse);
+    float strength = _Colour.a * (1.0 - 0.3 * burnt) * (1.0 + 0.6 * apocalypse);
     vec3 glow = colour * density * (lit + forward * lit) * strength * 1.4;
     finalColor = vec4(glow, clamp(max(glow.r, max(glow.g, glow.b)), 0.0, 1.0));
 }

@@ -104,9 +104,10 @@ void main()
     if (deepScorch > 0.45) discard;
 
     vec3 dir = normalize(fragNormal);
-    float scale = mix(_TerrainScale, mix(1.0, 3.6, _CustomTerrainScale), _Customisable);
-    float seaLevel = mix(_SeaLevel, mix(0.36, 0.64, _CustomSeaLevel), _Customisable);
-    float iceCap = mix(_IceCap, mix(1.1, 0.5, _CustomIceCap), _Customisable);
+    // The customisable world's sliders sit at 0.5 for its own look and bend it either way from there.
+    float scale = _TerrainScale * mix(1.0, mix(0.55, 1.8, _CustomTerrainScale), _Customisable);
+    float seaLevel = _SeaLevel + (_CustomSeaLevel - 0.5) * 0.3 * _Customisable;
+    float iceCap = _IceCap + (0.5 - _CustomIceCap) * 0.7 * _Customisable;
     vec3 ground = toLinear(mix(_Ground.rgb, _GroundColour.rgb, _FollowGlobalColours));
     vec3 desert = toLinear(mix(_Desert.rgb, _DesertColour.rgb, _FollowGlobalColours));
     vec3 water = toLinear(mix(_Water.rgb, _WaterColour.rgb, _FollowGlobalColours));

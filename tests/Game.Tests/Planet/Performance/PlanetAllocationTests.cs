@@ -1,0 +1,32 @@
+using System.Numerics;
+using Worldbreaker.Game.Planet;
+
+namespace Worldbreaker.Game.Tests.Planet.Performance;
+
+[Collection(Voxel.PlanetStateCollection.Name)]
+public class PlanetAllocationTests
+{
+    [Fact]
+    public void Damage_burns_recounts_and_the_dying_planet_allocate_nothing_once_warm()
+    {
+        var planet = PlanetFixture.WithController();
+        PlanetController._ufoList.Add(new UfoBurn { _targetPos = planet.Chunk._verts[300], _impactAmount = 1f, _damageRange = 10f });
+        var hit = planet.Chunk._verts[500];
+        PlanetController._apocalypse = true;
+        void Work()
+        {
+            foreach (var chunk in PlanetController._earthList) chunk.ApplyDamage(2f, 5f, hit, false, false);
+            planet.Controller.PlanetDestroy();
+            planet.Controller.UFODamage();
+            PlanetController.ApocalypseEvent(planet.Controller._apocalypseAudioSource, planet.Controller._apocalypseCharge, planet.Controller._apocalypseBlast);
+        }
+        for (int i = 0; i < 5; i++) Work();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Work();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(PlanetController._apocalypse, "the test should stay within the running apocalypse");
+    }
+}

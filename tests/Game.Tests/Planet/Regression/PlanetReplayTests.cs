@@ -1,0 +1,40 @@
+using System.Numerics;
+using Worldbreaker.Engine.Maths;
+using Worldbreaker.Game.Planet;
+
+namespace Worldbreaker.Game.Tests.Planet.Regression;
+
+[Collection(Voxel.PlanetStateCollection.Name)]
+public class PlanetReplayTests
+{
+    [Fact]
+    public void The_same_history_twice_leaves_the_same_planet_even_after_a_planet_choice_in_between()
+    {
+        var first = Replay(chooseAnotherPlanetFirst: false);
+        var second = Replay(chooseAnotherPlanetFirst: true);
+        Assert.Equal(first.Population, second.Population);
+        Assert.Equal(first.Colours, second.Colours);
+    }
+
+    private static (int Population, Colour[] Colours) Replay(bool chooseAnotherPlanetFirst)
+    {
+        var planet = PlanetFixture.WithController();
+        if (chooseAnotherPlanetFirst)
+        {
+            planet.Controller.SetPlanet(3);
+            foreach (var chunk in PlanetController._earthList) chunk.ApplyDamage(1f, 8f, planet.Chunk._verts[100], false, false);
+            planet.Controller.SetPlanet(0);
+        }
+        var burn = new UfoBurn { _targetPos = planet.Chunk._verts[420], _impactAmount = 0.5f, _damageRange = 3f };
+        PlanetController._ufoList.Add(burn);
+        for (int frame = 0; frame < 40; frame++)
+        {
+            if (frame % 10 == 0)
+                foreach (var chunk in PlanetController._earthList) chunk.ApplyDamage(1f, 4f, planet.Chunk._verts[frame * 17], false, false);
+            burn._impactAmount += 0.1f;
+            planet.Harness.Tick();
+        }
+        Assert.Empty(PlanetController._ufoList);
+        return (PlanetController._popCount, planet.Chunk._vertColours.ToArray());
+    }
+}
