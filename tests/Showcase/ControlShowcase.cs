@@ -35,46 +35,22 @@ public sealed class ControlShowcase : IShowcase
         window.AddDrawer(new InterfaceDrawer());
 
         BuildWorld(scene);
-        var glow = scene.CreateObject("Glow Plane");
-        var halo = glow.AddComponent<GlowPlane>();
-        halo._innerRadius = 6f;
-        halo._radius = 10f;
-        glow.SetActive(false);
-
-        var canvasObject = scene.CreateObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        var canvas = canvasObject.Transform;
+        var rig = GameControlSetup.Build(scene, glowInnerRadius: 6f, glowRadius: 10f);
+        var canvas = rig.Canvas;
         var (slow, slowLabel) = InterfaceStyle.AddButton(scene, canvas, "Slow Motion", new Vector2(1f, 0f), new Vector2(-48f - 200f, 48f), new Vector2(200f, 84f));
         slowLabel.Text = "×¼";
-
-        var counter = scene.CreateObject("Frame Counter", canvas).AddComponent<Label>();
-        counter.Rect.Place(Vector2.One, Vector2.One, new Vector2(-40f, -28f), new Vector2(240f, 48f));
-        counter.Alignment = TextAlignment.TopRight;
-        counter.FontSize = 34f;
-        counter.Colour = new Colour(0.8f, 0.9f, 1f, 0.85f);
+        slow.OnClick.Add(() => rig.Controller.SetSpeed(0.25f));
         var readout = scene.CreateObject("Readout", canvas).AddComponent<Label>();
         readout.Rect.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(48f, -28f), new Vector2(1500f, 44f));
         readout.Alignment = TextAlignment.TopLeft;
         readout.FontSize = 28f;
         readout.Colour = new Colour(0.75f, 0.85f, 1f, 0.8f);
 
-        var control = scene.CreateObject("Game Controller");
-        control.AddComponent<AudioSource>();
-        var graphics = control.AddComponent<Graphics>();
-        graphics._bloomPlane = glow;
-        var controller = control.AddComponent<GameController>();
-        controller._gameType = GameController.GameType.Sandbox;
-        controller._fpsCounter = counter;
-        var languages = control.AddComponent<LanguageController>();
-        languages._languages = LanguageAssets.LoadAll();
-        var buttons = SettingsPanel.Build(scene, canvas, controller, graphics, languages);
-        slow.OnClick.Add(() => controller.SetSpeed(0.25f));
-
-        var keys = canvasObject.AddComponent<ControlReadout>();
+        var keys = canvas.Object.AddComponent<ControlReadout>();
         keys._text = readout;
-        keys._graphics = buttons.Graphics;
-        keys._sound = buttons.Sound;
-        keys._language = buttons.Language;
+        keys._graphics = rig.Buttons.Graphics;
+        keys._sound = rig.Buttons.Sound;
+        keys._language = rig.Buttons.Language;
         keys._slowMotion = slow;
         keys._slowMotionPlate = slow.GetComponent<Image>()!;
     }

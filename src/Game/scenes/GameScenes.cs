@@ -1,11 +1,7 @@
 using System.Numerics;
 using Worldbreaker.Engine;
-using Worldbreaker.Engine.Audio;
-using Worldbreaker.Engine.Interface;
-using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Assets.Planets;
-using Worldbreaker.Game.Control;
 
 namespace Worldbreaker.Game.Scenes;
 
@@ -21,7 +17,7 @@ public static class GameScenes
     private static void BuildPlanet(Scene scene)
     {
         BuildCamera(scene);
-        BuildGameControl(scene);
+        GameControlSetup.Build(scene, glowInnerRadius: 13f, glowRadius: 21f);
         PlanetSetup.Build(scene);
     }
 
@@ -33,36 +29,5 @@ public static class GameScenes
         var view = camera.AddComponent<Camera>();
         view.FieldOfView = 45f;
         view.Background = CameraBackground.Starfield;
-    }
-
-    private static void BuildGameControl(Scene scene)
-    {
-        // Hidden until a graphics level asks for it.
-        var glow = scene.CreateObject("Glow Plane");
-        var halo = glow.AddComponent<GlowPlane>();
-        halo._innerRadius = 13f;
-        halo._radius = 21f;
-        glow.SetActive(false);
-
-        var canvas = scene.CreateObject("Control Canvas");
-        canvas.AddComponent<Canvas>().SortOrder = 10;
-        var counterObject = scene.CreateObject("Frame Counter", canvas.Transform);
-        var counter = counterObject.AddComponent<Label>();
-        counter.Rect.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-28f, -24f), new Vector2(200f, 44f));
-        counter.Alignment = TextAlignment.TopRight;
-        counter.FontSize = 30f;
-        counter.Colour = new Colour(0.8f, 0.9f, 1f, 0.85f);
-        counter.ShadowColour = new Colour(0f, 0f, 0f, 0.6f);
-
-        var control = scene.CreateObject("Game Controller");
-        control.AddComponent<AudioSource>();
-        var graphics = control.AddComponent<Graphics>();
-        graphics._bloomPlane = glow;
-        var controller = control.AddComponent<GameController>();
-        controller._gameType = GameController.GameType.Sandbox;
-        controller._fpsCounter = counter;
-        var languages = control.AddComponent<LanguageController>();
-        languages._languages = LanguageAssets.LoadAll();
-        SettingsPanel.Build(scene, canvas.Transform, controller, graphics, languages);
     }
 }

@@ -8,7 +8,7 @@ public sealed class ControlShowcasePlaytests
 {
     // Window pixels (top-left origin) of a 1280 × 720 window; the canvas is laid out for 1920 × 1080.
     private const float CanvasScale = 1280f / 1920f;
-    private const int CounterX = 1090, CounterY = 16, CounterWidth = 165, CounterHeight = 36;
+    private const int CounterX = 1128, CounterY = 16, CounterWidth = 133, CounterHeight = 29;
     private const int SoundLabelX = 40, SoundLabelY = 502, SoundLabelWidth = 238, SoundLabelHeight = 44;
     // Beside the planet's left edge, inside the glow plane's halo; and just right of the bright star.
     private const int HaloX = 480, HaloY = 360, HaloWidth = 45, HaloHeight = 50;
