@@ -82,17 +82,21 @@ float fbm(vec3 p, int octaves)
 // sRGB to linear for the colours the game sets.
 vec3 toLinear(vec3 c) { return pow(clamp(c, 0.0, 1.0), vec3(2.2)); }
 
-// Glowing circuit traces of the machine world: a grid on the face of the cube the point projects onto.
+// Glowing circuit traces of the machine world: on the face of the cube the point projects onto, a grid of
+// plates; some plates have lit borders, and every crossing carries a bright node, so the lights read as circuits.
 float circuitLines(vec3 dir, float scale, out float panel)
 {
     vec3 a = abs(dir);
-    vec2 uv = a.x > a.y && a.x > a.z ? dir.yz / a.x : (a.y > a.z ? dir.zx / a.y : dir.xy / a.z);
+    int face = a.x > a.y && a.x > a.z ? (dir.x > 0.0 ? 0 : 1) : (a.y > a.z ? (dir.y > 0.0 ? 2 : 3) : (dir.z > 0.0 ? 4 : 5));
+    vec2 uv = face < 2 ? dir.yz / a.x : (face < 4 ? dir.zx / a.y : dir.xy / a.z);
     vec2 g = uv * scale;
-    vec2 cell = floor(g);
-    panel = lattice(ivec3(int(cell.x), int(cell.y), int(a.x * 3.0 + a.y * 5.0)));
+    ivec2 cell = ivec2(floor(g));
+    panel = lattice(ivec3(cell, face));
     vec2 e = abs(fract(g) - 0.5);
-    float edge = 0.5 - max(e.x, e.y);
-    return 1.0 - smoothstep(0.0, 0.03, edge);
+    float border = 1.0 - smoothstep(0.0, 0.03, 0.5 - max(e.x, e.y));
+    float lit = step(0.42, lattice(ivec3(cell, face + 11)));
+    float node = 1.0 - smoothstep(0.03, 0.09, length(vec2(0.5) - e));
+    return max(border * lit, node);
 }
 
 void main()
