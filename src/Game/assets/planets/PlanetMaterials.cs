@@ -33,7 +33,7 @@ public static class PlanetMaterials
     /// <summary>The voxel body's material: the crust where the skin has burnt through, glowing deeper down.</summary>
     public static Material Crust(WorldRecipe world)
     {
-        var material = new Material("crust") { Name = $"{world.Name} crust" };
+        var material = new Material("voxel") { Name = $"{world.Name} crust" };
         material.SetColour("_Colour", world.Crust);
         material.SetColour("_CoreColour", world.Core);
         return material;

@@ -18,6 +18,9 @@ uniform vec4 _LightColour;
 uniform vec4 _AmbientColour;
 uniform vec3 _CameraPos;
 uniform float _Time;
+// The planet's unrest: heavy damage and the apocalypse bring the molten core closer to the surface.
+uniform float _DamageAmount;
+uniform float _ApocalypseEvent;
 
 out vec4 finalColor;
 
@@ -95,9 +98,10 @@ void main()
     float dust = smoothstep(12.3, 12.9, r);
     rock = mix(rock, light * (0.9 + 0.15 * grain), dust * 0.35);
     rock *= mix(vec3(1.0), vec3(0.5, 0.38, 0.34), smoothstep(0.1, 0.6, depth));
-    float molten = smoothstep(0.45, 0.85, depth + patches * 0.12);
+    float unrest = clamp(_DamageAmount * 0.2 + clamp(_ApocalypseEvent / 1.5, 0.0, 1.0) * 0.35, 0.0, 1.0);
+    float molten = smoothstep(0.45, 0.85, depth + patches * 0.12 + unrest * 0.35);
     float coreFlow = 0.75 + 0.5 * fbm(p * 0.6 + vec3(0.0, _Time * 0.2, 0.0));
-    vec3 coreGlow = toLinear(core) * (0.25 + 2.2 * molten * molten) * coreFlow * smoothstep(0.3, 0.5, depth)
+    vec3 coreGlow = toLinear(core) * (0.25 + 2.2 * molten * molten) * coreFlow * smoothstep(0.3 - unrest * 0.25, 0.5, depth)
         * (1.0 + veins * 1.5);
 
     // Soot where marks have been: strongest once the heat has left.
