@@ -1,4 +1,5 @@
 using System.Numerics;
+using Worldbreaker.Game.Scenes;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Input;
 using Worldbreaker.Engine.Raylib;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Rendering;
-using Worldbreaker.Game.Assets.Planets;
 
 namespace Worldbreaker.Game.Scenes;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Worldbreaker.Game.Scenes;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Audio;
 using Worldbreaker.Engine.Maths;

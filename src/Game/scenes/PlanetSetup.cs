@@ -4,12 +4,13 @@ using Worldbreaker.Engine.Audio;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Physics;
 using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Game.Assets.Planets;
 using Worldbreaker.Game.Assets.Sounds;
 using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Planet;
 using Worldbreaker.Game.Voxel;
 
-namespace Worldbreaker.Game.Assets.Planets;
+namespace Worldbreaker.Game.Scenes;
 
 /// <summary>The objects of the planet and its surroundings that <see cref="PlanetSetup.Build"/> made.</summary>
 public sealed record PlanetRig(
