@@ -14,6 +14,10 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors, stri
 /// </summary>
 public static class ProgramRunner
 {
+    // One program at a time: several software-rendered windows opening at once on one virtual screen
+    // crash inside the window system's start-up now and then, which would make the playtest flaky.
+    private static readonly SemaphoreSlim OneAtATime = new(1, 1);
+
     /// <summary>Runs <paramref name="assembly"/> ("Worldbreaker" or "Showcase") with <paramref name="arguments"/>,
     /// then <c>--playtest SCRIPT FOLDER</c>, and waits for it to end.</summary>
     public static ProgramRun Run(string assembly, string script, params string[] arguments)
@@ -49,7 +53,25 @@ public static class ProgramRunner
         info.Environment["HOME"] = home;
         info.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, ".config");
         info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        // A crash leaves a report with the native stack in the run's folder, so a failure can be diagnosed.
+        info.Environment["DOTNET_DbgEnableMiniDump"] = "1";
+        info.Environment["DOTNET_DbgMiniDumpType"] = "1";
+        info.Environment["DOTNET_EnableCrashReport"] = "1";
+        info.Environment["DOTNET_DbgMiniDumpName"] = Path.Combine(folder, "crash.dmp");
 
+        OneAtATime.Wait();
+        try
+        {
+            return RunToEnd(info, assembly, folder);
+        }
+        finally
+        {
+            OneAtATime.Release();
+        }
+    }
+
+    private static ProgramRun RunToEnd(ProcessStartInfo info, string assembly, string folder)
+    {
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"Could not start {info.FileName}.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
