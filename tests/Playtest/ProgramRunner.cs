@@ -62,12 +62,31 @@ public static class ProgramRunner
         OneAtATime.Wait();
         try
         {
-            return RunToEnd(info, assembly, folder);
+            for (int attempt = 1; ; attempt++)
+            {
+                var run = RunToEnd(info, assembly, folder);
+                if (attempt == StartAttempts || !CrashedOpeningTheWindow(folder)) return run;
+                // Only the start-up crash is retried; its report is kept beside the next attempt's.
+                File.Move(CrashReport(folder), CrashReport(folder) + $".attempt{attempt}", overwrite: true);
+            }
         }
         finally
         {
             OneAtATime.Release();
         }
+    }
+
+    // Mesa's software OpenGL under a virtual screen now and then hands the window library a context whose
+    // functions are missing, and the native window start-up calls through a null pointer. That is the virtual
+    // screen's fault, not the program's, so such a run is started again; any other crash fails the test.
+    private const int StartAttempts = 3;
+
+    private static string CrashReport(string folder) => Path.Combine(folder, "crash.dmp.crashreport.json");
+
+    private static bool CrashedOpeningTheWindow(string folder)
+    {
+        var report = CrashReport(folder);
+        return File.Exists(report) && File.ReadAllText(report).Contains("GameWindow..ctor", StringComparison.Ordinal);
     }
 
     private static ProgramRun RunToEnd(ProcessStartInfo info, string assembly, string folder)
