@@ -50,7 +50,8 @@ public sealed class ChunkMesher
     private int _size = -1;
     private Vector3 _origin = new(float.NaN);
     private ulong[] _cubeRowsInRange = [];
-    private ulong[] _emptyBits = [];
+    // One bit per sample of each grid row along z (row x · n + y), set when the sample is empty.
+    private ulong[] _emptyRows = [];
 
     // What this pass knows of each grid edge (three per grid point: along x, y, z from it).
     private EdgeEntry[] _edges = [];
@@ -109,7 +110,7 @@ public sealed class ChunkMesher
         if (samples.Length != n * n * n) throw new ArgumentException($"A chunk of size {size} has {n * n * n} samples, not {samples.Length}.", nameof(samples));
         Prepare(size, origin);
         mesh.EnsureCapacity(size);
-        FindEmptySamples(samples, surface);
+        FindEmptyRows(samples, n, surface);
         NextGeneration();
 
         // Every index below stays inside its array by construction (cubes inside the grid, buffers sized for the
@@ -124,14 +125,16 @@ public sealed class ChunkMesher
         ref int rowSlots = ref MemoryMarshal.GetArrayDataReference(_rowSlotOffsets);
         ref int rowStart = ref MemoryMarshal.GetArrayDataReference(RowStart);
         ref ulong cubeRowsInRange = ref MemoryMarshal.GetArrayDataReference(_cubeRowsInRange);
+        ref ulong emptyRows = ref MemoryMarshal.GetArrayDataReference(_emptyRows);
         int generation = _generation;
         int vertexCount = 0, indexCount = 0;
         for (int x = 0; x < size; x++)
         {
             for (int y = 0; y < size; y++)
             {
-                ulong m00 = SampleRow(x, y, n), m10 = SampleRow(x + 1, y, n);
-                ulong m01 = SampleRow(x, y + 1, n), m11 = SampleRow(x + 1, y + 1, n);
+                int row = x * n + y;
+                ulong m00 = Unsafe.Add(ref emptyRows, row), m10 = Unsafe.Add(ref emptyRows, row + n);
+                ulong m01 = Unsafe.Add(ref emptyRows, row + 1), m11 = Unsafe.Add(ref emptyRows, row + n + 1);
                 ulong any = m00 | m10 | m01 | m11, all = m00 & m10 & m01 & m11;
                 // A cube is mixed when its eight corners (bits z and z + 1 of the four rows) are not all alike.
                 ulong mixed = (any | any >> 1) & ~(all & all >> 1) & Unsafe.Add(ref cubeRowsInRange, x * size + y);
@@ -241,7 +244,7 @@ public sealed class ChunkMesher
         if (size != _size)
         {
             _cubeRowsInRange = new ulong[size * size];
-            _emptyBits = new ulong[(n * n * n + 63) / 64 + 1];
+            _emptyRows = new ulong[n * n];
             _edges = new EdgeEntry[n * n * n * 3];
             _generation = 0;
             _axisStride[0] = n * n;
@@ -293,36 +296,44 @@ public sealed class ChunkMesher
         _generation = 1;
     }
 
-    // One bit per sample, in sample order: set when the sample lies above the surface level (empty).
-    private void FindEmptySamples(ReadOnlySpan<float> samples, float surface)
+    // Each grid row's samples to bits, eight compares at a time; a row's last eight samples are compared together
+    // (overlapping the ones before) so no row needs a scalar tail once it holds eight samples.
+    private void FindEmptyRows(ReadOnlySpan<float> samples, int n, float surface)
     {
-        var bits = _emptyBits;
-        Array.Clear(bits);
-        int i = 0;
-        if (Vector256.IsHardwareAccelerated)
+        ref float first = ref MemoryMarshal.GetReference(samples);
+        ref ulong rows = ref MemoryMarshal.GetArrayDataReference(_emptyRows);
+        bool wide = Vector256.IsHardwareAccelerated && n >= 8;
+        var level = Vector256.Create(surface);
+        for (int row = 0, start = 0; row < n * n; row++, start += n)
         {
-            ref float first = ref MemoryMarshal.GetReference(samples);
-            var level = Vector256.Create(surface);
-            for (; i + 8 <= samples.Length; i += 8)
+            ulong bits = 0;
+            if (wide)
             {
-                uint lanes = Vector256.GreaterThan(Vector256.LoadUnsafe(ref first, (nuint)i), level).ExtractMostSignificantBits();
-                bits[i >> 6] |= (ulong)lanes << (i & 63);
+                int z = 0;
+                for (; z + 8 <= n; z += 8)
+                    bits |= (ulong)Vector256.GreaterThan(Vector256.LoadUnsafe(ref first, (nuint)(start + z)), level).ExtractMostSignificantBits() << z;
+                if (z < n)
+                    bits |= (ulong)Vector256.GreaterThan(Vector256.LoadUnsafe(ref first, (nuint)(start + n - 8)), level).ExtractMostSignificantBits() << (n - 8);
             }
-        }
-        for (; i < samples.Length; i++)
-        {
-            if (samples[i] > surface) bits[i >> 6] |= 1UL << (i & 63);
+            else
+            {
+                for (int z = 0; z < n; z++)
+                {
+                    if (Unsafe.Add(ref first, start + z) > surface) bits |= 1UL << z;
+                }
+            }
+            Unsafe.Add(ref rows, row) = bits;
         }
     }
 
+    // The cross product of the xyz parts, lane by lane the same products and difference as Vector3.Cross; w stays 0
+    // when both w are 0.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private ulong SampleRow(int x, int y, int n)
+    private static Vector128<float> Cross(Vector128<float> a, Vector128<float> b)
     {
-        int start = (x * n + y) * n;
-        int word = start >> 6, shift = start & 63;
-        ulong row = _emptyBits[word] >> shift;
-        if (shift + n > 64) row |= _emptyBits[word + 1] << (64 - shift);
-        return row & ((1UL << n) - 1);
+        var yzx = Vector128.Create(1, 2, 0, 3);
+        var zxy = Vector128.Create(2, 0, 1, 3);
+        return Vector128.Shuffle(a, yzx) * Vector128.Shuffle(b, zxy) - Vector128.Shuffle(a, zxy) * Vector128.Shuffle(b, yzx);
     }
 
     /// <summary>
@@ -334,15 +345,17 @@ public sealed class ChunkMesher
         int vertexCount = mesh.VertexCount;
         if (_normalSums.Length < vertexCount) _normalSums = new Vector4[mesh.VertexBuffer.Length];
         ref Vector3 vertices = ref MemoryMarshal.GetArrayDataReference(mesh.VertexBuffer);
+        // The tangents hold the positions again with w = 0, and load as whole vectors.
+        ref Vector4 positions = ref MemoryMarshal.GetArrayDataReference(mesh.TangentBuffer);
         ref Vector4 sums = ref MemoryMarshal.GetArrayDataReference(_normalSums);
         ref int triangles = ref MemoryMarshal.GetArrayDataReference(mesh.TriangleBuffer);
         Array.Clear(_normalSums, 0, vertexCount);
         for (int i = 0; i < mesh.IndexCount; i += 3)
         {
             int i0 = Unsafe.Add(ref triangles, i), i1 = Unsafe.Add(ref triangles, i + 1), i2 = Unsafe.Add(ref triangles, i + 2);
-            var v0 = Unsafe.Add(ref vertices, i0);
+            var v0 = Unsafe.Add(ref positions, i0).AsVector128();
             // The unnormalised cross product is twice the face's area: larger faces pull harder.
-            var face = new Vector4(Vector3.Cross(Unsafe.Add(ref vertices, i1) - v0, Unsafe.Add(ref vertices, i2) - v0), 0f);
+            var face = Cross(Unsafe.Add(ref positions, i1).AsVector128() - v0, Unsafe.Add(ref positions, i2).AsVector128() - v0).AsVector4();
             Unsafe.Add(ref sums, i0) += face;
             Unsafe.Add(ref sums, i1) += face;
             Unsafe.Add(ref sums, i2) += face;
