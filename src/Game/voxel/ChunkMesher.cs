@@ -37,7 +37,6 @@ public sealed class ChunkMesher
     private static readonly int[] EdgeFirstCorner = new int[12];
     private static readonly int[] EdgeSecondCorner = new int[12];
     private static readonly int[] EdgeAxis = new int[12];
-    private static readonly Vector3[] CornerOffset = new Vector3[8];
 
     // Every configuration's edges in one flat list: row c is [RowStart[c], RowStart[c + 1]).
     private static readonly int[] RowStart = new int[257];
@@ -45,12 +44,14 @@ public sealed class ChunkMesher
 
     // Grid-dependent tables, rebuilt when the chunk size changes.
     private readonly int[] _cornerSampleOffset = new int[8];
+    private readonly EdgeGeometry[] _edgeGeometry = new EdgeGeometry[12];
     private readonly int[] _axisStride = new int[3];
     private int[] _rowSlotOffsets = [];
     private int _size = -1;
     private Vector3 _origin = new(float.NaN);
     private ulong[] _cubeRowsInRange = [];
-    private ulong[] _emptyBits = [];
+    // One bit per sample of each grid row along z (row x · n + y), set when the sample is empty.
+    private ulong[] _emptyRows = [];
 
     // What this pass knows of each grid edge (three per grid point: along x, y, z from it).
     private EdgeEntry[] _edges = [];
@@ -67,6 +68,16 @@ public sealed class ChunkMesher
         public int Created;
     }
 
+    // One cube edge as the vertex interpolation reads it: the sample offsets of its two corners from the cube's base
+    // sample, where its first corner lies from the cube's base point, and its unit direction.
+    private struct EdgeGeometry
+    {
+        public int FirstSample;
+        public int SecondSample;
+        public Vector3 FirstCorner;
+        public Vector3 Direction;
+    }
+
     static ChunkMesher()
     {
         for (int e = 0; e < 12; e++)
@@ -77,7 +88,6 @@ public sealed class ChunkMesher
             var d = LookupTables.CornerTable[b] - LookupTables.CornerTable[a];
             EdgeAxis[e] = d.X != 0 ? 0 : d.Y != 0 ? 1 : 2;
         }
-        for (int i = 0; i < 8; i++) CornerOffset[i] = LookupTables.CornerTable[i].ToVector3();
         for (int c = 0; c < 256; c++) RowStart[c + 1] = RowStart[c] + LookupTables.TriangleTable[c].Length;
         RowEdges = new int[RowStart[256]];
         for (int c = 0; c < 256; c++) LookupTables.TriangleTable[c].CopyTo(RowEdges, RowStart[c]);
@@ -100,43 +110,85 @@ public sealed class ChunkMesher
         if (samples.Length != n * n * n) throw new ArgumentException($"A chunk of size {size} has {n * n * n} samples, not {samples.Length}.", nameof(samples));
         Prepare(size, origin);
         mesh.EnsureCapacity(size);
-        FindEmptySamples(samples, surface);
+        FindEmptyRows(samples, n, surface);
         NextGeneration();
 
         // Every index below stays inside its array by construction (cubes inside the grid, buffers sized for the
         // worst case), so the hot loop reads through refs without bounds checks.
         ref EdgeEntry edges = ref MemoryMarshal.GetArrayDataReference(_edges);
+        ref EdgeGeometry geometry = ref MemoryMarshal.GetArrayDataReference(_edgeGeometry);
+        ref float sampleData = ref MemoryMarshal.GetReference(samples);
         ref int triangles = ref MemoryMarshal.GetArrayDataReference(mesh.TriangleBuffer);
+        ref Vector3 vertices = ref MemoryMarshal.GetArrayDataReference(mesh.VertexBuffer);
+        ref Vector4 tangents = ref MemoryMarshal.GetArrayDataReference(mesh.TangentBuffer);
         ref int rowEdges = ref MemoryMarshal.GetArrayDataReference(RowEdges);
         ref int rowSlots = ref MemoryMarshal.GetArrayDataReference(_rowSlotOffsets);
         ref int rowStart = ref MemoryMarshal.GetArrayDataReference(RowStart);
+        ref ulong cubeRowsInRange = ref MemoryMarshal.GetArrayDataReference(_cubeRowsInRange);
+        ref ulong emptyRows = ref MemoryMarshal.GetArrayDataReference(_emptyRows);
         int generation = _generation;
         int vertexCount = 0, indexCount = 0;
         for (int x = 0; x < size; x++)
         {
             for (int y = 0; y < size; y++)
             {
-                ulong m00 = SampleRow(x, y, n), m10 = SampleRow(x + 1, y, n);
-                ulong m01 = SampleRow(x, y + 1, n), m11 = SampleRow(x + 1, y + 1, n);
+                int row = x * n + y;
+                ulong m00 = Unsafe.Add(ref emptyRows, row), m10 = Unsafe.Add(ref emptyRows, row + n);
+                ulong m01 = Unsafe.Add(ref emptyRows, row + 1), m11 = Unsafe.Add(ref emptyRows, row + n + 1);
                 ulong any = m00 | m10 | m01 | m11, all = m00 & m10 & m01 & m11;
                 // A cube is mixed when its eight corners (bits z and z + 1 of the four rows) are not all alike.
-                ulong mixed = (any | any >> 1) & ~(all & all >> 1) & _cubeRowsInRange[x * size + y];
-                while (mixed != 0)
+                ulong mixed = (any | any >> 1) & ~(all & all >> 1) & Unsafe.Add(ref cubeRowsInRange, x * size + y);
+                if (mixed == 0) continue;
+                // Corner bits 0 to 3 of cube z sit in nibble z of the interleaved rows, corner bits 4 to 7 in nibble
+                // z + 1, so a configuration is one shift and mask. Sixteen nibbles fit a word: longer rows go in
+                // segments of fifteen cubes.
+                for (int segment = 0; segment < size; segment += 15)
                 {
-                    int z = BitOperations.TrailingZeroCount(mixed);
-                    mixed &= mixed - 1;
-                    int configuration = (int)((m00 >> z & 1) | (m10 >> z & 1) << 1 | (m11 >> z & 1) << 2 | (m01 >> z & 1) << 3
-                        | (m00 >> (z + 1) & 1) << 4 | (m10 >> (z + 1) & 1) << 5 | (m11 >> (z + 1) & 1) << 6 | (m01 >> (z + 1) & 1) << 7);
-                    int cubeBase = (x * n + y) * n + z;
-                    int slotBase = cubeBase * 3;
-                    int end = Unsafe.Add(ref rowStart, configuration + 1);
-                    for (int j = Unsafe.Add(ref rowStart, configuration); j < end; j++)
+                    ulong cubes = mixed >> segment & 0x7FFF;
+                    if (cubes == 0) continue;
+                    ulong nibbles = SpreadToNibbles(m00 >> segment) | SpreadToNibbles(m10 >> segment) << 1
+                        | SpreadToNibbles(m11 >> segment) << 2 | SpreadToNibbles(m01 >> segment) << 3;
+                    while (cubes != 0)
                     {
-                        int slot = slotBase + Unsafe.Add(ref rowSlots, j);
-                        ref EdgeEntry entry = ref Unsafe.Add(ref edges, slot);
-                        Unsafe.Add(ref triangles, indexCount++) = entry.Stamp == generation
-                            ? entry.Vertex
-                            : AddEdgeVertex(samples, surface, x, y, z, cubeBase, Unsafe.Add(ref rowEdges, j), ref entry, mesh, ref vertexCount);
+                        int local = BitOperations.TrailingZeroCount(cubes);
+                        cubes &= cubes - 1;
+                        int z = segment + local;
+                        int configuration = (int)(nibbles >> (local * 4)) & 0xFF;
+                        int cubeBase = (x * n + y) * n + z;
+                        int slotBase = cubeBase * 3;
+                        var cube = new Vector3(x, y, z);
+                        int end = Unsafe.Add(ref rowStart, configuration + 1);
+                        for (int j = Unsafe.Add(ref rowStart, configuration); j < end; j++)
+                        {
+                            ref EdgeEntry entry = ref Unsafe.Add(ref edges, slotBase + Unsafe.Add(ref rowSlots, j));
+                            int vertex = entry.Vertex;
+                            if (entry.Stamp != generation)
+                            {
+                                // The first meeting with this grid edge in the pass: interpolate its vertex, merge
+                                // it if an earlier vertex lies within 1e-5, and remember the outcome for the cubes
+                                // that share the edge.
+                                int edge = Unsafe.Add(ref rowEdges, j);
+                                ref readonly EdgeGeometry g = ref Unsafe.Add(ref geometry, edge);
+                                float va = Unsafe.Add(ref sampleData, cubeBase + g.FirstSample);
+                                float vb = Unsafe.Add(ref sampleData, cubeBase + g.SecondSample);
+                                float t = vb == va ? surface : (surface - va) / (vb - va);
+                                var position = cube + g.FirstCorner + g.Direction * t + origin;
+                                vertex = t < CornerBand || t > 1f - CornerBand
+                                    ? NearestEarlierAtCorner(edge, t, cubeBase, x, y, z, position, mesh.VertexBuffer)
+                                    : -1;
+                                if (vertex < 0)
+                                {
+                                    vertex = vertexCount++;
+                                    Unsafe.Add(ref vertices, vertex) = position;
+                                    Unsafe.Add(ref tangents, vertex) = new Vector4(position, 0f);
+                                    entry.Created = vertex;
+                                }
+                                else entry.Created = -1;
+                                entry.Stamp = generation;
+                                entry.Vertex = vertex;
+                            }
+                            Unsafe.Add(ref triangles, indexCount++) = vertex;
+                        }
                     }
                 }
             }
@@ -144,40 +196,24 @@ public sealed class ChunkMesher
         mesh.SetCounts(vertexCount, indexCount);
     }
 
-    // The first meeting with a grid edge in this pass: interpolate its vertex, merge it if an earlier vertex lies
-    // within 1e-5, and remember the outcome for the cubes that share the edge.
-    private int AddEdgeVertex(ReadOnlySpan<float> samples, float surface, int x, int y, int z, int cubeBase, int edge,
-        ref EdgeEntry entry, ChunkMeshData mesh, ref int vertexCount)
+    // Spreads the low sixteen bits of a row one to a nibble: bit i lands on bit 4i.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong SpreadToNibbles(ulong row)
     {
-        int a = EdgeFirstCorner[edge], b = EdgeSecondCorner[edge];
-        var cube = new Vector3(x, y, z);
-        var pa = cube + CornerOffset[a];
-        var pb = cube + CornerOffset[b];
-        float va = samples[cubeBase + _cornerSampleOffset[a]];
-        float vb = samples[cubeBase + _cornerSampleOffset[b]];
-        float t = vb == va ? surface : (surface - va) / (vb - va);
-        var position = pa + (pb - pa) * t + _origin;
+        ulong bits = row & 0xFFFF;
+        bits = (bits | bits << 24) & 0x000000FF000000FFUL;
+        bits = (bits | bits << 12) & 0x000F000F000F000FUL;
+        bits = (bits | bits << 6) & 0x0303030303030303UL;
+        return (bits | bits << 3) & 0x1111111111111111UL;
+    }
 
-        if (t < CornerBand || t > 1f - CornerBand)
-        {
-            int corner = t < 0.5f ? a : b;
-            var c = LookupTables.CornerTable[corner];
-            int earlier = NearestEarlierAtGridPoint(cubeBase + _cornerSampleOffset[corner], x + c.X, y + c.Y, z + c.Z, position, mesh.VertexBuffer);
-            if (earlier >= 0)
-            {
-                entry.Stamp = _generation;
-                entry.Vertex = earlier;
-                entry.Created = -1;
-                return earlier;
-            }
-        }
-        int index = vertexCount++;
-        mesh.VertexBuffer[index] = position;
-        mesh.TangentBuffer[index] = new Vector4(position, 0f);
-        entry.Stamp = _generation;
-        entry.Vertex = index;
-        entry.Created = index;
-        return index;
+    // The lowest-index vertex within merge distance among those made on the edges meeting at the grid point the
+    // vertex lies next to; -1 if none.
+    private int NearestEarlierAtCorner(int edge, float t, int cubeBase, int x, int y, int z, Vector3 position, Vector3[] vertices)
+    {
+        int corner = t < 0.5f ? EdgeFirstCorner[edge] : EdgeSecondCorner[edge];
+        var c = LookupTables.CornerTable[corner];
+        return NearestEarlierAtGridPoint(cubeBase + _cornerSampleOffset[corner], x + c.X, y + c.Y, z + c.Z, position, vertices);
     }
 
     // The lowest-index vertex, among those made on the (up to six) edges meeting at the grid point, within merge
@@ -208,7 +244,7 @@ public sealed class ChunkMesher
         if (size != _size)
         {
             _cubeRowsInRange = new ulong[size * size];
-            _emptyBits = new ulong[(n * n * n + 63) / 64 + 1];
+            _emptyRows = new ulong[n * n];
             _edges = new EdgeEntry[n * n * n * 3];
             _generation = 0;
             _axisStride[0] = n * n;
@@ -218,6 +254,17 @@ public sealed class ChunkMesher
             {
                 var c = LookupTables.CornerTable[i];
                 _cornerSampleOffset[i] = (c.X * n + c.Y) * n + c.Z;
+            }
+            for (int e = 0; e < 12; e++)
+            {
+                var first = LookupTables.CornerTable[EdgeFirstCorner[e]].ToVector3();
+                _edgeGeometry[e] = new EdgeGeometry
+                {
+                    FirstSample = _cornerSampleOffset[EdgeFirstCorner[e]],
+                    SecondSample = _cornerSampleOffset[EdgeSecondCorner[e]],
+                    FirstCorner = first,
+                    Direction = LookupTables.CornerTable[EdgeSecondCorner[e]].ToVector3() - first,
+                };
             }
             _rowSlotOffsets = new int[RowEdges.Length];
             for (int j = 0; j < RowEdges.Length; j++)
@@ -249,36 +296,44 @@ public sealed class ChunkMesher
         _generation = 1;
     }
 
-    // One bit per sample, in sample order: set when the sample lies above the surface level (empty).
-    private void FindEmptySamples(ReadOnlySpan<float> samples, float surface)
+    // Each grid row's samples to bits, eight compares at a time; a row's last eight samples are compared together
+    // (overlapping the ones before) so no row needs a scalar tail once it holds eight samples.
+    private void FindEmptyRows(ReadOnlySpan<float> samples, int n, float surface)
     {
-        var bits = _emptyBits;
-        Array.Clear(bits);
-        int i = 0;
-        if (Vector256.IsHardwareAccelerated)
+        ref float first = ref MemoryMarshal.GetReference(samples);
+        ref ulong rows = ref MemoryMarshal.GetArrayDataReference(_emptyRows);
+        bool wide = Vector256.IsHardwareAccelerated && n >= 8;
+        var level = Vector256.Create(surface);
+        for (int row = 0, start = 0; row < n * n; row++, start += n)
         {
-            ref float first = ref MemoryMarshal.GetReference(samples);
-            var level = Vector256.Create(surface);
-            for (; i + 8 <= samples.Length; i += 8)
+            ulong bits = 0;
+            if (wide)
             {
-                uint lanes = Vector256.GreaterThan(Vector256.LoadUnsafe(ref first, (nuint)i), level).ExtractMostSignificantBits();
-                bits[i >> 6] |= (ulong)lanes << (i & 63);
+                int z = 0;
+                for (; z + 8 <= n; z += 8)
+                    bits |= (ulong)Vector256.GreaterThan(Vector256.LoadUnsafe(ref first, (nuint)(start + z)), level).ExtractMostSignificantBits() << z;
+                if (z < n)
+                    bits |= (ulong)Vector256.GreaterThan(Vector256.LoadUnsafe(ref first, (nuint)(start + n - 8)), level).ExtractMostSignificantBits() << (n - 8);
             }
-        }
-        for (; i < samples.Length; i++)
-        {
-            if (samples[i] > surface) bits[i >> 6] |= 1UL << (i & 63);
+            else
+            {
+                for (int z = 0; z < n; z++)
+                {
+                    if (Unsafe.Add(ref first, start + z) > surface) bits |= 1UL << z;
+                }
+            }
+            Unsafe.Add(ref rows, row) = bits;
         }
     }
 
+    // The cross product of the xyz parts, lane by lane the same products and difference as Vector3.Cross; w stays 0
+    // when both w are 0.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private ulong SampleRow(int x, int y, int n)
+    private static Vector128<float> Cross(Vector128<float> a, Vector128<float> b)
     {
-        int start = (x * n + y) * n;
-        int word = start >> 6, shift = start & 63;
-        ulong row = _emptyBits[word] >> shift;
-        if (shift + n > 64) row |= _emptyBits[word + 1] << (64 - shift);
-        return row & ((1UL << n) - 1);
+        var yzx = Vector128.Create(1, 2, 0, 3);
+        var zxy = Vector128.Create(2, 0, 1, 3);
+        return Vector128.Shuffle(a, yzx) * Vector128.Shuffle(b, zxy) - Vector128.Shuffle(a, zxy) * Vector128.Shuffle(b, yzx);
     }
 
     /// <summary>
@@ -290,15 +345,17 @@ public sealed class ChunkMesher
         int vertexCount = mesh.VertexCount;
         if (_normalSums.Length < vertexCount) _normalSums = new Vector4[mesh.VertexBuffer.Length];
         ref Vector3 vertices = ref MemoryMarshal.GetArrayDataReference(mesh.VertexBuffer);
+        // The tangents hold the positions again with w = 0, and load as whole vectors.
+        ref Vector4 positions = ref MemoryMarshal.GetArrayDataReference(mesh.TangentBuffer);
         ref Vector4 sums = ref MemoryMarshal.GetArrayDataReference(_normalSums);
         ref int triangles = ref MemoryMarshal.GetArrayDataReference(mesh.TriangleBuffer);
         Array.Clear(_normalSums, 0, vertexCount);
         for (int i = 0; i < mesh.IndexCount; i += 3)
         {
             int i0 = Unsafe.Add(ref triangles, i), i1 = Unsafe.Add(ref triangles, i + 1), i2 = Unsafe.Add(ref triangles, i + 2);
-            var v0 = Unsafe.Add(ref vertices, i0);
+            var v0 = Unsafe.Add(ref positions, i0).AsVector128();
             // The unnormalised cross product is twice the face's area: larger faces pull harder.
-            var face = new Vector4(Vector3.Cross(Unsafe.Add(ref vertices, i1) - v0, Unsafe.Add(ref vertices, i2) - v0), 0f);
+            var face = Cross(Unsafe.Add(ref positions, i1).AsVector128() - v0, Unsafe.Add(ref positions, i2).AsVector128() - v0).AsVector4();
             Unsafe.Add(ref sums, i0) += face;
             Unsafe.Add(ref sums, i1) += face;
             Unsafe.Add(ref sums, i2) += face;
