@@ -65,6 +65,7 @@ public sealed partial class PhysicsWorld
                 if (collider.Transform.LossyScale != collider.BuiltScale) { RebuildCollider(collider); continue; }
                 body.Position = PhysicsMath.ToPhysics(collider.Transform.Position);
                 body.Orientation = PhysicsMath.ToPhysics(collider.Transform.Rotation);
+                if (collider is MeshCollider { Surface: { InTree: true } surface }) SyncProxy(surface);
                 continue;
             }
             // A collider below its rigid body's object: rebuilt only if it moved relative to the body.
