@@ -76,31 +76,55 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// The narrow phase of a mesh surface and a shape (called by the broad-phase filter, possibly on a worker
-    /// thread): contacts for the triangles the shape touches, or a trigger note.
+    /// thread): contacts for the triangles the shape touches, or a trigger note. A fast body with continuous
+    /// collision that touches nothing yet is swept against the triangles, and the first it would reach this step
+    /// gets a predicted contact, which the solver keeps it from passing.
     /// </summary>
     internal void CollideSurface(MeshSurface surface, RigidBodyShape shape, bool trigger)
     {
-        ref var data = ref shape.RigidBody.Data;
+        var body = shape.RigidBody;
+        ref var data = ref body.Data;
         if (!data.IsActive || data.MotionType != MotionType.Dynamic) return;
-        var visitor = new ContactVisitor(_world, surface, shape, trigger);
+        bool sweeps = !trigger && body.EnableCcd && data.Velocity.Length() + AngularExtent(shape) * data.AngularVelocity.Length() >= _world.CcdVelocityThreshold;
+        var visitor = new ContactVisitor(_world, surface, shape, trigger, sweeps ? _stepSeconds : 0f);
         surface.Query(surface.ToLocal(shape.WorldBoundingBox), ref visitor);
         if (visitor.Touched) NoteTriggerOverlap(surface.Owner, ((IOwnedShape)shape).Owner);
+        if (visitor.SweepTriangle >= 0)
+            _world.RegisterContact(surface.Key(visitor.SweepTriangle), shape.ShapeId, surface.Body, body, visitor.SweepOnTriangle, visitor.SweepOnShape, visitor.SweepNormal);
     }
 
-    private struct ContactVisitor(World world, MeshSurface surface, RigidBodyShape shape, bool trigger) : ITriangleVisitor
+    /// <summary>How far the shape reaches from its body's centre (for the sweep's turning).</summary>
+    private static float AngularExtent(RigidBodyShape shape)
+    {
+        var box = shape.WorldBoundingBox;
+        var position = shape.RigidBody.Position;
+        var far = JVector.Max(JVector.Abs(box.Min - position), JVector.Abs(box.Max - position));
+        return far.Length();
+    }
+
+    private struct ContactVisitor(World world, MeshSurface surface, RigidBodyShape shape, bool trigger, float sweepSeconds) : ITriangleVisitor
     {
         private readonly JQuaternion _surfaceOrientation = surface.Body.Orientation, _shapeOrientation = shape.RigidBody.Orientation;
         private readonly JVector _surfacePosition = surface.Body.Position, _shapePosition = shape.RigidBody.Position;
+        private readonly float _extent = sweepSeconds > 0f ? AngularExtent(shape) : 0f;
+        private float _sweepTime = float.PositiveInfinity;
 
         /// <summary>A trigger pair overlaps.</summary>
         public bool Touched;
+
+        /// <summary>The triangle a sweep reaches first (−1 for none), with the points and normal where it does.</summary>
+        public int SweepTriangle = -1;
+        public JVector SweepOnTriangle, SweepOnShape, SweepNormal;
 
         public bool Visit(int triangle)
         {
             ref readonly var support = ref surface.Triangle(triangle);
             if (!NarrowPhase.MprEpa(support, shape, _surfaceOrientation, _shapeOrientation, _surfacePosition, _shapePosition,
                     out var onTriangle, out var onShape, out var normal, out float penetration))
+            {
+                if (sweepSeconds > 0f) Sweep(triangle, support);
                 return true;
+            }
             if (trigger)
             {
                 Touched = penetration >= 0f;
@@ -112,6 +136,22 @@ public sealed partial class PhysicsWorld
             manifold.BuildManifold(support, shape, _surfaceOrientation, _shapeOrientation, _surfacePosition, _shapePosition, onTriangle, onShape, normal);
             world.RegisterContact(surface.Key(triangle), shape.ShapeId, surface.Body, shape.RigidBody, normal, ref manifold);
             return true;
+        }
+
+        private void Sweep(int triangle, in TriangleSupport support)
+        {
+            ref var data = ref shape.RigidBody.Data;
+            var still = JVector.Zero;
+            float none = 0f;
+            if (NarrowPhase.Sweep(support, shape, _surfaceOrientation, _shapeOrientation, _surfacePosition, _shapePosition, still, data.Velocity,
+                    still, data.AngularVelocity, none, _extent, sweepSeconds, out var onTriangle, out var onShape, out var normal, out float time)
+                != NarrowPhase.SweepStatus.Hit || time == 0f || time >= _sweepTime)
+                return;
+            _sweepTime = time;
+            SweepTriangle = triangle;
+            SweepOnTriangle = onTriangle;
+            SweepOnShape = onShape;
+            SweepNormal = normal;
         }
     }
 }

@@ -10,11 +10,13 @@ public sealed partial class PhysicsWorld
     private readonly List<RigidBody> _movedBodies = new();
     private readonly List<Collider> _movedColliders = new();
     private readonly List<RigidBody> _forced = new();
+    private float _stepSeconds;
 
     public void FixedStep(float deltaTime)
     {
         FlushMoves();
         ApplyForces(deltaTime);
+        _stepSeconds = deltaTime;
         _world.Step(deltaTime, Multithreaded);
         WriteBack();
         ReportTriggers();

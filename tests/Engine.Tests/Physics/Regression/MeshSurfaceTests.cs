@@ -122,4 +122,19 @@ public sealed class MeshSurfaceTests
         Assert.Single(recorder.Exited);
         Assert.Empty(recorder.Begun);
     }
+
+    [Fact]
+    public void A_fast_ball_with_continuous_collision_does_not_pass_through_a_mesh_floor()
+    {
+        var physics = new PhysicsScene();
+        Vector3[] square = [new(-5, 0, -5), new(-5, 0, 5), new(5, 0, 5), new(5, 0, -5)];
+        physics.Scene.CreateObject("floor").AddComponent<MeshCollider>().SetMesh(square, [0, 1, 2, 0, 2, 3]);
+        var body = physics.Ball(new Vector3(0, 3, 0), radius: 0.2f);
+        body.ContinuousCollision = true;
+        body.Velocity = new Vector3(0, -400, 0);
+
+        physics.Steps(5);
+
+        Assert.True(body.Transform.Position.Y > 0f, $"the ball is at {body.Transform.Position.Y}");
+    }
 }
