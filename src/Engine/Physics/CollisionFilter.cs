@@ -15,28 +15,34 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
 
     public CollisionFilter(PhysicsWorld world) => _world = world;
 
-    /// <summary>Broad phase: pairs on layers that do not collide are never examined; trigger pairs only when someone listens.</summary>
+    /// <summary>
+    /// Broad phase: pairs on layers that do not collide are never examined; trigger pairs only when someone listens.
+    /// A pair with a mesh surface is examined here and never reaches the library's narrow phase.
+    /// </summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IOwnedShape a || proxyB is not IOwnedShape b) return true;
         Collider ca = a.Owner, cb = b.Owner;
-        if (!_world.LayerCollisions.CollidesUnchecked(ca.LayerCache, cb.LayerCache)) return false;
-        if (ca.TriggerCache || cb.TriggerCache) return ca.ListensForTriggers || cb.ListensForTriggers;
-        return true;
+        bool examined = _world.LayerCollisions.CollidesUnchecked(ca.LayerCache, cb.LayerCache)
+            && (!(ca.TriggerCache || cb.TriggerCache) || ca.ListensForTriggers || cb.ListensForTriggers);
+        if (proxyA is MeshSurface surfaceA)
+        {
+            if (examined && proxyB is RigidBodyShape shapeB) _world.CollideSurface(surfaceA, shapeB, ca.TriggerCache || cb.TriggerCache);
+            return false;
+        }
+        if (proxyB is MeshSurface surfaceB)
+        {
+            if (examined && proxyA is RigidBodyShape shapeA) _world.CollideSurface(surfaceB, shapeA, ca.TriggerCache || cb.TriggerCache);
+            return false;
+        }
+        return examined;
     }
 
-    /// <summary>Narrow phase: a touching pair with a trigger is noted for trigger callbacks and never pushes; contacts on a
-    /// mesh's inner edges that no real corner explains are dropped.</summary>
+    /// <summary>Narrow phase: a touching pair with a trigger is noted for trigger callbacks and never pushes.</summary>
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         Collider ca = ((IOwnedShape)shapeA).Owner, cb = ((IOwnedShape)shapeB).Owner;
-        if (!ca.TriggerCache && !cb.TriggerCache)
-        {
-            // The normal points from A to B.
-            if (shapeA is MeshTriangleShape triangleA) return EdgeSmoothing.Keeps(triangleA, pointA, normal);
-            if (shapeB is MeshTriangleShape triangleB) return EdgeSmoothing.Keeps(triangleB, pointB, -normal);
-            return true;
-        }
+        if (!ca.TriggerCache && !cb.TriggerCache) return true;
         if (penetration >= 0f) _world.NoteTriggerOverlap(ca, cb);
         return false;
     }

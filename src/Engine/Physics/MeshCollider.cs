@@ -11,14 +11,17 @@ namespace Worldbreaker.Engine.Physics;
 /// surface of triangles, solid from the side each triangle winds counter-clockwise around, as seen from
 /// outside, so rays from outside a closed mesh hit its outside. <see cref="Convex"/>, or carried by a rigid
 /// body, it is the convex hull of its vertices. Degenerate triangles are skipped. <see cref="SetMesh"/> may be
-/// called as often as a mesh changes: triangles that stay the same cost nothing.
+/// called as often as a mesh changes: a static mesh rebuilds in place without allocating once its arrays are
+/// large enough, and triangles that stay the same keep their contacts.
 /// </summary>
-public sealed partial class MeshCollider : Collider
+public sealed class MeshCollider : Collider
 {
-    private readonly List<Vector3> _vertices = new();
-    private readonly List<int> _indices = new();
+    private Vector3[] _vertices = [];
+    private int[] _indices = [];
+    private int _vertexCount;
+    private int _indexCount;
     private bool _convex;
-    private JVector[] _hullScratch = Array.Empty<JVector>();
+    private JVector[] _hullScratch = [];
 
     /// <summary>Uses the convex hull of the vertices (for moving pieces) instead of the triangles.</summary>
     public bool Convex
@@ -33,10 +36,10 @@ public sealed partial class MeshCollider : Collider
     }
 
     /// <summary>Vertices of the current mesh.</summary>
-    public int VertexCount => _vertices.Count;
+    public int VertexCount => _vertexCount;
 
     /// <summary>Triangles of the current mesh as given (degenerate ones included).</summary>
-    public int TriangleCount => _indices.Count / 3;
+    public int TriangleCount => _indexCount / 3;
 
     /// <summary>
     /// Replaces the mesh with a copy of <paramref name="vertices"/> and <paramref name="triangleIndices"/>
@@ -52,12 +55,12 @@ public sealed partial class MeshCollider : Collider
             if ((uint)index >= (uint)vertices.Length)
                 throw new ArgumentException($"Triangle index {index} is outside the {vertices.Length} vertices.", nameof(triangleIndices));
         }
-        _vertices.Clear();
-        _indices.Clear();
-        foreach (var v in vertices) _vertices.Add(v);
-        foreach (int i in triangleIndices) _indices.Add(i);
+        Store(ref _vertices, vertices);
+        Store(ref _indices, triangleIndices);
+        _vertexCount = vertices.Length;
+        _indexCount = triangleIndices.Length;
 
-        if (World is not null && Body is not null && UsesTriangles) World.ReplaceTriangles(this);
+        if (World is not null && Body is not null && UsesTriangles && Surface is not null) World.ReplaceTriangles(this);
         else GeometryChanged();
     }
 
@@ -67,44 +70,26 @@ public sealed partial class MeshCollider : Collider
     /// <summary>True when the mesh is made of triangles rather than a hull.</summary>
     internal bool UsesTriangles => !_convex && AttachedRigidBody is null;
 
+    /// <summary>The triangles as one broad-phase proxy while the collider is static (kept between bodies for its arrays).</summary>
+    internal MeshSurface? Surface;
+
+    /// <summary>Rebuilds <see cref="Surface"/> from the stored mesh at the built scale.</summary>
+    internal void BuildSurface() =>
+        Surface!.Build(_vertices.AsSpan(0, _vertexCount), _indices.AsSpan(0, _indexCount), BuiltScale, (ulong)Id);
+
     internal override void CreateShapes(in ShapeFrame frame, List<RigidBodyShape> shapes)
     {
-        if (_vertices.Count == 0) return;
-        if (!UsesTriangles)
-        {
-            if (_hullScratch.Length < _vertices.Count) _hullScratch = new JVector[_vertices.Count];
-            for (int i = 0; i < _vertices.Count; i++) _hullScratch[i] = PhysicsMath.ToPhysics(frame.Place(_vertices[i]));
-            var hull = new PointCloudShape(_hullScratch.AsSpan(0, _vertices.Count));
-            shapes.Add(new OwnedConvexShape(this, hull, JVector.Zero, JMatrix.Identity));
-            return;
-        }
-        _byKey.Clear();
-        _edges.Clear();
-        for (int t = 0; t + 2 < _indices.Count; t += 3)
-        {
-            if (!TryPlace(frame, t, out var key)) continue;
-            var shape = new MeshTriangleShape(this);
-            Claim(shape, key);
-            shapes.Add(shape);
-        }
+        // The triangles of a static mesh are its surface, which the world attaches.
+        if (_vertexCount == 0 || UsesTriangles) return;
+        if (_hullScratch.Length < _vertexCount) _hullScratch = new JVector[_vertexCount];
+        for (int i = 0; i < _vertexCount; i++) _hullScratch[i] = PhysicsMath.ToPhysics(frame.Place(_vertices[i]));
+        var hull = new PointCloudShape(_hullScratch.AsSpan(0, _vertexCount));
+        shapes.Add(new OwnedConvexShape(this, hull, JVector.Zero, JMatrix.Identity));
     }
 
-    /// <summary>The corners of triangle <paramref name="firstIndex"/>/3 in the body's frame; false when degenerate.</summary>
-    private bool TryPlace(in ShapeFrame frame, int firstIndex, out TriangleKey key)
+    private static void Store<T>(ref T[] store, ReadOnlySpan<T> values)
     {
-        var a = frame.Place(_vertices[_indices[firstIndex]]);
-        var b = frame.Place(_vertices[_indices[firstIndex + 1]]);
-        var c = frame.Place(_vertices[_indices[firstIndex + 2]]);
-        key = new TriangleKey(a, b, c);
-        float doubleAreaSquared = Vector3.Cross(b - a, c - a).LengthSquared();
-        return doubleAreaSquared > 1e-12f && float.IsFinite(doubleAreaSquared);
-    }
-
-    private void Claim(MeshTriangleShape shape, in TriangleKey key)
-    {
-        shape.SetCorners(PhysicsMath.ToPhysics(key.A), PhysicsMath.ToPhysics(key.B), PhysicsMath.ToPhysics(key.C), key);
-        shape.Generation = _generation;
-        _byKey[key] = shape;
-        Link(shape);
+        if (store.Length < values.Length) store = new T[Math.Max(values.Length, store.Length * 2)];
+        values.CopyTo(store);
     }
 }

@@ -86,6 +86,7 @@ public sealed partial class PhysicsWorld
             collider.BuiltRotation = Quaternion.Identity;
             collider.CreateShapes(new ShapeFrame(Quaternion.Identity, Vector3.Zero, collider.BuiltScale), _shapeScratch);
             if (_shapeScratch.Count > 0) body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
+            if (collider is MeshCollider { UsesTriangles: true } mesh) AttachSurface(mesh, body);
         }
         else
         {
@@ -113,6 +114,7 @@ public sealed partial class PhysicsWorld
         WakeTouching(body);
         if (collider.OwnsBody)
         {
+            if (collider is MeshCollider mesh) DetachSurface(mesh);
             _world.Remove(body);
         }
         else

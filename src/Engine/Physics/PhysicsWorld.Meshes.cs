@@ -1,70 +1,69 @@
+using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Worldbreaker.Engine.Physics.Shapes;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Worldbreaker.Engine.Physics;
 
-// Replacing a static mesh collider's triangles in place (see MeshCollider.Replace).
+// Static triangle meshes: each is one proxy in the broad phase (see MeshSurface). A pair of a mesh and a shape
+// is examined here, triangle by triangle, instead of by the library's narrow phase.
 public sealed partial class PhysicsWorld
 {
-    private readonly HashSet<ulong> _changedShapeIds = new();
     private readonly List<Arbiter> _staleArbiters = new();
-    private readonly List<RigidBodyShape> _removedShapes = new();
 
+    /// <summary>Builds a static mesh collider's surface on its new body and puts it in the broad phase.</summary>
+    private void AttachSurface(MeshCollider collider, JBody body)
+    {
+        var surface = collider.Surface ??= new MeshSurface(collider);
+        surface.Body = body;
+        collider.BuildSurface();
+        SyncProxy(surface);
+    }
+
+    private void DetachSurface(MeshCollider collider)
+    {
+        if (collider.Surface is not { InTree: true } surface) return;
+        _world.DynamicTree.RemoveProxy(surface);
+        surface.InTree = false;
+    }
+
+    /// <summary>Gives a static mesh collider its new triangles; contacts on triangles that are gone are dropped.</summary>
     internal void ReplaceTriangles(MeshCollider collider)
     {
-        var body = collider.Body!;
-        collider.DiffTriangles(out var incoming, out var released);
-        if (incoming.Count == 0 && released.Count == 0) return;
-
-        _changedShapeIds.Clear();
-        int reused = Math.Min(incoming.Count, released.Count);
-        for (int i = 0; i < released.Count; i++) _changedShapeIds.Add(released[i].ShapeId);
-        DropArbitersOf(body);
-
-        var tree = _world.DynamicTree;
-        for (int i = 0; i < reused; i++)
-        {
-            var shape = released[i];
-            collider.Reuse(shape, incoming[i]);
-            shape.UpdateWorldBoundingBox();
-            tree.Update(shape);
-        }
-
-        _shapeScratch.Clear();
-        for (int i = reused; i < incoming.Count; i++)
-        {
-            var shape = new MeshTriangleShape(collider);
-            collider.Reuse(shape, incoming[i]);
-            _shapeScratch.Add(shape);
-        }
-        if (_shapeScratch.Count > 0)
-        {
-            body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
-            collider.Shapes.AddRange(_shapeScratch);
-            _shapeScratch.Clear();
-        }
-
-        if (released.Count > reused)
-        {
-            _removedShapes.Clear();
-            for (int i = reused; i < released.Count; i++) _removedShapes.Add(released[i]);
-            body.RemoveShapes(_removedShapes, MassInertiaUpdateMode.Preserve);
-            RemoveFromColliderShapes(collider);
-            _removedShapes.Clear();
-        }
+        var surface = collider.Surface!;
+        collider.BuildSurface();
+        SyncProxy(surface);
+        DropStaleArbiters(surface);
         RecountContactsOf(collider);
     }
 
-    /// <summary>Removes the arbiters that touch changed shapes, waking the bodies that rested on them.</summary>
-    private void DropArbitersOf(Jitter2.Dynamics.RigidBody body)
+    /// <summary>Moves the surface's proxy to its bounds, or out of the broad phase while it has no triangles.</summary>
+    private void SyncProxy(MeshSurface surface)
     {
-        _staleArbiters.Clear();
-        foreach (var arbiter in body.Contacts)
+        var tree = _world.DynamicTree;
+        if (surface.Count == 0)
         {
-            ref var key = ref arbiter.Handle.Data.Key;
-            if (_changedShapeIds.Contains(key.Key1) || _changedShapeIds.Contains(key.Key2)) _staleArbiters.Add(arbiter);
+            if (surface.InTree) tree.RemoveProxy(surface);
+            surface.InTree = false;
+            return;
         }
+        surface.UpdateWorldBoundingBox();
+        if (surface.InTree) tree.Update(surface);
+        else tree.AddProxy(surface, active: false);
+        surface.InTree = true;
+    }
+
+    /// <summary>Removes the arbiters of triangles the surface no longer has, waking the bodies that rested on them.</summary>
+    private void DropStaleArbiters(MeshSurface surface)
+    {
+        var body = surface.Body;
+        _staleArbiters.Clear();
+        // The surface's triangles are always the first side of their arbiters.
+        foreach (var arbiter in body.Contacts)
+            if (!surface.HasKey(arbiter.Handle.Data.Key.Key1)) _staleArbiters.Add(arbiter);
         for (int i = 0; i < _staleArbiters.Count; i++)
         {
             var arbiter = _staleArbiters[i];
@@ -75,18 +74,84 @@ public sealed partial class PhysicsWorld
         _staleArbiters.Clear();
     }
 
-    /// <summary>Drops the removed shapes from the collider's list, keeping the others' order.</summary>
-    private void RemoveFromColliderShapes(MeshCollider collider)
+    /// <summary>
+    /// The narrow phase of a mesh surface and a shape (called by the broad-phase filter, possibly on a worker
+    /// thread): contacts for the triangles the shape touches, or a trigger note. A fast body with continuous
+    /// collision that touches nothing yet is swept against the triangles, and the first it would reach this step
+    /// gets a predicted contact, which the solver keeps it from passing.
+    /// </summary>
+    internal void CollideSurface(MeshSurface surface, RigidBodyShape shape, bool trigger)
     {
-        var shapes = collider.Shapes;
-        int write = 0;
-        for (int read = 0; read < shapes.Count; read++)
+        var body = shape.RigidBody;
+        ref var data = ref body.Data;
+        if (!data.IsActive || data.MotionType != MotionType.Dynamic) return;
+        bool sweeps = !trigger && body.EnableCcd && data.Velocity.Length() + AngularExtent(shape) * data.AngularVelocity.Length() >= _world.CcdVelocityThreshold;
+        var visitor = new ContactVisitor(_world, surface, shape, trigger, sweeps ? _stepSeconds : 0f);
+        surface.Query(surface.ToLocal(shape.WorldBoundingBox), ref visitor);
+        if (visitor.Touched) NoteTriggerOverlap(surface.Owner, ((IOwnedShape)shape).Owner);
+        if (visitor.SweepTriangle >= 0)
+            _world.RegisterContact(surface.Key(visitor.SweepTriangle), shape.ShapeId, surface.Body, body, visitor.SweepOnTriangle, visitor.SweepOnShape, visitor.SweepNormal);
+    }
+
+    /// <summary>How far the shape reaches from its body's centre (for the sweep's turning).</summary>
+    private static float AngularExtent(RigidBodyShape shape)
+    {
+        var box = shape.WorldBoundingBox;
+        var position = shape.RigidBody.Position;
+        var far = JVector.Max(JVector.Abs(box.Min - position), JVector.Abs(box.Max - position));
+        return far.Length();
+    }
+
+    private struct ContactVisitor(World world, MeshSurface surface, RigidBodyShape shape, bool trigger, float sweepSeconds) : ITriangleVisitor
+    {
+        private readonly JQuaternion _surfaceOrientation = surface.Body.Orientation, _shapeOrientation = shape.RigidBody.Orientation;
+        private readonly JVector _surfacePosition = surface.Body.Position, _shapePosition = shape.RigidBody.Position;
+        private readonly float _extent = sweepSeconds > 0f ? AngularExtent(shape) : 0f;
+        private float _sweepTime = float.PositiveInfinity;
+
+        /// <summary>A trigger pair overlaps.</summary>
+        public bool Touched;
+
+        /// <summary>The triangle a sweep reaches first (−1 for none), with the points and normal where it does.</summary>
+        public int SweepTriangle = -1;
+        public JVector SweepOnTriangle, SweepOnShape, SweepNormal;
+
+        public bool Visit(int triangle)
         {
-            var shape = shapes[read];
-            // Shapes kept or reused by this replacement carry its generation; the rest were removed.
-            if (((MeshTriangleShape)shape).Generation != collider.CurrentGeneration) continue;
-            shapes[write++] = shape;
+            ref readonly var support = ref surface.Triangle(triangle);
+            if (!NarrowPhase.MprEpa(support, shape, _surfaceOrientation, _shapeOrientation, _surfacePosition, _shapePosition,
+                    out var onTriangle, out var onShape, out var normal, out float penetration))
+            {
+                if (sweepSeconds > 0f) Sweep(triangle, support);
+                return true;
+            }
+            if (trigger)
+            {
+                Touched = penetration >= 0f;
+                return !Touched;
+            }
+            // The normal points from the triangle to the shape.
+            if (!EdgeSmoothing.Keeps(surface, triangle, onTriangle, normal)) return true;
+            CollisionManifold manifold = default;
+            manifold.BuildManifold(support, shape, _surfaceOrientation, _shapeOrientation, _surfacePosition, _shapePosition, onTriangle, onShape, normal);
+            world.RegisterContact(surface.Key(triangle), shape.ShapeId, surface.Body, shape.RigidBody, normal, ref manifold);
+            return true;
         }
-        shapes.RemoveRange(write, shapes.Count - write);
+
+        private void Sweep(int triangle, in TriangleSupport support)
+        {
+            ref var data = ref shape.RigidBody.Data;
+            var still = JVector.Zero;
+            float none = 0f;
+            if (NarrowPhase.Sweep(support, shape, _surfaceOrientation, _shapeOrientation, _surfacePosition, _shapePosition, still, data.Velocity,
+                    still, data.AngularVelocity, none, _extent, sweepSeconds, out var onTriangle, out var onShape, out var normal, out float time)
+                != NarrowPhase.SweepStatus.Hit || time == 0f || time >= _sweepTime)
+                return;
+            _sweepTime = time;
+            SweepTriangle = triangle;
+            SweepOnTriangle = onTriangle;
+            SweepOnShape = onShape;
+            SweepNormal = normal;
+        }
     }
 }

@@ -75,7 +75,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The exact pass over the broad-phase candidates; <paramref name="sphereRadius"/> ≥ 0 marks a ball query,
-    /// which meets mesh triangles by a closest-point test instead of the general convex test.</summary>
+    /// which meets mesh triangles, balls and boxes by closest-point tests instead of the general convex test.</summary>
     private int Overlap<TShape>(in TShape query, in JQuaternion orientation, Vector3 center, float sphereRadius, in JBoundingBox box,
         LayerMask mask, Span<Collider> results, bool includeTriggers) where TShape : struct, ISupportMappable
     {
@@ -87,9 +87,18 @@ public sealed partial class PhysicsWorld
         int count = 0;
         for (int i = 0; i < _candidates.Count && count < results.Length; i++)
         {
-            if (_candidates[i] is not RigidBodyShape shape || shape is not IOwnedShape owned) continue;
+            if (_candidates[i] is not IOwnedShape owned) continue;
             var collider = owned.Owner;
             if (collider.QueryStamp == stamp || !Accepts(collider, mask.Value, includeTriggers)) continue;
+            if (owned is MeshSurface surface)
+            {
+                var at = PhysicsMath.ToPhysics(center);
+                if (!(sphereRadius >= 0f ? surface.MeetsSphere(at, sphereRadius) : surface.Meets(query, orientation, at, box))) continue;
+                collider.QueryStamp = stamp;
+                results[count++] = collider;
+                continue;
+            }
+            if (owned is not RigidBodyShape shape) continue;
             var body = shape.RigidBody;
             // The query shape sits at the origin; the candidate is placed relative to it.
             var offset = body.Position - PhysicsMath.ToPhysics(center);
@@ -98,8 +107,7 @@ public sealed partial class PhysicsWorld
             if (sphereRadius >= 0f)
             {
                 var local = JVector.Transform(-offset, JQuaternion.Conjugate(bodyOrientation));
-                exact = shape is MeshTriangleShape triangle ? triangle.MeetsSphere(local, sphereRadius)
-                    : shape is OwnedConvexShape convex ? convex.MeetsSphere(local, sphereRadius) : null;
+                exact = shape is OwnedConvexShape convex ? convex.MeetsSphere(local, sphereRadius) : null;
             }
             if (!(exact ?? NarrowPhase.Overlap(query, shape, orientation, bodyOrientation, JVector.Zero, offset))) continue;
             collider.QueryStamp = stamp;

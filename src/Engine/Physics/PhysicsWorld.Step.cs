@@ -10,11 +10,13 @@ public sealed partial class PhysicsWorld
     private readonly List<RigidBody> _movedBodies = new();
     private readonly List<Collider> _movedColliders = new();
     private readonly List<RigidBody> _forced = new();
+    private float _stepSeconds;
 
     public void FixedStep(float deltaTime)
     {
         FlushMoves();
         ApplyForces(deltaTime);
+        _stepSeconds = deltaTime;
         _world.Step(deltaTime, Multithreaded);
         WriteBack();
         ReportTriggers();
@@ -65,6 +67,7 @@ public sealed partial class PhysicsWorld
                 if (collider.Transform.LossyScale != collider.BuiltScale) { RebuildCollider(collider); continue; }
                 body.Position = PhysicsMath.ToPhysics(collider.Transform.Position);
                 body.Orientation = PhysicsMath.ToPhysics(collider.Transform.Rotation);
+                if (collider is MeshCollider { Surface: { InTree: true } surface }) SyncProxy(surface);
                 continue;
             }
             // A collider below its rigid body's object: rebuilt only if it moved relative to the body.

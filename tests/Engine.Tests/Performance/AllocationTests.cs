@@ -33,4 +33,24 @@ public sealed class AllocationTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Replacing_a_static_mesh_collider_once_warm_allocates_nothing()
+    {
+        var physics = new Physics.PhysicsScene();
+        var mesh = physics.Planet(Vector3.Zero, 5f);
+        physics.Ball(new Vector3(0, 5.6f, 0));
+        var (vertices, indices) = Physics.PhysicsScene.SphereData(5f);
+        var original = vertices.ToArray();
+        var dented = original.Select(v => v.Y > 4f ? v * 0.9f : v).ToArray();
+        var triangles = indices.ToArray();
+        physics.Steps(5);
+        for (int i = 0; i < 4; i++) mesh.SetMesh(i % 2 == 0 ? dented : original, triangles);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) mesh.SetMesh(i % 2 == 0 ? dented : original, triangles);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
 }

@@ -14,33 +14,33 @@ internal static class EdgeSmoothing
     private const float EdgeWeight = 0.01f;
     private const float WedgeSlack = 1e-4f;
 
-    /// <summary>Whether a contact between <paramref name="triangle"/> and another shape should push.</summary>
+    /// <summary>Whether a contact between triangle <paramref name="triangle"/> of <paramref name="surface"/> and another shape should push.</summary>
     /// <param name="onTriangle">The contact point on the triangle (world space).</param>
     /// <param name="away">The contact normal, pointing from the triangle towards the other shape.</param>
-    public static bool Keeps(MeshTriangleShape triangle, in JVector onTriangle, in JVector away)
+    public static bool Keeps(MeshSurface surface, int triangle, in JVector onTriangle, in JVector away)
     {
-        var body = triangle.RigidBody;
+        var body = surface.Body;
         var orientation = body.Orientation;
-        var face = JVector.Transform(triangle.Normal, orientation);
+        var face = JVector.Transform(surface.Normal(triangle), orientation);
         float cosine = JVector.Dot(away, face);
         // A face contact, or one from behind the surface: nothing to judge.
         if (cosine > FaceCosine || cosine <= 0f) return true;
 
         var local = JVector.Transform(onTriangle - body.Position, JQuaternion.Conjugate(orientation));
-        var weights = triangle.Barycentric(local);
+        var weights = surface.Triangle(triangle).Barycentric(local);
         // The weight of the corner opposite an edge is near zero on that edge.
         bool onAB = weights.Z < EdgeWeight, onBC = weights.X < EdgeWeight, onCA = weights.Y < EdgeWeight;
         if (!onAB && !onBC && !onCA) return true;
-        return (onAB && IsRealCorner(triangle.NeighbourAB, away, face, orientation))
-            || (onBC && IsRealCorner(triangle.NeighbourBC, away, face, orientation))
-            || (onCA && IsRealCorner(triangle.NeighbourCA, away, face, orientation));
+        return (onAB && IsRealCorner(surface, surface.Neighbour(triangle, 0), away, face, orientation))
+            || (onBC && IsRealCorner(surface, surface.Neighbour(triangle, 1), away, face, orientation))
+            || (onCA && IsRealCorner(surface, surface.Neighbour(triangle, 2), away, face, orientation));
     }
 
     /// <summary>An open edge, or a normal within the wedge of the two faces' normals, is a genuine corner contact.</summary>
-    private static bool IsRealCorner(MeshTriangleShape? neighbour, in JVector away, in JVector face, in JQuaternion orientation)
+    private static bool IsRealCorner(MeshSurface surface, int neighbour, in JVector away, in JVector face, in JQuaternion orientation)
     {
-        if (neighbour is null) return true;
-        var across = JVector.Transform(neighbour.Normal, orientation);
+        if (neighbour < 0) return true;
+        var across = JVector.Transform(surface.Normal(neighbour), orientation);
         float between = JVector.Dot(face, across);
         if (between > FaceCosine) return false;
         return JVector.Dot(away, face) >= between - WedgeSlack && JVector.Dot(away, across) >= between - WedgeSlack;

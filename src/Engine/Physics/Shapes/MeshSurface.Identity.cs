@@ -1,0 +1,138 @@
+using Jitter2.LinearMath;
+
+namespace Worldbreaker.Engine.Physics.Shapes;
+
+// What ties triangles together and across replacements, found with open-addressing tables over reused arrays.
+// Neighbours: the triangle across each edge (the same two corner positions, run the other way), for smoothing
+// edge contacts; vertices at equal positions are welded first, so edges compare as pairs of numbers. Keys: an identifier made from a triangle's exact corners, which names its contacts in the physics
+// library, so a triangle that a new mesh keeps bit for bit keeps its contacts too.
+internal sealed partial class MeshSurface
+{
+    // Set in every key, so a triangle's key never equals a library shape id (a small counter).
+    private const ulong KeyMark = 1UL << 63;
+
+    private int[] _neighbours = [];
+    private int[] _welded = [];
+    private int[] _vertexTable = [];
+    private ulong[] _edgeKeys = [];
+    private int[] _edgeOwners = [];
+    private ulong[] _keys = [];
+    private ulong[] _keyTable = [];
+    private int _keyMask;
+
+    /// <summary>The triangle across edge 0 (A→B), 1 (B→C) or 2 (C→A), or −1 at an open edge.</summary>
+    public int Neighbour(int triangle, int edge) => _neighbours[3 * triangle + edge];
+
+    /// <summary>The triangle's contact key: the same for the same corners (and collider) in any later mesh.</summary>
+    public ulong Key(int triangle) => _keys[triangle];
+
+    /// <summary>Whether some triangle of the surface has <paramref name="key"/>.</summary>
+    public bool HasKey(ulong key)
+    {
+        if (_count == 0) return false;
+        int mask = _keyMask;
+        for (int slot = (int)(Mix(key, 0) & (uint)mask); ; slot = (slot + 1) & mask)
+        {
+            ulong stored = _keyTable[slot];
+            if (stored == key) return true;
+            if (stored == 0) return false;
+        }
+    }
+
+    /// <summary>Numbers the placed vertices so that equal positions share the number of their first vertex.</summary>
+    private void WeldVertices(int vertices)
+    {
+        EnsureCapacity(ref _welded, vertices);
+        int mask = PrepareTable(ref _vertexTable, vertices);
+        // Slots hold vertex number + 1; zero is empty.
+        for (int v = 0; v < vertices; v++)
+        {
+            ref readonly var p = ref _placed[v];
+            for (int slot = (int)(Mix(0x9E3779B97F4A7C15UL, p) & (uint)mask); ; slot = (slot + 1) & mask)
+            {
+                int stored = _vertexTable[slot] - 1;
+                if (stored < 0) { _vertexTable[slot] = v + 1; _welded[v] = v; break; }
+                ref readonly var q = ref _placed[stored];
+                if (q.X == p.X && q.Y == p.Y && q.Z == p.Z) { _welded[v] = stored; break; }
+            }
+        }
+    }
+
+    private void FindNeighbours()
+    {
+        int edges = 3 * _count;
+        EnsureCapacity(ref _neighbours, edges);
+        int mask = PrepareTable(ref _edgeKeys, edges);
+        EnsureCapacity(ref _edgeOwners, mask + 1);
+        for (int e = 0; e < edges; e++)
+        {
+            ulong key = EdgeKey(e, reversed: false);
+            for (int slot = (int)(Mix(key, 0) & (uint)mask); ; slot = (slot + 1) & mask)
+            {
+                ulong stored = _edgeKeys[slot];
+                if (stored == key) break;
+                if (stored == 0) { _edgeKeys[slot] = key; _edgeOwners[slot] = e / 3; break; }
+            }
+        }
+        for (int e = 0; e < edges; e++)
+        {
+            ulong key = EdgeKey(e, reversed: true);
+            _neighbours[e] = -1;
+            for (int slot = (int)(Mix(key, 0) & (uint)mask); ; slot = (slot + 1) & mask)
+            {
+                ulong stored = _edgeKeys[slot];
+                if (stored == 0) break;
+                if (stored == key) { _neighbours[e] = _edgeOwners[slot]; break; }
+            }
+        }
+    }
+
+    /// <summary>Edge <paramref name="edge"/> (triangle × 3 + 0 for A→B, 1 for B→C, 2 for C→A) as its welded corners, never zero.</summary>
+    private ulong EdgeKey(int edge, bool reversed)
+    {
+        int triangle = edge / 3, first = edge - 3 * triangle;
+        uint from = (uint)_corners[edge] + 1, to = (uint)_corners[3 * triangle + (first == 2 ? 0 : first + 1)] + 1;
+        return reversed ? ((ulong)to << 32) | from : ((ulong)from << 32) | to;
+    }
+
+    private void IndexKeys(ulong salt)
+    {
+        EnsureCapacity(ref _keys, _count);
+        int mask = _keyMask = PrepareTable(ref _keyTable, _count);
+        for (int t = 0; t < _count; t++)
+        {
+            ref readonly var triangle = ref _triangles[t];
+            ulong key = KeyMark | Mix(Mix(Mix(salt, triangle.A), triangle.B), triangle.C);
+            _keys[t] = key;
+            for (int slot = (int)(Mix(key, 0) & (uint)mask); ; slot = (slot + 1) & mask)
+            {
+                ulong stored = _keyTable[slot];
+                if (stored == key) break;
+                if (stored == 0) { _keyTable[slot] = key; break; }
+            }
+        }
+    }
+
+    /// <summary>Clears a table for <paramref name="entries"/> at most half full; returns the slot mask.</summary>
+    private static int PrepareTable<T>(ref T[] table, int entries)
+    {
+        int size = 16;
+        while (size < 2 * entries) size *= 2;
+        if (table.Length < size) table = new T[size];
+        else Array.Clear(table, 0, size);
+        // A larger table from an earlier mesh is used only up to size; the mask keeps probes inside it.
+        return size - 1;
+    }
+
+    private static ulong Mix(ulong hash, in JVector v) =>
+        Mix(Mix(Mix(hash, Bits(v.X)), Bits(v.Y)), Bits(v.Z));
+
+    // Adding zero makes −0 and +0 the same, as the exact comparisons treat them.
+    private static uint Bits(float value) => BitConverter.SingleToUInt32Bits(value + 0f);
+
+    private static ulong Mix(ulong hash, ulong value)
+    {
+        hash = (hash ^ value) * 0xFF51AFD7ED558CCDUL;
+        return hash ^ (hash >> 32);
+    }
+}
