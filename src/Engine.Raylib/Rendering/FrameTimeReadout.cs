@@ -4,7 +4,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Worldbreaker.Engine.Raylib.Rendering;
 
-/// <summary>A small readout of the frame time and frame rate in the top-left corner, averaged over half a second. F3 shows or hides it.</summary>
+/// <summary>A small readout of the frame time and frame rate in the bottom-right corner, averaged over half a second. F3 shows or hides it.</summary>
 public sealed class FrameTimeReadout : IFrameDrawer
 {
     private double _windowStart;
@@ -29,8 +29,9 @@ public sealed class FrameTimeReadout : IFrameDrawer
             _secondsInWindow = 0;
         }
         if (!Visible || _text.Length == 0) return;
-        RL.DrawText(_text, 11, 9, 16, new Color(0, 0, 0, 160));
-        RL.DrawText(_text, 10, 8, 16, new Color(170, 200, 255, 220));
+        int x = RL.GetScreenWidth() - RL.MeasureText(_text, 16) - 12, y = RL.GetScreenHeight() - 24;
+        RL.DrawText(_text, x + 1, y + 1, 16, new Color(0, 0, 0, 160));
+        RL.DrawText(_text, x, y, 16, new Color(170, 200, 255, 220));
     }
 
     public void Dispose() { }
