@@ -7,7 +7,10 @@ cd "$(dirname "$0")"
 need=()
 command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb)
-[ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libgl1-mesa-dri)
+ldconfig -p 2>/dev/null | grep -q 'libGL.so.1 ' || need+=(libgl1 libglx-mesa0)
+# Mesa's software renderer (llvmpipe) draws the playtest's windows.
+ls /usr/lib/*/dri/swrast_dri.so >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
+command -v xauth >/dev/null 2>&1 || need+=(xauth)
 ldconfig -p 2>/dev/null | grep -q libX11.so.6 || need+=(libx11-6)
 ldconfig -p 2>/dev/null | grep -q libasound.so.2 || need+=(libasound2)
 if [ ${#need[@]} -gt 0 ]; then
