@@ -9,7 +9,7 @@ namespace Worldbreaker.Engine.Raylib;
 
 /// <summary>
 /// The desktop window and its loop: each frame reads the window size and input, ticks the scene once,
-/// then draws every layer in order. F12 saves a screenshot into the user's pictures folder.
+/// then draws every layer in order. F12 saves a screenshot into the user's pictures folder; F11 switches full screen.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -80,6 +80,8 @@ public sealed class GameWindow : IDisposable
             foreach (var drawer in _drawers) drawer.Draw(scene);
             foreach (var path in _shotsThisFrame) Screenshots.Save(path);
             if (scene.Input.KeyDown(Key.F12)) Screenshots.Save(Screenshots.NextPlayerScreenshotPath(_title));
+            // Borderless full screen reports the true size in both size getters, unlike the exclusive mode.
+            if (scene.Input.KeyDown(Key.F11)) RL.ToggleBorderlessWindowed();
             RL.EndDrawing();
         }
     }

@@ -33,6 +33,8 @@ public static class SettingsPanel
         graphics._dots = InterfaceStyle.AddDots(scene, graphicsButton, graphicsLabel, GraphicsDots);
         graphics._filledDot = DotPictures.Filled();
         graphics._hollowDot = DotPictures.Hollow();
+        // Round from the first frame, before the first level is applied.
+        foreach (var dot in graphics._dots) dot.Picture = graphics._hollowDot;
         languages._languageText = languageLabel;
         languages._graphicsText = graphicsLabel;
         languages._soundText = soundLabel;
