@@ -15,7 +15,6 @@ public sealed class RaylibInputSource : IInputSource
         frame.MousePosition = RL.GetMousePosition();
         frame.MouseLeftHeld = RL.IsMouseButtonDown(MouseButton.Left);
         frame.MouseLeftPressed = RL.IsMouseButtonPressed(MouseButton.Left);
-        frame.MouseLeftReleased = RL.IsMouseButtonReleased(MouseButton.Left);
         frame.WheelNotches = RL.GetMouseWheelMove();
         // On desktop Linux the touch API mirrors the mouse as touch 0; report real touches only.
         int touches = OperatingSystem.IsAndroid() || OperatingSystem.IsIOS() ? RL.GetTouchPointCount() : 0;

@@ -11,6 +11,7 @@ public sealed class FrameTimeReadout : IFrameDrawer
     private int _framesInWindow;
     private double _secondsInWindow;
     private string _text = "";
+    private int _textWidth;
 
     public bool Visible { get; set; } = true;
 
@@ -24,12 +25,13 @@ public sealed class FrameTimeReadout : IFrameDrawer
         {
             double ms = 1000.0 * _secondsInWindow / _framesInWindow;
             _text = ms > 0 ? $"{ms:0.0} ms  {1000.0 / ms:0} fps" : "";
+            _textWidth = RL.MeasureText(_text, 16);
             _windowStart = now;
             _framesInWindow = 0;
             _secondsInWindow = 0;
         }
         if (!Visible || _text.Length == 0) return;
-        int x = RL.GetScreenWidth() - RL.MeasureText(_text, 16) - 12, y = RL.GetScreenHeight() - 24;
+        int x = RL.GetScreenWidth() - _textWidth - 12, y = RL.GetScreenHeight() - 24;
         RL.DrawText(_text, x + 1, y + 1, 16, new Color(0, 0, 0, 160));
         RL.DrawText(_text, x, y, 16, new Color(170, 200, 255, 220));
     }

@@ -60,7 +60,7 @@ public sealed class InputState
         Array.Copy(_raw.KeysHeld, _keysHeldBefore, _keysHeldBefore.Length);
         _raw.WheelNotches = 0f;
         _raw.TouchCount = 0;
-        _raw.MouseLeftPressed = _raw.MouseLeftReleased = false;
+        _raw.MouseLeftPressed = false;
         Array.Clear(_raw.KeysPressed);
         Source?.Poll(_raw);
 

@@ -13,9 +13,9 @@ public sealed class RawInput
     public Vector2 MousePosition;
     public bool MouseLeftHeld;
 
-    /// <summary>The button went down (or up) at some moment since the last poll: a tap shorter than a frame
-    /// shows as both, with <see cref="MouseLeftHeld"/> false.</summary>
-    public bool MouseLeftPressed, MouseLeftReleased;
+    /// <summary>The button went down at some moment since the last poll: a tap shorter than a frame shows as
+    /// pressed with <see cref="MouseLeftHeld"/> false.</summary>
+    public bool MouseLeftPressed;
     public float WheelNotches;
     public int TouchCount;
     public readonly Vector2[] TouchPositions = new Vector2[MaxTouches];

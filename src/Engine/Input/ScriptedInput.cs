@@ -46,7 +46,6 @@ public sealed class ScriptedInput : IInputSource
         frame.MousePosition = _mouse;
         frame.MouseLeftHeld = _leftHeld;
         frame.MouseLeftPressed = _tapped;
-        frame.MouseLeftReleased = _tapped;
         _tapped = false;
         foreach (var key in _tappedKeys) frame.KeysPressed[(int)key] = true;
         _tappedKeys.Clear();

@@ -30,10 +30,4 @@ public sealed partial class Scene
             obj.GetComponents(results);
         }
     }
-
-    /// <summary>The active objects with this tag, appended to <paramref name="results"/>.</summary>
-    public void FindObjectsWithTag(string tag, List<SceneObject> results)
-    {
-        foreach (var obj in _objects) if (obj.ActiveInHierarchy && obj.Tag == tag) results.Add(obj);
-    }
 }

@@ -12,9 +12,6 @@ public sealed partial class Scene
     private readonly CallbackList _fixedUpdates = new(CallbackList.Kind.Fixed);
     private readonly CallbackList _lateUpdates = new(CallbackList.Kind.Late);
 
-    /// <summary>Components that currently take the frame step (for diagnostics and tests).</summary>
-    public int UpdatingComponentCount => _updates.Count;
-
     private void BeginBuild() => _buildDepth++;
 
     private void EndBuild()

@@ -53,11 +53,4 @@ public sealed partial class Scene
     /// <summary>Spawns a copy of a template at its own placement.</summary>
     public SceneObject Spawn(SceneObject template, Transform? parent = null) =>
         Spawn(template, template.Transform.Position, template.Transform.Rotation, parent);
-
-    /// <summary>The first template with this name, or null.</summary>
-    public SceneObject? FindTemplate(string name)
-    {
-        foreach (var t in _templates) if (t.Name == name) return t;
-        return null;
-    }
 }
