@@ -21,4 +21,12 @@ public sealed partial class WeaponController : Component
 
     /// <summary>Fires the selected weapon at the sun.</summary>
     public void SpawnStarKillerWeapon(Vector3 hitPos) { }
+
+    /// <summary>The weapon state as the program starts.</summary>
+    internal static void ResetState()
+    {
+        _spacewormActive = false;
+        _selectedWeapon = null;
+        _missilesToFire = 4;
+    }
 }

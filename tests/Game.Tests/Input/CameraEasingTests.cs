@@ -1,11 +1,11 @@
 using System.Numerics;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Game.Control;
-using Worldbreaker.Game.Tests.Control;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Input;
 
-[Collection(GameControlCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public sealed class CameraEasingTests
 {
     private static readonly Quaternion Yaw = Rotations.AngleAxis(60f, Vector3.UnitY);

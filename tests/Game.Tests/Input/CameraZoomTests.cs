@@ -1,11 +1,11 @@
 using System.Numerics;
 using Worldbreaker.Engine.Physics;
 using Worldbreaker.Game.Input;
-using Worldbreaker.Game.Tests.Control;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Input;
 
-[Collection(GameControlCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public sealed class CameraZoomTests
 {
     // Two fingers spread or closed by `change` pixels between two frames: the touch input hands the second frame
@@ -114,6 +114,5 @@ public sealed class CameraZoomTests
 
         Assert.NotNull(view.Camera._enemies[1]);
         Assert.Same(view.Camera._enemies[0].Object, CameraController._target);
-        CameraController.ResetState();
     }
 }

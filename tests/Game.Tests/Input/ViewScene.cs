@@ -5,6 +5,7 @@ using Worldbreaker.Engine.Tests.Support;
 using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Input;
 using Worldbreaker.Game.Scenes;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Input;
 
@@ -30,7 +31,7 @@ internal sealed class ViewScene
     public ViewScene Build(Action<Scene>? extra = null)
     {
         Harness.Scene.Preferences.SetString(GameController.VersionKey, Harness.Scene.Application.Version);
-        Harness.Load(scene =>
+        Harness.LoadGame(scene =>
         {
             Rig = CameraRigSetup.Build(scene);
             Controller = scene.CreateObject("Game Controller").AddComponent<GameController>();

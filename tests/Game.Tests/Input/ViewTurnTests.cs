@@ -1,10 +1,10 @@
 using System.Numerics;
 using Worldbreaker.Engine.Input;
-using Worldbreaker.Game.Tests.Control;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Input;
 
-[Collection(GameControlCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public sealed class ViewTurnTests
 {
     private static ViewScene Started()
