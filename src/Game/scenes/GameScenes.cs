@@ -1,7 +1,6 @@
-using System.Numerics;
 using Worldbreaker.Engine;
-using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Control;
+using Worldbreaker.Game.Weapons;
 
 namespace Worldbreaker.Game.Scenes;
 
@@ -18,7 +17,10 @@ public static class GameScenes
     {
         var camera = CameraRigSetup.Build(scene);
         var control = GameControlSetup.Build(scene, glowInnerRadius: 13f, glowRadius: 21f);
-        PlanetSetup.Build(scene);
-        DesktopControlsSetup.Build(scene, camera);
+        // The game opens on the menu, the planet turning behind the title.
+        control.Controller._gameType = GameController.GameType.Menu;
+        var planet = PlanetSetup.Build(scene);
+        var ui = PlanetInterfaceSetup.Build(scene, control, planet, camera, Array.Empty<WeaponBase>());
+        DesktopControlsSetup.Build(scene, camera, ui);
     }
 }
