@@ -150,7 +150,7 @@ public static class LabSetup
                 body.AngularDamping = 0.05f;
                 var slicer = solid.AddComponent<MeshDestroy>();
                 slicer.CutCascades = 2;
-                slicer.ExplodeForce = 420f;
+                slicer.ExplodeForce = 1100f;
                 slicer.CutColour = LabProps.CutGlow;
             });
             templates[i].Transform.Rotation = Rotations.Euler(turn);

@@ -9,7 +9,7 @@ namespace Worldbreaker.Game.Assets.Lab;
 public static class LabProps
 {
     /// <summary>The light the slicer's cut faces give off, before the solids' glow strength.</summary>
-    public static readonly Colour CutGlow = new(1f, 0.4f, 0.1f);
+    public static readonly Colour CutGlow = new(1f, 0.11f, 0.015f);
 
     /// <summary>A cut gem: a coarse sphere with a flat face on every facet.</summary>
     public static Mesh Gem() => Facet(Primitives.Sphere(new Mesh("gem"), 0.95f, 9, 6));
@@ -38,7 +38,7 @@ public static class LabProps
     {
         var material = new Material("shard") { Name = name };
         material.SetColour("_Colour", colour);
-        material.SetFloat("_GlowStrength", 1.8f);
+        material.SetFloat("_GlowStrength", 1.4f);
         return material;
     }
 

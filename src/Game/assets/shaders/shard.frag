@@ -1,7 +1,7 @@
 #version 330
 // Shatterable solids: a glossy surface of "_Colour" with a sharp highlight and a sheen at grazing angles, lit by the
 // light at "_LightPos". Vertex colours are light the surface gives off, times "_GlowStrength": black on an object's
-// outside, the slicer's hot cut colour on the faces it cut, which glow through the bloom. Linear light.
+// outside, the slicer's hot cut colour on the faces it cut, which then glow instead of being lit. Linear light.
 in vec3 fragPosition;
 in vec3 fragNormal;
 in vec4 fragColour;
@@ -32,9 +32,11 @@ void main()
     // A soft studio sky reflected at grazing angles: cool above, dark below.
     vec3 sky = mix(vec3(0.02, 0.025, 0.05), vec3(0.35, 0.45, 0.75), clamp(n.y * 0.5 + 0.5, 0.0, 1.0));
 
-    vec3 colour = albedo * (lightColour * diffuse + _AmbientColour.rgb * 2.0)
+    vec3 lit = albedo * (lightColour * diffuse + _AmbientColour.rgb * 2.0)
         + lightColour * highlight
-        + (sky + albedo) * sheen * 0.7
-        + fragColour.rgb * _GlowStrength;
+        + (sky + albedo) * sheen * 0.7;
+    // A glowing face shows its glow alone, so the heat keeps its colour instead of washing out to white.
+    float heat = clamp(max(fragColour.r, max(fragColour.g, fragColour.b)), 0.0, 1.0);
+    vec3 colour = mix(lit, fragColour.rgb * _GlowStrength, heat);
     finalColor = vec4(colour, 1.0);
 }
