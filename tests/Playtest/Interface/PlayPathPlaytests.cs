@@ -77,15 +77,16 @@ public sealed class PlayPathPlaytests
         Assert.True(graphics.Differs(settings, l.GraphicsDots) > 20, "the graphics dots did not change");
         Assert.True(muted.Differs(graphics, l.SettingsCard) > 100, "the sound row did not change");
         Assert.True(english.Differs(muted, l.SettingsTitle) > 100, "the settings title did not change language");
-        Assert.True(Load("languages").Bright(l.SettingsCard) > settings.Bright(l.SettingsCard) / 2, "the language list is not shown");
+        var card = l.SettingsCard;
+        Assert.True(Load("languages").Differs(muted, card) > card.W * card.H / 5, "the language list did not replace the settings");
 
         var closed = Load("closed");
-        Assert.True(closed.Bright(l.SettingsCard) < english.Bright(l.SettingsCard), "Escape did not close the settings");
+        Assert.True(closed.Differs(english, card) > card.W * card.H / 5, "Escape did not close the settings");
         Assert.True(Load("turned").Differs(closed, l.Middle) > 500, "the drag did not turn the view");
         Assert.True(Load("zoomed").Differs(Load("turned"), l.Middle) > 500, "the wheel did not zoom");
 
         var back = Load("back");
-        Assert.True(back.Bright(l.Title) > closed.Bright(l.Title) + 200, "Escape did not return to the menu");
+        Assert.True(back.Bright(l.Title) > 2 * closed.Bright(l.Title), "Escape did not return to the menu");
     }
 
     [Fact]
@@ -97,7 +98,8 @@ public sealed class PlayPathPlaytests
         CheckMenuAndPlanetMode(run, Large);
         var settings = new Shot(new Screenshot(run.Shot("settings")));
         var picked = new Shot(new Screenshot(run.Shot("picked")));
-        Assert.True(settings.Bright(Large.SettingsCard) > picked.Bright(Large.SettingsCard) + 200, "the settings panel is not shown");
+        var card = Large.SettingsCard;
+        Assert.True(settings.Differs(picked, card) > card.W * card.H / 5, "the settings panel is not shown");
     }
 
     private static void CheckMenuAndPlanetMode(ProgramRun run, PlayLayout l)
@@ -107,10 +109,11 @@ public sealed class PlayPathPlaytests
         var play = Load("play");
         Assert.True(menu.Bright(l.Title) > 500, "the title is not drawn on the menu");
         Assert.True(play.Bright(l.Title) < menu.Bright(l.Title) / 4, "the menu stayed after Play");
-        Assert.True(Load("hint").Bright(l.HintCard) > play.Bright(l.HintCard) + 300, "the first-start hint is not shown, or stayed");
+        var card = l.HintCard;
+        Assert.True(Load("hint").Differs(play, card) > card.W * card.H / 5, "the first-start hint is not shown, or stayed");
         Assert.True(play.Bright(l.Counters) > 150, "the population counters are not shown");
-        var planets = Load("planets");
-        Assert.True(planets.Bright(l.PlanetCard) > play.Bright(l.PlanetCard), "the planet panel did not open");
+        var panel = l.PlanetCard;
+        Assert.True(Load("planets").Differs(play, panel) > panel.W * panel.H / 3, "the planet panel did not open");
         // The fourth world is a lava world: the middle of the view turns orange.
         var picked = new Screenshot(run.Shot("picked")).MeanColour(l.Middle.X, l.Middle.Y, l.Middle.W, l.Middle.H);
         Assert.True(picked.X > picked.Z + 30f, $"the chosen lava world is not in view (mean colour {picked})");
