@@ -17,6 +17,8 @@ public sealed class GameWindow : IDisposable
     private readonly List<IFrameDrawer> _drawers = new();
     private readonly List<string> _shotsThisFrame = new();
     private readonly List<Action> _afterTick = new();
+    // Launch checks (tools/launch-loop.sh) ask for a line on standard output once the first frame is on screen.
+    private readonly bool _announceFirstFrame = Environment.GetEnvironmentVariable("WORLDBREAKER_ANNOUNCE_FIRST_FRAME") == "1";
 
     /// <summary>
     /// Opens the window, or explains in one sentence on <paramref name="errors"/> why it cannot and returns null
@@ -68,6 +70,7 @@ public sealed class GameWindow : IDisposable
             // Borderless full screen reports the true size in both size getters, unlike the exclusive mode.
             if (scene.Input.KeyDown(Key.F11)) RL.ToggleBorderlessWindowed();
             RL.EndDrawing();
+            if (frame == 1 && _announceFirstFrame) Console.Out.WriteLine("first frame drawn");
         }
     }
 
