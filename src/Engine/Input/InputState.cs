@@ -25,7 +25,7 @@ public sealed class InputState
     public InputState() => _keysHeldBefore = new bool[_raw.KeysHeld.Length];
 
     /// <summary>Where input comes from; null reads as no input at all.</summary>
-    public IInputSource? Source { get; set; }
+    internal IInputSource? Source { get; set; }
 
     public bool PointerDown { get; private set; }
     public bool PointerHeld { get; private set; }

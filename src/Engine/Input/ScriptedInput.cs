@@ -41,7 +41,7 @@ public sealed class ScriptedInput : IInputSource
         _touches.AddRange(touches);
     }
 
-    public void Poll(RawInput frame)
+    void IInputSource.Poll(RawInput frame)
     {
         frame.MousePosition = _mouse;
         frame.MouseLeftHeld = _leftHeld;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Worldbreaker.Engine.Interface;
 
-public sealed partial class InterfaceSystem
+internal sealed partial class InterfaceSystem
 {
     private SceneObject? _hovered;
     private SceneObject? _pressed;

@@ -8,7 +8,7 @@ namespace Worldbreaker.Engine.Interface;
 /// this frame's fixed and frame steps, so a game component can ask <see cref="IsPointerOverInterface"/> in its
 /// own step and ignore the taps the interface took.
 /// </summary>
-public sealed partial class InterfaceSystem : IInputPhaseSystem
+internal sealed partial class InterfaceSystem : IInputPhaseSystem
 {
     private readonly List<Canvas> _canvases = new();
     private Scene _scene = null!;

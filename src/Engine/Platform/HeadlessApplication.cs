@@ -7,7 +7,10 @@ public class HeadlessApplication : IApplicationServices
 {
     private readonly AddressOpener _opener;
 
-    public HeadlessApplication(AddressOpener? opener = null) => _opener = opener ?? new AddressOpener((_) => false);
+    /// <summary>Services whose address opener opens nothing.</summary>
+    public HeadlessApplication() : this(null) { }
+
+    internal HeadlessApplication(AddressOpener? opener) => _opener = opener ?? new AddressOpener((_) => false);
 
     public virtual int TargetFrameRate { get; set; } = 60;
 

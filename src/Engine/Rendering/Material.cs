@@ -55,7 +55,7 @@ public sealed class Material
     public bool IsTransparent => Blend != MaterialBlend.Opaque;
 
     /// <summary>The material's own values; names it lacks fall back to the globals.</summary>
-    public ShaderValues Properties { get; } = new();
+    internal ShaderValues Properties { get; } = new();
 
     public void SetFloat(string name, float value) => Properties.SetFloat(name, value);
 

@@ -58,7 +58,7 @@ public sealed partial class Mesh
     public Span<int> Indices => _indices.AsSpan(0, IndexCount);
 
     /// <summary>What changed since the backend last uploaded this mesh.</summary>
-    public MeshChanges Changes { get; private set; } = MeshChanges.All;
+    internal MeshChanges Changes { get; private set; } = MeshChanges.All;
 
     /// <summary>Increments on every recorded change (geometry or colours).</summary>
     public int Version { get; private set; }

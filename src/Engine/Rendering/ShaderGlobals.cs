@@ -9,7 +9,7 @@ namespace Worldbreaker.Engine.Rendering;
 /// </summary>
 public sealed class ShaderGlobals : ISceneSystem
 {
-    public ShaderValues Values { get; } = new();
+    internal ShaderValues Values { get; } = new();
 
     void ISceneSystem.Attach(Scene scene) { }
 

@@ -5,7 +5,7 @@ namespace Worldbreaker.Engine.Interface.Text;
 /// (between words, and between CJK characters, never before closing punctuation), and each line aligned within
 /// the box. Reuse one instance: its buffers grow once and are refilled by every <see cref="Build"/>.
 /// </summary>
-public sealed class TextLayout
+internal sealed class TextLayout
 {
     private readonly List<PlacedGlyph> _glyphs = new();
     private readonly List<float> _pens = new();
