@@ -56,6 +56,9 @@ public sealed class GameWindow : IDisposable
             frame++;
             _shotsThisFrame.Clear();
             script?.BeforeFrame(frame, _shotsThisFrame, static (w, h) => RL.SetWindowSize(w, h));
+            // F11 from the last frame's input switches before the size is read, so this frame ticks and draws at the
+            // new size. Borderless full screen reports the true size in both size getters, unlike the exclusive mode.
+            if (scene.Input.KeyDown(Key.F11)) RL.ToggleBorderlessWindowed();
             scene.Screen.Width = RL.GetScreenWidth();
             scene.Screen.Height = RL.GetScreenHeight();
             // A script runs at a fixed pace so its frames mean the same on every machine.
@@ -67,8 +70,6 @@ public sealed class GameWindow : IDisposable
             foreach (var drawer in _drawers) drawer.Draw(scene);
             foreach (var path in _shotsThisFrame) Screenshots.Save(path);
             if (scene.Input.KeyDown(Key.F12)) Screenshots.Save(Screenshots.NextPlayerScreenshotPath(_title));
-            // Borderless full screen reports the true size in both size getters, unlike the exclusive mode.
-            if (scene.Input.KeyDown(Key.F11)) RL.ToggleBorderlessWindowed();
             RL.EndDrawing();
             if (frame == 1 && _announceFirstFrame) Console.Out.WriteLine("first frame drawn");
         }
