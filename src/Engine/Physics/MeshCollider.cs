@@ -10,7 +10,7 @@ namespace Worldbreaker.Engine.Physics;
 /// A triangle mesh given as raw positions and triangle indices (local units). Static (no rigid body) it is a
 /// surface of triangles, solid from the side each triangle winds counter-clockwise around, as seen from
 /// outside, so rays from outside a closed mesh hit its outside. <see cref="Convex"/>, or carried by a rigid
-/// body, it is the convex hull of its vertices. Degenerate triangles are skipped. <see cref="SetMesh"/> may be
+/// body, it is the convex hull of its vertices. Degenerate triangles are skipped. <see cref="SetMesh(ReadOnlySpan{Vector3}, ReadOnlySpan{int})"/> may be
 /// called as often as a mesh changes: a static mesh rebuilds in place without allocating once its arrays are
 /// large enough, and triangles that stay the same keep their contacts.
 /// </summary>

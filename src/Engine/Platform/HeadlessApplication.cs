@@ -12,16 +12,22 @@ public class HeadlessApplication : IApplicationServices
 
     internal HeadlessApplication(AddressOpener? opener) => _opener = opener ?? new AddressOpener((_) => false);
 
+    /// <inheritdoc/>
     public virtual int TargetFrameRate { get; set; } = 60;
 
+    /// <inheritdoc/>
     public virtual int SleepTimeout { get; set; } = SleepTimeouts.SystemSetting;
 
+    /// <inheritdoc/>
     public string Version { get; } = ReadVersion();
 
+    /// <inheritdoc/>
     public bool QuitRequested { get; private set; }
 
+    /// <inheritdoc/>
     public void Quit() => QuitRequested = true;
 
+    /// <inheritdoc/>
     public bool OpenAddress(string address) => _opener.Open(address);
 
     private static string ReadVersion()

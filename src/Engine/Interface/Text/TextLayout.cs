@@ -11,7 +11,7 @@ internal sealed class TextLayout
     private readonly List<float> _pens = new();
     private readonly List<(int Start, float Width)> _lines = new();
 
-    /// <summary>The glyphs of the last layout, line by line.</summary>
+    /// <summary>The glyphs of the last layout, line by line; the list is reused, so it is valid until the next layout.</summary>
     public IReadOnlyList<PlacedGlyph> Glyphs => _glyphs;
 
     /// <summary>The widest line, output pixels.</summary>
