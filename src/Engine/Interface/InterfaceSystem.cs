@@ -8,16 +8,18 @@ namespace Worldbreaker.Engine.Interface;
 /// this frame's fixed and frame steps, so a game component can ask <see cref="IsPointerOverInterface"/> in its
 /// own step and ignore the taps the interface took.
 /// </summary>
-internal sealed partial class InterfaceSystem : IInputPhaseSystem
+public sealed partial class InterfaceSystem : IInputPhaseSystem
 {
     private readonly List<Canvas> _canvases = new();
     private Scene _scene = null!;
 
+    /// <inheritdoc/>
     public int InputOrder => 0;
 
     /// <summary>The enabled canvases, lowest <see cref="Canvas.SortOrder"/> (drawn first) first.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <inheritdoc/>
     public void Attach(Scene scene) => _scene = scene;
 
     /// <summary>True when the primary pointer is over a graphic that blocks the pointer (evaluated now).</summary>
