@@ -1,3 +1,4 @@
+using Core.Utilities;
 using Worldbreaker.Engine;
 using Worldbreaker.Game.Planet;
 using Worldbreaker.Game.Voxel;
@@ -26,6 +27,7 @@ public static class GameState
         Shield.ResetState();
         WorldGenerator.ResetState();
         WeaponController.ResetState();
+        PoolManager.ResetState(scene);
     }
 
     /// <summary>A recipe for a scene of the game: the process-wide state is reset, then <paramref name="build"/> runs.</summary>
