@@ -23,7 +23,7 @@ public sealed class DebrisPiece : Component
     public RigidBody _rb = null!;
 
     /// <summary>Template setting: game seconds from the throw until the fragment is gone.</summary>
-    public float _lifetime = 7f;
+    public float _lifetime = 6f;
 
     private float _age;
     private Vector3 _scale;

@@ -69,6 +69,8 @@ public static class PlanetEffects
             var body = root.AddComponent<RigidBody>();
             body.Mass = mass;
             body.UseGravity = false;
+            // Space has no air, but a thrown rock that never slowed would circle the planet instead of falling back.
+            body.LinearDamping = 0.5f;
             root.AddComponent<SphereCollider>().Radius = radius * 0.85f;
             root.AddComponent<DebrisPiece>();
         });
