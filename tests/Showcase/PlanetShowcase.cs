@@ -6,7 +6,9 @@ using Worldbreaker.Engine.Raylib;
 using Worldbreaker.Engine.Raylib.Rendering;
 using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Assets.Planets;
+using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Weapons;
 
 namespace Worldbreaker.Showcase;
 
@@ -29,16 +31,28 @@ public sealed class PlanetShowcase : IShowcase
         camera.Transform.Position = new Vector3(0f, 8f, -46f);
         camera.Transform.LookAt(Vector3.Zero, Vector3.UnitY);
         camera.AddComponent<Camera>().FieldOfView = 45f;
+        // Hits read the collision masks from the game controller, as in the game.
+        scene.CreateObject("Game Controller").AddComponent<GameController>();
         var rig = PlanetSetup.Build(scene);
-        var keys = scene.CreateObject("Showcase Keys").AddComponent<PlanetKeys>();
+        var keysObject = scene.CreateObject("Showcase Keys");
+        var scorch = keysObject.AddComponent<ScorchTool>();
+        scorch._hpDamage = 40f;
+        // The skin burns three times as wide as the small crater in the rock.
+        scorch._damageRange = 1.5f;
+        var keys = keysObject.AddComponent<PlanetKeys>();
+        keys.Scorch = scorch;
         keys.Rig = rig;
         keys.Camera = camera.Transform;
     }
+
+    /// <summary>What D fires: the game's own hit.</summary>
+    private sealed class ScorchTool : WeaponBase;
 
     private sealed class PlanetKeys : Component
     {
         public PlanetRig Rig = null!;
         public Transform Camera = null!;
+        public WeaponBase Scorch = null!;
 
         protected override void Update()
         {
@@ -48,18 +62,16 @@ public sealed class PlanetShowcase : IShowcase
             if (Input.KeyDown(Key.R)) controller.ResetPlanet();
             if (Input.KeyDown(Key.S)) Rig.Sun.RemoveHealth();
             if (Input.KeyDown(Key.A)) PlanetController._apocalypse = true;
-            if (Input.KeyDown(Key.D)) Scorch();
+            if (Input.KeyDown(Key.D)) HitWhereTheCameraLooks();
             Time.TimeScale = Input.KeyHeld(Key.F) ? 8f : 1f;
         }
 
         // A hit where the camera looks, slightly off-centre so successive hits spread.
-        private void Scorch()
+        private void HitWhereTheCameraLooks()
         {
             var toCamera = Vector3.Normalize(Camera.Position);
             var offset = Random.InsideUnitSphere() * 0.35f;
-            var hit = Vector3.Normalize(toCamera + offset) * SkinGeometry.Radius;
-            PlanetController._earthHP -= 40f;
-            foreach (var chunk in PlanetController._earthList) chunk.ApplyDamage(2.5f, 4.5f, hit, false, false);
+            Scorch.DamagePlanet(Vector3.Normalize(toCamera + offset) * SkinGeometry.Radius);
         }
     }
 }

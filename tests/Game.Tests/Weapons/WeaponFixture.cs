@@ -3,12 +3,10 @@ using Worldbreaker.Engine.Physics;
 using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Planet;
 using Worldbreaker.Game.Tests.Planet;
+using Worldbreaker.Game.Tests.Support;
 using Worldbreaker.Game.Weapons;
 
 namespace Worldbreaker.Game.Tests.Weapons;
-
-/// <summary>A weapon with nothing of its own: the base's damage, debris and spawn as every weapon has them.</summary>
-internal sealed class PlainWeapon : WeaponBase;
 
 /// <summary>The game's planet (after its first frame) with weapons and balls placed by the test.</summary>
 internal sealed class WeaponFixture
