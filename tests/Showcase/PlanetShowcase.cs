@@ -15,13 +15,14 @@ namespace Worldbreaker.Showcase;
 /// <summary>
 /// The planet and its surroundings: catalogue entry 0 lit by the turning sun, with its atmosphere, moon and
 /// second star. Keys: 0-9 choose a catalogue entry, R resets it, S shoots the sun, A starts the apocalypse,
-/// D scorches the planet where the camera looks, F fast-forwards the day (time scale 8 while held).
+/// D hits the planet where the camera looks (or, while the shield stands, the shield), H raises the shield,
+/// F fast-forwards the day (time scale 8 while held).
 /// </summary>
 public sealed class PlanetShowcase : IShowcase
 {
     public string Name => "planet";
 
-    public string Description => "the planet, sun, day and night, atmosphere and catalogue (0-9, R, S, A, D, F)";
+    public string Description => "the planet, sun, day and night, atmosphere and catalogue (0-9, R, S, A, D, H, F)";
 
     public void Build(Scene scene, GameWindow window)
     {
@@ -63,6 +64,7 @@ public sealed class PlanetShowcase : IShowcase
             if (Input.KeyDown(Key.S)) Rig.Sun.RemoveHealth();
             if (Input.KeyDown(Key.A)) PlanetController._apocalypse = true;
             if (Input.KeyDown(Key.D)) HitWhereTheCameraLooks();
+            if (Input.KeyDown(Key.H)) Shield.main?.ActivateShield();
             Time.TimeScale = Input.KeyHeld(Key.F) ? 8f : 1f;
         }
 
@@ -70,8 +72,9 @@ public sealed class PlanetShowcase : IShowcase
         private void HitWhereTheCameraLooks()
         {
             var toCamera = Vector3.Normalize(Camera.Position);
-            var offset = Random.InsideUnitSphere() * 0.35f;
-            Scorch.DamagePlanet(Vector3.Normalize(toCamera + offset) * SkinGeometry.Radius);
+            var direction = Vector3.Normalize(toCamera + Random.InsideUnitSphere() * 0.35f);
+            if (Shield._shieldIntegrity > 0f) Shield.main!.BeamHitShield(direction * ShieldSetup.Radius, 20f);
+            else Scorch.DamagePlanet(direction * SkinGeometry.Radius);
         }
     }
 }
