@@ -1,6 +1,8 @@
 using Core.Utilities;
 using Worldbreaker.Engine;
+using Worldbreaker.Game.Input;
 using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Ui;
 using Worldbreaker.Game.Voxel;
 using Worldbreaker.Game.Weapons;
 
@@ -28,6 +30,9 @@ public static class GameState
         WorldGenerator.ResetState();
         WeaponController.ResetState();
         PoolManager.ResetState(scene);
+        UI.ResetState();
+        InputController.ResetState();
+        CameraController.ResetState();
     }
 
     /// <summary>A recipe for a scene of the game: the process-wide state is reset, then <paramref name="build"/> runs.</summary>
