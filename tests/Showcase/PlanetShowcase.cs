@@ -15,14 +15,15 @@ namespace Worldbreaker.Showcase;
 /// <summary>
 /// The planet and its surroundings: catalogue entry 0 lit by the turning sun, with its atmosphere, moon and
 /// second star. Keys: 0-9 choose a catalogue entry, R resets it, S shoots the sun, A starts the apocalypse,
-/// D hits the planet where the camera looks (or, while the shield stands, the shield), H raises the shield,
+/// D hits the planet where the camera looks (or, while the shield stands, the shield), H raises the shield, X strikes
+/// the shield with a heavy blow (100 of its 500),
 /// F fast-forwards the day (time scale 8 while held).
 /// </summary>
 public sealed class PlanetShowcase : IShowcase
 {
     public string Name => "planet";
 
-    public string Description => "the planet, sun, day and night, atmosphere and catalogue (0-9, R, S, A, D, H, F)";
+    public string Description => "the planet, sun, day and night, atmosphere and catalogue (0-9, R, S, A, D, H, X, F)";
 
     public void Build(Scene scene, GameWindow window)
     {
@@ -63,17 +64,18 @@ public sealed class PlanetShowcase : IShowcase
             if (Input.KeyDown(Key.R)) controller.ResetPlanet();
             if (Input.KeyDown(Key.S)) Rig.Sun.RemoveHealth();
             if (Input.KeyDown(Key.A)) PlanetController._apocalypse = true;
-            if (Input.KeyDown(Key.D)) HitWhereTheCameraLooks();
+            if (Input.KeyDown(Key.D)) HitWhereTheCameraLooks(3f);
+            if (Input.KeyDown(Key.X)) HitWhereTheCameraLooks(100f);
             if (Input.KeyDown(Key.H)) Shield.main?.ActivateShield();
             Time.TimeScale = Input.KeyHeld(Key.F) ? 8f : 1f;
         }
 
         // A hit where the camera looks, slightly off-centre so successive hits spread.
-        private void HitWhereTheCameraLooks()
+        private void HitWhereTheCameraLooks(float shieldImpact)
         {
             var toCamera = Vector3.Normalize(Camera.Position);
             var direction = Vector3.Normalize(toCamera + Random.InsideUnitSphere() * 0.35f);
-            if (Shield._shieldIntegrity > 0f) Shield.main!.BeamHitShield(direction * ShieldSetup.Radius, 20f);
+            if (Shield._shieldIntegrity > 0f) Shield.main!.BeamHitShield(direction * ShieldSetup.Radius, shieldImpact);
             else Scorch.DamagePlanet(direction * SkinGeometry.Radius);
         }
     }

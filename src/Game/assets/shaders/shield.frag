@@ -32,15 +32,16 @@ void main()
     vec3 n = normalize(fragNormal);
     vec3 v = normalize(_CameraPos - fragPosition);
     float facing = abs(dot(n, v));
-    float rim = pow(1.0 - facing, 6.0) * 1.6 + pow(1.0 - facing, 2.0) * 0.08;
+    float rim = pow(1.0 - facing, 10.0) * 1.8 + pow(1.0 - facing, 3.0) * 0.06;
 
     // The lattice, mapped by the dominant axis of the shell's normal so the cells stay even.
     vec3 a = abs(n);
     vec2 uv = a.x > a.y && a.x > a.z ? fragPosition.yz : (a.y > a.z ? fragPosition.xz : fragPosition.xy);
     float lattice = 1.0 - smoothstep(0.0, 0.06, hexEdge(uv * 0.55));
 
-    float mark = fragColour.r;
-    float glow = fragColour.g;
+    // Many overlapping hits saturate instead of whiting out the whole shell.
+    float mark = 2.0 * (1.0 - exp(-fragColour.r));
+    float glow = 1.0 - exp(-fragColour.g * 1.5);
     float age = _Time - _ShieldHit.w;
     float ripple = 0.0;
     if (_ShieldHit.w > 0.0 && age >= 0.0 && age < 2.0)
@@ -49,11 +50,11 @@ void main()
         float front = age * 14.0;
         ripple = exp(-pow((d - front) / 1.6, 2.0)) * exp(-age * 2.2) * 1.4;
     }
-    float excitement = glow + ripple + rim * 0.35;
+    // The glow lights the lattice around a hit; the mark is the hit's hot core, whitening at its brightest.
+    float excitement = glow * 0.9 + ripple;
     float shimmer = 0.85 + 0.15 * sin(_Time * 3.0 + fragPosition.y * 0.7 + fragPosition.x * 0.4);
-
     vec3 tint = _ShieldColour.rgb;
-    vec3 colour = tint * (rim + lattice * excitement * 0.9 + glow * 0.9 + ripple * 0.8) * shimmer
-        + vec3(1.0, 0.95, 0.9) * mark * mark * 0.6 + tint * mark * 1.2;
+    vec3 colour = tint * (rim + lattice * (excitement * 0.7 + rim * 0.25) + glow * 0.18 + ripple * 0.25) * shimmer
+        + tint * smoothstep(0.0, 1.0, mark) * 0.6 + vec3(1.0, 0.96, 0.92) * mark * mark * 0.12;
     finalColor = vec4(colour * _ShieldColour.a, 1.0);
 }
