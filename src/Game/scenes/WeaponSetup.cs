@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Utilities;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Game.Planet;
@@ -7,9 +8,9 @@ using Worldbreaker.Game.Weapons;
 namespace Worldbreaker.Game.Scenes;
 
 /// <summary>
-/// The weapon controller of the planet mode: its launch point just below the camera, so weapons fly out from the
-/// player's view, the sun as the star-killing weapon's target, the planet controller for weapon scales, and the
-/// laser's two power settings (a hot red cutting beam and a wider blue one).
+/// The weapon controller of the planet mode and the pool manager of its pooled weapons: the launch point just below
+/// the camera, so weapons fly out from the player's view, the sun as the star-killing weapon's target, the planet
+/// controller for weapon scales, and the laser's two power settings (a hot red cutting beam and a wider blue one).
 /// </summary>
 public static class WeaponSetup
 {
@@ -18,6 +19,8 @@ public static class WeaponSetup
 
     public static WeaponController Build(Scene scene, Transform camera, PlanetRig planet)
     {
+        // Pooled weapons (the missiles) list their templates here; unlisted ones get a pool on first demand.
+        scene.CreateObject("Pool Manager").AddComponent<PoolManager>();
         var launch = scene.CreateObject("Weapon Spawn", camera);
         launch.Transform.LocalPosition = LaunchOffset;
         var controller = planet.Controller.Object.AddComponent<WeaponController>();
