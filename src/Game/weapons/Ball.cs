@@ -4,7 +4,7 @@ using Worldbreaker.Game.Planet;
 namespace Worldbreaker.Game.Weapons;
 
 /// <summary>A ball lying on the planet; it goes whenever the planet is reset or explodes.</summary>
-public sealed partial class Ball : WeaponBase
+public sealed class Ball : WeaponBase
 {
     /// <summary>Health; the ball detonates at 0 or below.</summary>
     public float _hp = 1f;
