@@ -163,7 +163,7 @@ public sealed class VoxelShowcase : IShowcase
             if (now != _shown)
             {
                 _shown = now;
-                _text = $"{WorldCatalogue.Worlds[now.PlanetIndex].Name}   radius {now.Radius:0.0}   strength {now.Strength:0.#}   mass {now.Item4:N0}   last hit -{now.LastMassCarved:N0}";
+                _text = $"{WorldCatalogue.Worlds[now.PlanetIndex].Name}   radius {now.Radius:0.0}   strength {now.Strength:0.#}   mass {now.Item4:N0}   last hit took {now.LastMassCarved:N0}";
             }
             const string help = "click: carve   drag: turn   wheel or - =: radius   1 2 3: strength   P: planet   R: rebuild   Space: orbit";
             DrawShadowed(_text, 18, 16, 22, new Color(255, 226, 190, 235));

@@ -125,4 +125,27 @@ public sealed class PoolManagerTests
         Assert.False(first.Object.IsDestroyed);
         Assert.Equal(3, first.Transform.ChildCount);
     }
+
+    private sealed class PooledWeapon : Worldbreaker.Game.Weapons.WeaponBase
+    {
+        public void End() => Unspawn();
+    }
+
+    [Fact]
+    public void A_pooled_weapon_finds_its_poolable_at_creation_and_goes_back_to_its_pool_when_it_ends()
+    {
+        Poolable template = null!;
+        Build(scene => template = scene.CreateTemplate("Missile", o =>
+        {
+            o.AddComponent<Poolable>().initialPoolCapacity = 1;
+            o.AddComponent<PooledWeapon>();
+        }).GetComponent<Poolable>()!);
+        var missile = _manager.GetPoolable(template).GetComponent<PooledWeapon>()!;
+        Assert.Same(missile.GetComponent<Poolable>(), missile._thisPoolable);
+
+        missile.End();
+
+        Assert.False(missile.Object.ActiveSelf);
+        Assert.Same(missile, _manager.GetPoolable(template).GetComponent<PooledWeapon>());
+    }
 }
