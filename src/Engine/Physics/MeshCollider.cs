@@ -35,6 +35,13 @@ public sealed class MeshCollider : Collider
         }
     }
 
+    /// <summary>
+    /// False while the collider is a convex hull whose vertices cannot form one (a coordinate that is not finite or
+    /// lies beyond a million units of its body): it then meets nothing, in the simulation and in queries. Flat,
+    /// collinear and single-point vertex sets are not refused: their hull is thickened by a millimetre on every side.
+    /// </summary>
+    public bool HasHull { get; private set; } = true;
+
     /// <summary>Vertices of the current mesh.</summary>
     public int VertexCount => _vertexCount;
 
@@ -79,12 +86,14 @@ public sealed class MeshCollider : Collider
 
     internal override void CreateShapes(in ShapeFrame frame, List<RigidBodyShape> shapes)
     {
+        HasHull = true;
         // The triangles of a static mesh are its surface, which the world attaches.
         if (_vertexCount == 0 || UsesTriangles) return;
         if (_hullScratch.Length < _vertexCount) _hullScratch = new JVector[_vertexCount];
         for (int i = 0; i < _vertexCount; i++) _hullScratch[i] = PhysicsMath.ToPhysics(frame.Place(_vertices[i]));
-        var hull = new PointCloudShape(_hullScratch.AsSpan(0, _vertexCount));
-        shapes.Add(new OwnedConvexShape(this, hull, JVector.Zero, JMatrix.Identity));
+        var hull = HullPoints.Build(ref _hullScratch, _vertexCount);
+        HasHull = hull is not null;
+        if (hull is not null) shapes.Add(new OwnedConvexShape(this, hull, JVector.Zero, JMatrix.Identity));
     }
 
     private static void Store<T>(ref T[] store, ReadOnlySpan<T> values)
