@@ -25,6 +25,7 @@ public static class Program
         }
 
         var preferences = PreferencesStore.Open(PreferencesStore.DefaultFolder("worldbreaker"));
+        if (preferences.Problem is not null) Console.Error.WriteLine(preferences.Problem);
         using var window = GameWindow.Open(Title, Console.Error);
         if (window is null) return 1;
         using var audio = new RaylibAudioBackend();
