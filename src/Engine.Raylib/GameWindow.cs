@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Worldbreaker.Engine.Input;
+using Worldbreaker.Engine.Platform;
 using Worldbreaker.Engine.Raylib.Automation;
 using Worldbreaker.Engine.Raylib.Input;
 using Worldbreaker.Engine.Raylib.Platform;
@@ -9,7 +10,8 @@ namespace Worldbreaker.Engine.Raylib;
 
 /// <summary>
 /// The desktop window and its loop: each frame reads the window size and input, ticks the scene once,
-/// then draws every layer in order. F12 saves a screenshot into the user's pictures folder; F11 switches full screen.
+/// then draws every layer in order. F12 saves a screenshot into the user's pictures folder (and nowhere else); F11
+/// switches full screen. A minimised or hidden window skips drawing and sleeps between frames.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -17,6 +19,10 @@ public sealed class GameWindow : IDisposable
     private readonly List<IFrameDrawer> _drawers = new();
     private readonly List<string> _shotsThisFrame = new();
     private readonly List<Action> _afterTick = new();
+    private readonly TextWriter _errors;
+
+    // About ten frames a second while nothing is seen: the game goes on, the processor is left alone.
+    private const int UnseenFrameMilliseconds = 100;
 
     /// <summary>
     /// Opens the window, or explains in one sentence on <paramref name="errors"/> why it cannot and returns null
@@ -25,14 +31,15 @@ public sealed class GameWindow : IDisposable
     public static GameWindow? Open(string title, TextWriter errors, int width = 1280, int height = 720)
     {
         var missing = NativeWindow.Open(title, width, height, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        if (missing is null) return new GameWindow(title);
+        if (missing is null) return new GameWindow(title, errors);
         errors.WriteLine(missing);
         return null;
     }
 
-    private GameWindow(string title)
+    private GameWindow(string title, TextWriter errors)
     {
         _title = title;
+        _errors = errors;
         RL.SetWindowMinSize(480, 270);
         // Escape belongs to the game (closing panels), not to quitting.
         RL.SetExitKey(KeyboardKey.Null);
@@ -43,7 +50,10 @@ public sealed class GameWindow : IDisposable
     /// <summary>Work for the backend after each tick and before drawing (the audio device's upkeep).</summary>
     public void AddAfterTick(Action work) => _afterTick.Add(work);
 
-    /// <summary>Runs until the window is closed, the game quits, or the playtest script ends.</summary>
+    /// <summary>
+    /// Runs until the window is closed, the game quits, or the playtest script ends. A screenshot that cannot be
+    /// saved is reported in one line on the window's error writer, and the game goes on.
+    /// </summary>
     public void Run(Scene scene, PlaytestScript? script = null)
     {
         IInputSource source = script is not null ? script.Input : new RaylibInputSource();
@@ -52,6 +62,8 @@ public sealed class GameWindow : IDisposable
         while (!RL.WindowShouldClose() && !scene.Application.QuitRequested && !(script?.Finished ?? false))
         {
             frame++;
+            bool unseen = RL.IsWindowMinimized() || RL.IsWindowHidden();
+            if (unseen) Thread.Sleep(UnseenFrameMilliseconds);
             _shotsThisFrame.Clear();
             script?.BeforeFrame(frame, _shotsThisFrame, static (w, h) => RL.SetWindowSize(w, h));
             scene.Screen.Width = RL.GetScreenWidth();
@@ -62,13 +74,19 @@ public sealed class GameWindow : IDisposable
 
             RL.BeginDrawing();
             RL.ClearBackground(Color.Black);
-            foreach (var drawer in _drawers) drawer.Draw(scene);
-            foreach (var path in _shotsThisFrame) Screenshots.Save(path);
-            if (scene.Input.KeyDown(Key.F12)) Screenshots.Save(Screenshots.NextPlayerScreenshotPath(_title));
+            if (!unseen) foreach (var drawer in _drawers) drawer.Draw(scene);
+            foreach (var path in _shotsThisFrame) SaveScreenshot(path);
+            if (scene.Input.KeyDown(Key.F12)) SaveScreenshot(PictureFile.NextScreenshotPath(_title));
             // Borderless full screen reports the true size in both size getters, unlike the exclusive mode.
             if (scene.Input.KeyDown(Key.F11)) RL.ToggleBorderlessWindowed();
+            BuiltInScreenshotKey.HoldBeforeEndOfFrame();
             RL.EndDrawing();
         }
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        if (!Screenshots.Save(path, out var problem)) _errors.WriteLine(problem);
     }
 
     public void Dispose()
