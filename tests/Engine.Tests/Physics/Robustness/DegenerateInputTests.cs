@@ -59,19 +59,20 @@ public sealed class DegenerateInputTests
 
     public static TheoryData<string, Vector3[], bool> Clouds => new()
     {
-        // name, the hull's vertices (around the origin of its body), whether it can be a hull
-        { "flat, square to an axis", new[] { new Vector3(-1, 0, -1), new Vector3(1, 0, -1), new Vector3(-1, 0, 1), new Vector3(1, 0, 1) }, true },
-        { "flat, slanted", new[] { new Vector3(-1, -1, 0), new Vector3(1, 1, 0), new Vector3(-1, -1, 1), new Vector3(1, 1, 1) }, true },
-        { "collinear", new[] { new Vector3(-1, 0, 0), new Vector3(0, 0, 0), new Vector3(1, 0, 0) }, true },
-        { "one point three times", new[] { Vector3.Zero, Vector3.Zero, Vector3.Zero }, true },
-        { "tiny", new[] { Vector3.Zero, new Vector3(1e-30f, 0, 0), new Vector3(0, 1e-30f, 0), new Vector3(0, 0, 1e-30f) }, true },
+        // name, the hull's vertices (around the origin of its body), whether they make a hull
+        { "a tetrahedron", new[] { new Vector3(-1, 0, -1), new Vector3(1, 0, -1), new Vector3(0, 0, 1), new Vector3(0, 1, 0) }, true },
+        { "flat, square to an axis", new[] { new Vector3(-1, 0, -1), new Vector3(1, 0, -1), new Vector3(-1, 0, 1), new Vector3(1, 0, 1) }, false },
+        { "flat, slanted", new[] { new Vector3(-1, -1, 0), new Vector3(1, 1, 0), new Vector3(-1, -1, 1), new Vector3(1, 1, 1) }, false },
+        { "collinear", new[] { new Vector3(-1, 0, 0), new Vector3(0, 0, 0), new Vector3(1, 0, 0) }, false },
+        { "one point three times", new[] { Vector3.Zero, Vector3.Zero, Vector3.Zero }, false },
+        { "tiny", new[] { Vector3.Zero, new Vector3(1e-30f, 0, 0), new Vector3(0, 1e-30f, 0), new Vector3(0, 0, 1e-30f) }, false },
         { "huge", new[] { Vector3.Zero, new Vector3(1e30f, 0, 0), new Vector3(0, 1e30f, 0), new Vector3(0, 0, 1e30f) }, false },
         { "not finite", new[] { Vector3.Zero, new Vector3(float.NaN, 0, 0), new Vector3(0, 1, 0), new Vector3(0, 0, 1) }, false },
     };
 
     [Theory]
     [MemberData(nameof(Clouds))]
-    public void A_convex_collider_over_any_point_set_becomes_a_hull_with_volume_or_none(string name, Vector3[] points, bool usable)
+    public void A_convex_collider_over_any_point_set_is_a_hull_or_says_it_cannot_be(string name, Vector3[] points, bool usable)
     {
         var physics = new PhysicsScene();
         physics.World.Gravity = new Vector3(0, -9.81f, 0);
