@@ -24,6 +24,9 @@ public sealed class GameWindow : IDisposable
     // About ten frames a second while nothing is seen: the game goes on, the processor is left alone.
     private const int UnseenFrameMilliseconds = 100;
 
+    // Launch checks (tools/launch-loop.sh) ask for a line on standard output once the first frame is on screen.
+    private readonly bool _announceFirstFrame = Environment.GetEnvironmentVariable("WORLDBREAKER_ANNOUNCE_FIRST_FRAME") == "1";
+
     /// <summary>
     /// Opens the window, or explains in one sentence on <paramref name="errors"/> why it cannot and returns null
     /// (no display, or one that cannot give an OpenGL 3.3 context).
@@ -66,6 +69,9 @@ public sealed class GameWindow : IDisposable
             if (unseen) Thread.Sleep(UnseenFrameMilliseconds);
             _shotsThisFrame.Clear();
             script?.BeforeFrame(frame, _shotsThisFrame, static (w, h) => RL.SetWindowSize(w, h));
+            // F11 from the last frame's input switches before the size is read, so this frame ticks and draws at the
+            // new size. Borderless full screen reports the true size in both size getters, unlike the exclusive mode.
+            if (scene.Input.KeyDown(Key.F11)) RL.ToggleBorderlessWindowed();
             scene.Screen.Width = RL.GetScreenWidth();
             scene.Screen.Height = RL.GetScreenHeight();
             // A script runs at a fixed pace so its frames mean the same on every machine.
@@ -77,10 +83,9 @@ public sealed class GameWindow : IDisposable
             if (!unseen) foreach (var drawer in _drawers) drawer.Draw(scene);
             foreach (var path in _shotsThisFrame) SaveScreenshot(path);
             if (scene.Input.KeyDown(Key.F12)) SaveScreenshot(PictureFile.NextScreenshotPath(_title));
-            // Borderless full screen reports the true size in both size getters, unlike the exclusive mode.
-            if (scene.Input.KeyDown(Key.F11)) RL.ToggleBorderlessWindowed();
             BuiltInScreenshotKey.HoldBeforeEndOfFrame();
             RL.EndDrawing();
+            if (frame == 1 && _announceFirstFrame) Console.Out.WriteLine("first frame drawn");
         }
     }
 

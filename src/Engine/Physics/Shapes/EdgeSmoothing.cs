@@ -22,6 +22,8 @@ internal static class EdgeSmoothing
     /// <param name="away">The contact normal, pointing from the triangle towards the other shape.</param>
     /// <param name="flattened">Set when the contact lies on an edge inside a plane: <paramref name="away"/> is then
     /// the face's normal, and the contact's points no longer match it.</param>
+    /// <param name="surface">The mesh surface the triangle belongs to.</param>
+    /// <param name="triangle">The triangle's index in that surface.</param>
     public static bool Keeps(MeshSurface surface, int triangle, in JVector onTriangle, ref JVector away, out bool flattened)
     {
         flattened = false;
