@@ -137,7 +137,7 @@ public sealed class LabControls : Component
         if (_untilStroke > 0f) return;
         _untilStroke += StrokeInterval;
         // Building grows the ground out towards the viewer; digging centres the brush on the surface.
-        var centre = build ? hit.Point + hit.Normal * (BrushRadius * 0.35f) : hit.Point;
+        var centre = build ? hit.Point + hit.Normal * (BrushRadius * 0.2f) : hit.Point;
         Terrain.PaintSphere(Terrain.Transform.InverseTransformPoint(centre), BrushRadius, build);
     }
 
