@@ -39,7 +39,7 @@ public sealed class LabControls : Component
     public Action? _back;
 
     /// <summary>Brush colours: carving, building.</summary>
-    public Colour _digColour = new(1.6f, 0.55f, 0.2f, 0.35f), _buildColour = new(0.3f, 1.3f, 1.1f, 0.35f);
+    public Colour _digColour = new(1.1f, 0.38f, 0.12f, 0.3f), _buildColour = new(0.2f, 0.95f, 0.8f, 0.3f);
 
     private readonly List<MeshDestroy> _slicers = [];
     private float _untilStroke;
