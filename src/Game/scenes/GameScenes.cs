@@ -1,6 +1,5 @@
 using Worldbreaker.Engine;
 using Worldbreaker.Game.Control;
-using Worldbreaker.Game.Weapons;
 
 namespace Worldbreaker.Game.Scenes;
 
@@ -23,7 +22,8 @@ public static class GameScenes
         // The game opens on the menu, the planet turning behind the title.
         control.Controller._gameType = GameController.GameType.Menu;
         var planet = PlanetSetup.Build(scene);
-        var ui = PlanetInterfaceSetup.Build(scene, control, planet, camera, Array.Empty<WeaponBase>());
+        var weapons = WeaponSetup.Build(scene, camera.Camera.Transform, planet);
+        var ui = PlanetInterfaceSetup.Build(scene, control, planet, camera, weapons);
         DesktopControlsSetup.Build(scene, camera, ui);
     }
 }
