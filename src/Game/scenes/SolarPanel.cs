@@ -86,10 +86,10 @@ public static class SolarPanel
         BuildReadout(scene, canvas, bodyLock);
 
         var help = scene.CreateObject("Controls", canvas).AddComponent<Label>();
-        help.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(1200f, 40f));
+        help.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(900f, 36f));
         help.FontSize = 24f;
         help.Colour = new Colour(0.75f, 0.85f, 1f, 0.6f);
-        help.Text = "Drag: turn   ·   Shift + drag or WASD: pan   ·   Wheel: zoom   ·   Click a body: centre it   ·   Home: back to the star";
+        help.Text = "Drag: turn  ·  Shift+drag, WASD: pan  ·  Wheel: zoom  ·  Click: centre";
         return new SolarButtons(speeds, fire, ball, sunward, menu);
     }
 

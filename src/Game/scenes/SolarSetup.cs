@@ -108,10 +108,10 @@ public static class SolarSetup
     {
         var obj = scene.CreateObject("Star");
         var body = SolarBodies.Build(obj, Body.BodyType.Star, StarMass, SolarBodies.Sphere,
-            PlanetMaterials.StarSurface(new Colour(2.3f, 1.05f, 0.3f), new Colour(2.8f, 2.3f, 1.5f)), SolarBodies.Radius);
+            PlanetMaterials.StarSurface(new Colour(1.5f, 0.62f, 0.16f), new Colour(1.9f, 1.45f, 0.85f)), SolarBodies.Radius);
         body._rotationSpeed = 0f;
         var corona = scene.CreateObject("Star Corona", obj.Transform);
-        PlanetSky.Show(corona, SkinMeshes.Sphere(SolarBodies.Radius * 2.6f, 9, "corona"), PlanetMaterials.Corona(new Colour(1.9f, 0.85f, 0.3f)));
+        PlanetSky.Show(corona, SkinMeshes.Sphere(SolarBodies.Radius * 2.1f, 9, "corona"), PlanetMaterials.Corona(new Colour(0.9f, 0.38f, 0.1f)));
         var light = obj.AddComponent<Light>();
         light.Colour = new Colour(1f, 0.93f, 0.82f);
         light.Intensity = 1.15f;

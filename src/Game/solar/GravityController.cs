@@ -75,7 +75,10 @@ public sealed class GravityController : Component
         }
     }
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => Step();
+
+    /// <summary>One fixed step's attraction: every registered body gets the pull of every other.</summary>
+    internal void Step()
     {
         int count = _bodiesLength;
         _kernel.Resize(count);
