@@ -1,5 +1,6 @@
 using Worldbreaker.Engine;
 using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Solar;
 using Worldbreaker.Game.Voxel;
 using Worldbreaker.Game.Weapons;
 
@@ -26,6 +27,7 @@ public static class GameState
         Shield.ResetState();
         WorldGenerator.ResetState();
         WeaponController.ResetState();
+        GravityController.ResetState();
     }
 
     /// <summary>A recipe for a scene of the game: the process-wide state is reset, then <paramref name="build"/> runs.</summary>

@@ -40,7 +40,8 @@ public static class SolarSetup
         ("Orchid", Body.BodyType.Gas, 25f, 310f, -3f, SolarLooks.Orchid),
     ];
 
-    public static readonly SceneRecipe Scene = new("Solar", scene => Build(scene));
+    /// <summary>The solar system as a scene of the game: the process-wide state reset, then built.</summary>
+    public static readonly SceneRecipe Scene = GameState.Recipe("Solar", scene => Build(scene));
 
     public static SolarRig Build(Scene scene)
     {

@@ -46,7 +46,7 @@ public sealed class GravityController : Component
     }
 
     /// <summary>An empty registry, as at program start.</summary>
-    public static void ResetState()
+    internal static void ResetState()
     {
         _bodies.Clear();
         _bodiesLength = 0;

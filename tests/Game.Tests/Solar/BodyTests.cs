@@ -2,11 +2,11 @@ using System.Numerics;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Solar;
-using Worldbreaker.Game.Tests.Control;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Solar;
 
-[Collection(GameControlCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public sealed class BodyTests
 {
     [Theory]

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Worldbreaker.Game.Solar;
-using Worldbreaker.Game.Tests.Control;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Solar;
 
-[Collection(GameControlCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public sealed class GravityTests
 {
     // A star of mass 1 far off: it selects the constant but its own pull on the pair is negligible.

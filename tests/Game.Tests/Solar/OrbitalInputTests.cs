@@ -5,9 +5,11 @@ using Worldbreaker.Engine.Interface;
 using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Engine.Tests.Support;
 using Worldbreaker.Game.Solar;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Solar;
 
+[Collection(GameStateCollection.Name)]
 public sealed class OrbitalInputTests
 {
     private readonly SceneHarness _harness = new();
@@ -15,7 +17,7 @@ public sealed class OrbitalInputTests
     private OrbitalCamera _orbit = null!;
     private SolarArsenal _arsenal = null!;
 
-    public OrbitalInputTests() => _harness.Load(scene =>
+    public OrbitalInputTests() => _harness.LoadGame(scene =>
     {
         var point = scene.CreateObject("View");
         _orbit = point.AddComponent<OrbitalCamera>();

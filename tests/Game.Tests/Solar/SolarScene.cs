@@ -4,6 +4,7 @@ using Worldbreaker.Engine.Tests.Support;
 using Worldbreaker.Game.Assets.Solar;
 using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Solar;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Solar;
 
@@ -24,9 +25,8 @@ internal sealed class SolarScene
     /// <summary>Builds the scene; <paramref name="addBodies"/> adds bodies through <see cref="Add"/>; the star, if any, is set as the local star.</summary>
     public SolarScene Build(Action<SolarScene> addBodies, Body.BodyType? localStar = Body.BodyType.Star)
     {
-        Harness.Load(scene =>
+        Harness.LoadGame(scene =>
         {
-            GravityController.ResetState();
             Controller = scene.CreateObject("Game Controller").AddComponent<GameController>();
             Controller._crackedPlanets = CrackedTemplates.Build(scene);
             Controller._rockyImpact = Marker(scene, "rocky impact");
