@@ -32,12 +32,12 @@ public static class SolarSetup
     // Name, kind, mass, distance from the star, height above the plane, look.
     private static readonly (string Name, Body.BodyType Kind, float Mass, float Distance, float Height, BodyLook Look)[] Worlds =
     [
-        ("Ember", Body.BodyType.Rocky, 3f, 48f, 1f, SolarLooks.Ember),
-        ("Verdant", Body.BodyType.Rocky, 12f, 80f, -2f, SolarLooks.Verdant),
-        ("Rust", Body.BodyType.Rocky, 7f, 108f, 3f, SolarLooks.Rust),
-        ("Tempest", Body.BodyType.Gas, 90f, 195f, -4f, SolarLooks.Tempest),
-        ("Glacier", Body.BodyType.Gas, 40f, 255f, 5f, SolarLooks.Glacier),
-        ("Orchid", Body.BodyType.Gas, 25f, 310f, -3f, SolarLooks.Orchid),
+        ("Ember", Body.BodyType.Rocky, 3f, 64f, 1f, SolarLooks.Ember),
+        ("Verdant", Body.BodyType.Rocky, 12f, 104f, -2f, SolarLooks.Verdant),
+        ("Rust", Body.BodyType.Rocky, 7f, 140f, 3f, SolarLooks.Rust),
+        ("Tempest", Body.BodyType.Gas, 90f, 250f, -4f, SolarLooks.Tempest),
+        ("Glacier", Body.BodyType.Gas, 40f, 320f, 5f, SolarLooks.Glacier),
+        ("Orchid", Body.BodyType.Gas, 25f, 385f, -3f, SolarLooks.Orchid),
     ];
 
     /// <summary>The solar system as a scene of the game: the process-wide state reset, then built.</summary>
@@ -66,7 +66,7 @@ public static class SolarSetup
             bodies.Add(Place(scene, name, kind, mass, new Vector3(distance, height, 0f), look, look.HasAir ? look : null));
         BuildBelt(scene, bodies);
         BuildDebris(scene, bodies);
-        bodies.Add(BuildBlackHole(scene, new Vector3(395f, 8f, 0f)));
+        bodies.Add(BuildBlackHole(scene, new Vector3(470f, 8f, 0f)));
 
         var gravity = scene.CreateObject("Gravity").AddComponent<GravityController>();
         gravity._localStar = star;
@@ -109,7 +109,7 @@ public static class SolarSetup
     {
         var obj = scene.CreateObject("Star");
         var body = SolarBodies.Build(obj, Body.BodyType.Star, StarMass, SolarBodies.Sphere,
-            PlanetMaterials.StarSurface(new Colour(1.5f, 0.62f, 0.16f), new Colour(1.9f, 1.45f, 0.85f)), SolarBodies.Radius);
+            PlanetMaterials.StarSurface(new Colour(0.8f, 0.32f, 0.08f), new Colour(1.15f, 0.85f, 0.45f)), SolarBodies.Radius);
         body._rotationSpeed = 0f;
         var corona = scene.CreateObject("Star Corona", obj.Transform);
         PlanetSky.Show(corona, SkinMeshes.Sphere(SolarBodies.Radius * 2.1f, 9, "corona"), PlanetMaterials.Corona(new Colour(0.9f, 0.38f, 0.1f)));
@@ -144,7 +144,7 @@ public static class SolarSetup
         for (int s = 0; s < shapes.Length; s++) shapes[s] = CrackedMeshes.Build(1, 40 + s, SolarBodies.Radius, 0.9f)[0].Mesh;
         for (int i = 0; i < 34; i++)
         {
-            float distance = random.Range(134f, 150f);
+            float distance = random.Range(172f, 192f);
             var position = new Vector3(distance, random.Range(-3f, 3f), 0f);
             // Scattered along the belt before the creation step's own random turn.
             position = Vector3.Transform(position, Rotations.AngleAxis(random.Range(0f, 360f), Vector3.UnitY));
@@ -159,7 +159,7 @@ public static class SolarSetup
         for (int s = 0; s < shapes.Length; s++) shapes[s] = CrackedMeshes.Build(1, 70 + s, SolarBodies.Radius, 1f)[0].Mesh;
         for (int i = 0; i < 12; i++)
         {
-            var position = Vector3.Transform(new Vector3(random.Range(58f, 98f), random.Range(-6f, 6f), 0f), Rotations.AngleAxis(random.Range(0f, 360f), Vector3.UnitY));
+            var position = Vector3.Transform(new Vector3(random.Range(76f, 125f), random.Range(-6f, 6f), 0f), Rotations.AngleAxis(random.Range(0f, 360f), Vector3.UnitY));
             bodies.Add(Place(scene, $"Debris {i}", Body.BodyType.Debris, random.Range(0.3f, 0.8f), position, SolarLooks.Debris, null, shapes[i % shapes.Length], random.Range(0.8f, 1.8f)));
         }
     }

@@ -13,7 +13,7 @@ namespace Worldbreaker.Game.Solar;
 /// </summary>
 public sealed class OrbitalView : Component
 {
-    public const float MinimumDistance = 18f, MaximumDistance = 900f;
+    public const float MinimumDistance = 25f, MaximumDistance = 1100f;
 
     /// <summary>Degrees of turn per pixel of drag.</summary>
     public const float TurnPerPixel = 0.25f;
@@ -28,7 +28,7 @@ public sealed class OrbitalView : Component
     public OrbitalCamera _orbit = null!;
 
     /// <summary>Target yaw and pitch in degrees, and distance from the point.</summary>
-    public float _yaw, _pitch = 28f, _distance = 330f;
+    public float _yaw, _pitch = 30f, _distance = 380f;
 
     private float _startYaw, _startPitch, _startDistance;
     private float _shownYaw, _shownPitch, _shownDistance;

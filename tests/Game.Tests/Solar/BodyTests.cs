@@ -71,14 +71,14 @@ public sealed class BodyTests
         foreach (var body in new[] { small, large })
         {
             var node = solar.Scene.CreateObject("node", body.Transform);
-            node.Transform.LocalPosition = new Vector3(0.6f, 0f, 0f);
+            node.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
             body.BurnPlanet(node);
         }
         solar.Step();
         // Still below zero after one step: the material gets the floor.
         Assert.True(large._impactAmount < 0f);
         Assert.Equal(0.0001f, large.BodyMaterial!.GetFloat("_ImpactAmount"));
-        Assert.Equal(new Vector4(0.6f, 0f, 0f, 0f), large.BodyMaterial!.GetVector("_ImpactPos"));
+        Assert.Equal(new Vector4(1f, 0f, 0f, 0f), large.BodyMaterial!.GetVector("_ImpactPos"));
         solar.Step(20);
         Assert.True(small._impactAmount > large._impactAmount);
         Assert.Equal(Math.Clamp(small._impactAmount, 0.0001f, 2f), small.BodyMaterial!.GetFloat("_ImpactAmount"));
@@ -170,7 +170,7 @@ public sealed class BodyTests
         Body body = null!;
         var solar = new SolarScene().Build(s => body = s.Add(Body.BodyType.Rocky, 10f, new Vector3(50f, 0f, 0f)), localStar: null);
         var mesh = ((MeshRenderer)body._rend!).Mesh!;
-        var hit = body.Transform.TransformPoint(new Vector3(0f, 0f, -0.6f));
+        var hit = body.Transform.TransformPoint(new Vector3(0f, 0f, -Assets.Solar.SolarBodies.Radius));
         body.ApplyDamage(10f, hit, true);
         body.ApplyDamage(10f, hit, true);
         int painted = 0;

@@ -17,16 +17,16 @@ public sealed class ContactAndWeaponTests
         {
             a = s.Add(Body.BodyType.Rocky, 10f, new Vector3(-10f, 0f, 0f));
             b = s.Add(Body.BodyType.Rocky, 10f, new Vector3(10f, 0f, 0f));
-            c = s.Add(Body.BodyType.Rocky, 10f, new Vector3(-5f, 0f, 200f));
-            d = s.Add(Body.BodyType.Rocky, 10f, new Vector3(5f, 0f, 200f));
+            c = s.Add(Body.BodyType.Rocky, 10f, new Vector3(-8f, 0f, 200f));
+            d = s.Add(Body.BodyType.Rocky, 10f, new Vector3(8f, 0f, 200f));
         }, localStar: null);
         // Past the grace of new bodies, then into each other.
         solar.Step((int)(BodyCollisions.GraceSeconds / 0.02f) + 5);
         a._rb.Velocity = new Vector3(2f, 0f, 0f);
         b._rb.Velocity = new Vector3(-2f, 0f, 0f);
-        c._rb.Velocity = new Vector3(0.2f, 0f, 0f);
-        d._rb.Velocity = new Vector3(-0.2f, 0f, 0f);
-        solar.Step(200);
+        c._rb.Velocity = new Vector3(0.25f, 0f, 0f);
+        d._rb.Velocity = new Vector3(-0.25f, 0f, 0f);
+        solar.Step(300);
         float lostA = a._hpStart - a._hp, lostB = b._hpStart - b._hp;
         // Reduced mass 5 × closing speed 4, in hit points per unit of impulse.
         Assert.Equal(5f * 4f * BodyCollisions.DamagePerImpulse, lostA, lostA * 0.1f);
@@ -42,7 +42,7 @@ public sealed class ContactAndWeaponTests
         var solar = new SolarScene().Build(s =>
         {
             star = s.Add(Body.BodyType.Star, 50f, Vector3.Zero, kinematic: true);
-            body = s.Add(Body.BodyType.Rocky, 5f, new Vector3(30f, 0f, 0f));
+            body = s.Add(Body.BodyType.Rocky, 5f, new Vector3(40f, 0f, 0f));
         }, localStar: null);
         solar.Step();
         body._rb.Velocity = new Vector3(-25f, 0f, 0f);
@@ -59,7 +59,7 @@ public sealed class ContactAndWeaponTests
         SolarArsenal arsenal = null!;
         var solar = new SolarScene().Build(s =>
         {
-            target = s.Add(Body.BodyType.Gas, 20f, new Vector3(0f, 0f, 80f));
+            target = s.Add(Body.BodyType.Gas, 20f, new Vector3(0f, 0f, 120f));
             var camera = s.Scene.CreateObject("Camera");
             camera.AddComponent<Camera>();
             var weapons = s.Scene.CreateObject("Weapons");
@@ -84,7 +84,7 @@ public sealed class ContactAndWeaponTests
 
         float speedBefore = target._rb.Velocity.Z;
         arsenal.FireBall();
-        solar.Step(90);
+        solar.Step(150);
         Assert.True(target._rb.Velocity.Z > speedBefore + 0.5f, $"the ball left it at {target._rb.Velocity}");
     }
 }

@@ -19,8 +19,8 @@ public sealed class GravityTests
         var solar = new SolarScene().Build(s =>
         {
             star = s.Add(Body.BodyType.Star, 1f, FarAway, kinematic: true);
-            light = s.Add(Body.BodyType.Rocky, 10f, Vector3.Zero);
-            heavy = s.Add(Body.BodyType.Rocky, 20f, new Vector3(10f, 0f, 0f));
+            light = s.Add(Body.BodyType.Rocky, 10f, Vector3.Zero, solid: false);
+            heavy = s.Add(Body.BodyType.Rocky, 20f, new Vector3(10f, 0f, 0f), solid: false);
         });
         if (destroyStar)
         {
@@ -73,8 +73,8 @@ public sealed class GravityTests
         var solar = new SolarScene().Build(s =>
         {
             s.Add(Body.BodyType.Star, 1f, FarAway, kinematic: true);
-            a = s.Add(Body.BodyType.Rocky, 10f, Vector3.Zero);
-            b = s.Add(Body.BodyType.Rocky, 10f, new Vector3(10f, 0f, 0f));
+            a = s.Add(Body.BodyType.Rocky, 10f, Vector3.Zero, solid: false);
+            b = s.Add(Body.BodyType.Rocky, 10f, new Vector3(10f, 0f, 0f), solid: false);
         });
         solar.Step();
         GravityController.RemoveBody(a);
@@ -99,8 +99,8 @@ public sealed class GravityTests
         var solar = new SolarScene().Build(s =>
         {
             s.Add(Body.BodyType.Star, 1f, FarAway, kinematic: true);
-            a = s.Add(Body.BodyType.Debris, 1f, new Vector3(5f, 0f, 0f));
-            b = s.Add(Body.BodyType.Debris, 1f, new Vector3(5f, 0f, 0f));
+            a = s.Add(Body.BodyType.Debris, 1f, new Vector3(5f, 0f, 0f), solid: false);
+            b = s.Add(Body.BodyType.Debris, 1f, new Vector3(5f, 0f, 0f), solid: false);
         });
         GravityController.AddBody(a);
         solar.Step(3);

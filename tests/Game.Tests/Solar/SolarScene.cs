@@ -41,14 +41,16 @@ internal sealed class SolarScene
         return this;
     }
 
-    /// <summary>A body of <paramref name="type"/> and <paramref name="mass"/> at <paramref name="position"/>.</summary>
-    public Body Add(Body.BodyType type, float mass, Vector3 position, bool scatter = false, bool kinematic = false)
+    /// <summary>A body of <paramref name="type"/> and <paramref name="mass"/> at <paramref name="position"/>; without
+    /// <paramref name="solid"/> its collider is off, so bodies can sit closer than their sizes allow.</summary>
+    public Body Add(Body.BodyType type, float mass, Vector3 position, bool scatter = false, bool kinematic = false, bool solid = true)
     {
         var obj = Scene.CreateObject($"{type} {Bodies.Count}");
         obj.Transform.Position = position;
         var body = SolarBodies.Build(obj, type, mass, SolarBodies.Sphere, SolarLooks.Verdant.Material(obj.Name), SolarBodies.Radius, SolarLooks.Verdant);
         body._scatterAtCreation = scatter;
         obj.GetComponent<Engine.Physics.RigidBody>()!.IsKinematic = kinematic;
+        obj.GetComponent<Engine.Physics.SphereCollider>()!.Enabled = solid;
         Bodies.Add(body);
         return body;
     }

@@ -116,8 +116,8 @@ void main()
     float burn = clamp(_ImpactAmount, 0.0, 2.0);
     if (burn > 0.0)
     {
-        // Distances in body radii (the body's own surface lies 0.6 from its centre), so at 2 the whole body is reached.
-        float distanceToImpact = length(fragLocalPosition - _ImpactPos.xyz) / 0.6;
+        // Distances in body radii (the body's own surface lies 1 from its centre), so at 2 the whole body is reached.
+        float distanceToImpact = length(fragLocalPosition - _ImpactPos.xyz);
         float front = burn - distanceToImpact + (detail - 0.5) * 0.25;
         float charred = smoothstep(0.0, 0.15, front);
         albedo = mix(albedo, vec3(0.05, 0.035, 0.03), charred);

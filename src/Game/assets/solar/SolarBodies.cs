@@ -17,7 +17,7 @@ namespace Worldbreaker.Game.Assets.Solar;
 public static class SolarBodies
 {
     /// <summary>Radius of a body's sphere in its own units: its world radius is this times its scale.</summary>
-    public const float Radius = 0.6f;
+    public const float Radius = 1f;
 
     /// <summary>Collision layer of the bodies (the star has its own).</summary>
     public const int Layer = 12;
@@ -57,7 +57,7 @@ public static class SolarBodies
         rigidBody.IsKinematic = type == Body.BodyType.Star;
         float scale = type == Body.BodyType.Debris ? obj.Transform.LocalScale.X : Body.ScaleFor(mass);
         var trail = obj.AddComponent<Trail>();
-        trail.StartWidth = MathF.Max(0.25f, scale * Radius * 0.55f);
+        trail.StartWidth = MathF.Max(0.3f, scale * Radius * 0.45f);
         trail.EndWidth = trail.StartWidth * 0.3f;
         trail.MinVertexDistance = MathF.Max(0.3f, scale * 0.15f);
         trail.Material = new Material("body_trail") { Name = "trail", Blend = MaterialBlend.Additive, Culling = FaceCulling.None, DepthWrite = false };

@@ -22,11 +22,11 @@ public static class SolarShots
         return scene.CreateTemplate("Laser Bolt", root =>
         {
             var glow = root.Scene.CreateObject("Glow", root.Transform);
-            glow.Transform.LocalScale = new Vector3(0.35f, 0.35f, 3.2f);
+            glow.Transform.LocalScale = new Vector3(0.2f, 0.2f, 2.6f);
             Glowing(glow, mesh, colour * 3f);
             var trail = root.AddComponent<Trail>();
             trail.Lifetime = 0.18f;
-            trail.StartWidth = 0.45f;
+            trail.StartWidth = 0.28f;
             trail.StartColour = colour * 1.5f;
             trail.EndColour = colour.WithAlpha(0f);
             var shot = root.AddComponent<SolarShot>();
