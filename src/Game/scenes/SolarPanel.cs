@@ -15,7 +15,7 @@ public sealed record SolarButtons(Button[] Speeds, Button Fire, Button Ball, But
 /// <summary>
 /// The solar system's panel: the speed buttons along the top, the weapons in the lower-right corner (the laser
 /// fires while held), the way back to the menu in the upper-right corner, the lock reticle, the locked body's
-/// name and hit points, and a line of the controls.
+/// name and hit points, a line of the controls, and the keys that press the buttons.
 /// </summary>
 public static class SolarPanel
 {
@@ -75,6 +75,8 @@ public static class SolarPanel
         var (menu, menuLabel) = InterfaceStyle.AddButton(scene, canvas, "Menu", Vector2.One, new Vector2(-Margin, -Margin), new Vector2(220f, 84f));
         menuLabel.Text = "Menu";
         menu.OnClick.Add(Click);
+        // The game's first scene opens on the menu.
+        menu.OnClick.Add(() => scene.Load(GameScenes.Planet));
 
         var reticle = scene.CreateObject("Lock Reticle", canvas).AddComponent<Image>();
         reticle.Rect.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(960f, 540f), new Vector2(92f, 92f));
@@ -90,6 +92,12 @@ public static class SolarPanel
         help.FontSize = 24f;
         help.Colour = new Colour(0.75f, 0.85f, 1f, 0.6f);
         help.Text = "Drag: turn  ·  Shift+drag, WASD: pan  ·  Wheel: zoom  ·  Click: centre";
+        var keys = scene.CreateObject("Solar Keys").AddComponent<SolarShortcuts>();
+        keys._arsenal = arsenal;
+        keys._ballButton = ball;
+        keys._sunwardButton = sunward;
+        keys._menuButton = menu;
+        keys._speedButtons = speeds;
         return new SolarButtons(speeds, fire, ball, sunward, menu);
     }
 

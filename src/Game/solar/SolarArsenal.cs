@@ -1,7 +1,6 @@
 using System.Numerics;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Audio;
-using Worldbreaker.Engine.Input;
 using Worldbreaker.Engine.Physics;
 using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Control;
@@ -11,7 +10,8 @@ namespace Worldbreaker.Game.Solar;
 /// <summary>
 /// The player's weapons in the solar system, all aimed at the body the lock-on holds: a stream of laser bolts
 /// while firing is held (Space, or the fire button), a heavy ball that shoves what it strikes (B), and a
-/// sunward shove that robs the locked body of its orbit so it falls into the star and burns (X).
+/// sunward shove that robs the locked body of its orbit so it falls into the star and burns (X). The keys are
+/// <see cref="SolarShortcuts"/>'.
 /// </summary>
 public sealed class SolarArsenal : Component
 {
@@ -71,10 +71,6 @@ public sealed class SolarArsenal : Component
 
     protected override void Update()
     {
-        if (Input.KeyDown(Key.Space)) StartFiring();
-        if (Input.KeyUp(Key.Space)) StopFiring();
-        if (Input.KeyDown(Key.B)) FireBall();
-        if (Input.KeyDown(Key.X)) Sunward();
         if (!_firing) return;
         _cooldown -= Time.UnscaledDeltaTime;
         if (_cooldown > 0f) return;

@@ -12,9 +12,9 @@ public sealed class SolarShowcasePlaytests
         160 keydown Space
         178 shot firing
         179 keyup Space
-        172 resize 1920 1080
-        220 shot large
-        221 quit
+        182 resize 1920 1080
+        230 shot large
+        231 quit
         """, "solar"));
 
     [Fact]
@@ -45,9 +45,20 @@ public sealed class SolarShowcasePlaytests
         Assert.True(Difference(before, fast, 100, 100, 1080, 500) > 1.5f, "nothing moved at the highest speed");
         var firing = new Screenshot(run.Shot("firing"));
         // Red bolts leave the twin muzzles below the middle of the view.
-        var bolts = firing.MeanColour(440, 380, 400, 260);
-        var still = fast.MeanColour(440, 380, 400, 260);
-        Assert.True(bolts.X - still.X > 2f, $"no red bolts: {still} then {bolts}");
+        int bolts = RedPixels(firing, 240, 360, 800, 360), still = RedPixels(fast, 240, 360, 800, 360);
+        Assert.True(bolts > still + 150, $"no red bolts: {still} red pixels, then {bolts}");
+    }
+
+    private static int RedPixels(Screenshot shot, int x0, int y0, int width, int height)
+    {
+        int count = 0;
+        for (int y = y0; y < y0 + height; y++)
+            for (int x = x0; x < x0 + width; x++)
+            {
+                var p = shot.At(x, y);
+                if (p.R > 150 && p.R > p.G + 60 && p.R > p.B + 60) count++;
+            }
+        return count;
     }
 
     private static float Difference(Screenshot a, Screenshot b, int x0, int y0, int width, int height)
