@@ -1,6 +1,8 @@
 using Worldbreaker.Engine;
+using Worldbreaker.Game.Input;
 using Worldbreaker.Game.Planet;
 using Worldbreaker.Game.Solar;
+using Worldbreaker.Game.Ui;
 using Worldbreaker.Game.Voxel;
 using Worldbreaker.Game.Weapons;
 
@@ -27,6 +29,9 @@ public static class GameState
         Shield.ResetState();
         WorldGenerator.ResetState();
         WeaponController.ResetState();
+        UI.ResetState();
+        InputController.ResetState();
+        CameraController.ResetState();
         GravityController.ResetState();
     }
 
