@@ -109,7 +109,7 @@ public static class SolarSetup
     {
         var obj = scene.CreateObject("Star");
         var body = SolarBodies.Build(obj, Body.BodyType.Star, StarMass, SolarBodies.Sphere,
-            PlanetMaterials.StarSurface(new Colour(0.8f, 0.32f, 0.08f), new Colour(1.15f, 0.85f, 0.45f)), SolarBodies.Radius);
+            PlanetMaterials.StarSurface(new Colour(0.6f, 0.22f, 0.05f), new Colour(0.85f, 0.58f, 0.26f)), SolarBodies.Radius);
         body._rotationSpeed = 0f;
         var corona = scene.CreateObject("Star Corona", obj.Transform);
         PlanetSky.Show(corona, SkinMeshes.Sphere(SolarBodies.Radius * 2.1f, 9, "corona"), PlanetMaterials.Corona(new Colour(0.9f, 0.38f, 0.1f)));
