@@ -4,13 +4,16 @@ using Worldbreaker.Engine.Interface;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Physics;
 using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Game.Input;
 
 namespace Worldbreaker.Game.Solar;
 
 /// <summary>
 /// The solar view's lock-on: every frame the body nearest to the camera within a narrow capsule along the line
 /// of sight becomes the target the weapons fly at, and the reticle glides onto it and takes the locked colour;
-/// with nothing on the line of sight it drifts back to the middle of the view in the default colour.
+/// with nothing on the line of sight it drifts back to the middle of the view in the default colour. The view pans,
+/// so the line of sight runs along the camera's forward rather than to the origin; the lock is published as the
+/// camera rig's shared <see cref="CameraController._target"/>.
 /// </summary>
 public sealed class BodyLock : Component
 {
@@ -57,6 +60,8 @@ public sealed class BodyLock : Component
             best = distance;
             _target = body;
         }
+        // The one shared lock: weapons that aim at the camera's target find this body there.
+        CameraController._target = _target?.Object;
         if (_lockReticle is not null) MoveReticle(_lockReticle, eye + sight * 10f);
     }
 
@@ -67,10 +72,6 @@ public sealed class BodyLock : Component
         reticle.Colour = Colour.Lerp(reticle.Colour, colour, Math.Clamp(Time.UnscaledDeltaTime * 5f, 0f, 1f));
         var screen = _camera!.WorldToScreenPoint(aim);
         var rect = reticle.Rect;
-        var canvas = rect.Canvas;
-        float scale = canvas?.ScaleFactor ?? 1f;
-        // The reticle is anchored to the canvas's lower-left corner, so its position is the screen point in canvas units.
-        var wanted = new Vector2(screen.X, screen.Y) / scale;
-        rect.AnchoredPosition += (wanted - rect.AnchoredPosition) * Math.Clamp(Time.UnscaledDeltaTime * 18f, 0f, 1f);
+        rect.ScreenPosition = Vector2.Lerp(rect.ScreenPosition, new Vector2(screen.X, screen.Y), Math.Clamp(Time.UnscaledDeltaTime * 18f, 0f, 1f));
     }
 }

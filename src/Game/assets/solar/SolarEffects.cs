@@ -1,6 +1,7 @@
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Game.Assets.Planets;
 
 namespace Worldbreaker.Game.Assets.Solar;
 
@@ -57,23 +58,12 @@ public static class SolarEffects
         root.AddComponent<ScaledEffect>();
     });
 
+    // A child burst of the root; without a radius it leaves from a point.
     private static ParticleEffect Burst(SceneObject root, string name, int count, float lifetime, float speed, float size, float radius, Colour start, Colour end)
     {
         var effect = root.Scene.CreateObject(name, root.Transform).AddComponent<ParticleEffect>();
-        effect.Looping = false;
-        effect.Duration = lifetime;
-        effect.EmissionRate = 0f;
-        effect.Bursts.Add(new ParticleBurst(0f, count));
-        effect.MaxParticles = count;
-        effect.Lifetime = lifetime;
-        effect.StartSpeed = speed;
-        effect.StartSize = size;
-        effect.StartColour = start;
-        effect.EndColour = end;
-        effect.Shape = radius > 0f ? EmitterShape.Sphere : EmitterShape.Point;
-        effect.ShapeRadius = MathF.Max(radius, 0.01f);
-        effect.Randomness = 0.35f;
-        effect.AutoDestroy = true;
+        PlanetEffects.Burst(effect, count, lifetime, speed, size, MathF.Max(radius, 0.01f), start, end);
+        if (radius <= 0f) effect.Shape = EmitterShape.Point;
         return effect;
     }
 }
