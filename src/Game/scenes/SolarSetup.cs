@@ -175,8 +175,6 @@ public static class SolarSetup
         material.SetColour("_Colour", new Colour(1f, 0.55f, 0.2f));
         PlanetSky.Show(disc, SolarMeshes.Ring(SolarBodies.Radius * 1.25f, SolarBodies.Radius * 3.4f, 96), material);
         disc.AddComponent<Solar.Planet>()._planetRotate = 0.35f;
-        var halo = scene.CreateObject("Lensing Halo", hole.Transform);
-        PlanetSky.Show(halo, SkinMeshes.Sphere(SolarBodies.Radius * 1.9f, 9, "halo"), PlanetMaterials.Corona(new Colour(0.55f, 0.35f, 0.9f)));
         return body;
     }
 }

@@ -20,6 +20,8 @@ public sealed class DamageController : Component
     /// <summary>Speed (units per second) at which fragments fly apart from the broken body's centre.</summary>
     public const float BurstSpeed = 1.2f;
 
+    private const string FragmentSuffix = " fragment";
+
     private static readonly List<SceneObject> Pieces = new();
     private static readonly List<SceneObject> Templates = new();
 
@@ -45,9 +47,15 @@ public sealed class DamageController : Component
         copy.Transform.LocalScale = scale;
         Pieces.Clear();
         Collect(copy, Pieces);
+        // Fragments go by the name of the body they broke from, so the lock-on names what the player hit.
+        string name = body.Object.Name.EndsWith(FragmentSuffix, StringComparison.Ordinal) ? body.Object.Name : body.Object.Name + FragmentSuffix;
         foreach (var piece in Pieces)
         {
-            if (piece.GetComponent<Body>() is { } fragment) GravityController.AddBody(fragment);
+            if (piece.GetComponent<Body>() is { } fragment)
+            {
+                GravityController.AddBody(fragment);
+                piece.Name = name;
+            }
             if (piece.GetComponent<MeshRenderer>() is { } renderer && material is not null)
             {
                 renderer.Material = new Material(material);

@@ -134,7 +134,7 @@ void main()
     // Fracture faces of a fragment: the body's hot interior.
     float inner = step(0.5, fragTexCoord.y);
     albedo = mix(albedo, vec3(0.1, 0.06, 0.05), inner);
-    emission = mix(emission, vec3(1.8, 0.5, 0.1) * (0.5 + 0.8 * fbm(fragLocalPosition * 9.0 + seed)), inner);
+    emission = mix(emission, vec3(1.1, 0.32, 0.06) * (0.35 + 0.8 * fbm(fragLocalPosition * 9.0 + seed)), inner);
 
     vec3 n = normalize(fragNormal);
     vec3 toLight = normalize(_LightPos.xyz - fragPosition);
@@ -142,7 +142,7 @@ void main()
     vec3 lightColour = _LightColour.a > 0.0 ? _LightColour.rgb : vec3(1.0);
     float nl = dot(n, toLight);
     float diffuse = pow(clamp((nl + 0.12) / 1.12, 0.0, 1.0), 1.3);
-    vec3 colour = albedo * (lightColour * diffuse * 1.1 + vec3(0.03, 0.035, 0.05));
+    vec3 colour = albedo * (lightColour * diffuse * 1.5 + vec3(0.035, 0.04, 0.06));
     colour += lightColour * pow(max(dot(reflect(-toLight, n), toCamera), 0.0), 60.0) * gloss * 0.6 * step(0.0, nl);
     float rim = pow(1.0 - max(dot(n, toCamera), 0.0), 4.0);
     if (kind == 3) colour = vec3(1.2, 0.75, 0.45) * rim * 2.5;
