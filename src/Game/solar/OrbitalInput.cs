@@ -5,13 +5,15 @@ using Worldbreaker.Engine.Interface;
 using Worldbreaker.Engine.Physics;
 using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Control;
+using Worldbreaker.Game.Weapons;
 
 namespace Worldbreaker.Game.Solar;
 
 /// <summary>
 /// The pointer in the solar system: a press, a hold and a release per gesture. A drag that has seen a second
 /// finger (on a desktop: Shift held) pans the view by moving the orbital camera's target, so the point grabbed
-/// stays under the pointer; a tap on a body brings it to the middle of the view. Releasing stops a firing weapon.
+/// stays under the pointer; a tap on a body brings it to the middle of the view. Releasing stops a firing weapon
+/// (the selected one of the planet mode's, and the solar laser).
 /// The first frame is skipped, and a press that starts on the interface belongs to the interface.
 /// </summary>
 public sealed class OrbitalInput : Component
@@ -95,6 +97,7 @@ public sealed class OrbitalInput : Component
 
     private void Release()
     {
+        if (WeaponController._selectedWeapon is { _firing: true } weapon) weapon.StopFiring();
         if (_arsenal is not null && _arsenal._firing) _arsenal.StopFiring();
         if (!_startDrag && _orbitCamera is not null && Scene.TryGetSystem<PhysicsWorld>() is { } physics
             && Ray(out var ray) && physics.Raycast(ray.Origin, ray.Direction, RayLength, SelectableMask, out var hit)
