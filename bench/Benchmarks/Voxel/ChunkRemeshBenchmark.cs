@@ -4,56 +4,60 @@ using Worldbreaker.Game.Voxel;
 namespace Worldbreaker.Benchmarks.Voxel;
 
 /// <summary>
-/// Remeshing the busiest surface chunk of an untouched planet: the plain linear-scan pass (the baseline), the game's
-/// mesher doing the same work (vertices, shared indices, tangents), the normals it adds, and the chunk's whole remesh
-/// (mesher, normals, impact paint, render mesh and collider brought up to date).
+/// Remeshing 256 distinct surface chunks of carved planets, one after the other, each through the game's own
+/// path, so caches hold what a real hit finds in them: the plain linear-scan pass (the baseline), the mesher with
+/// the normals it adds, and the chunk's whole remesh (mesher, normals, impact paint, render mesh and collider
+/// brought up to date). Figures are per chunk.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15)]
 public class ChunkRemeshBenchmark
 {
-    private readonly ChunkMesher _mesher = new();
-    private readonly ChunkMeshData _mesh = new();
+    private const int Chunks = 256;
     private readonly LinearScanMesher _reference = new();
-    private VoxelChunk _chunk = null!;
-    private float[] _samples = [];
+    private List<VoxelChunk> _chunks = [];
 
     [GlobalSetup]
     public void Setup()
     {
-        _chunk = new BenchmarkPlanet().BusiestChunk();
-        _samples = new float[_chunk._terrainMap.Length];
-        int i = 0;
-        foreach (float sample in _chunk._terrainMap) _samples[i++] = sample;
-        Console.WriteLine($"// chunk {_chunk._coord}: {_chunk.MeshData.VertexCount} vertices, {_chunk.MeshData.IndexCount / 3} triangles");
+        _chunks = new DamagedPlanets(Chunks, hitsPerPlanet: 12).SurfaceChunks;
+        long vertices = 0;
+        foreach (var chunk in _chunks) vertices += chunk.Mesh.VertexCount;
+        Console.WriteLine($"// {_chunks.Count} chunks, {vertices / _chunks.Count} vertices on average");
     }
 
-    [Benchmark(Baseline = true)]
+    [Benchmark(Baseline = true, OperationsPerInvoke = Chunks)]
     public int LinearScan()
     {
-        _reference.CreateMeshData(_chunk._terrainMap, _chunk._size, _chunk._chunkPos, 0.5f);
-        return _reference.Vertices.Count;
+        int vertices = 0;
+        foreach (var chunk in _chunks)
+        {
+            _reference.CreateMeshData(chunk._terrainMap, chunk._size, chunk._chunkPos, 0.5f);
+            vertices += _reference.Vertices.Count;
+        }
+        return vertices;
     }
 
-    [Benchmark]
-    public int Mesher()
-    {
-        _mesher.Build(_samples, _chunk._size, _chunk.GridOrigin, 0.5f, _mesh);
-        return _mesh.VertexCount;
-    }
-
-    [Benchmark]
+    [Benchmark(OperationsPerInvoke = Chunks)]
     public int MesherWithNormals()
     {
-        _mesher.Build(_samples, _chunk._size, _chunk.GridOrigin, 0.5f, _mesh);
-        _mesher.ComputeNormals(_mesh);
-        return _mesh.VertexCount;
+        int vertices = 0;
+        foreach (var chunk in _chunks)
+        {
+            vertices += chunk.BuildGeometry().VertexCount;
+        }
+        return vertices;
     }
 
-    [Benchmark]
+    [Benchmark(OperationsPerInvoke = Chunks)]
     public int ChunkRemeshWithCollider()
     {
-        _chunk.CreateMeshData();
-        return _chunk.MeshData.VertexCount;
+        int vertices = 0;
+        foreach (var chunk in _chunks)
+        {
+            chunk.CreateMeshData();
+            vertices += chunk.Mesh.VertexCount;
+        }
+        return vertices;
     }
 }

@@ -46,22 +46,13 @@ public sealed partial class VoxelChunk
         return box;
     }
 
-    // Hands the freshly built geometry and its impact colours to the renderer's mesh and to the collider.
-    private void ShowMesh()
+    // Copies freshly built geometry into the mesh the renderer shows (colours are painted there afterwards).
+    private void ShowGeometry(ChunkMeshData data)
     {
-        int vertexCount = _meshData.VertexCount;
-        _mesh.Resize(vertexCount, _meshData.IndexCount);
-        _meshData.Vertices.CopyTo(_mesh.Positions);
-        _meshData.Normals.CopyTo(_mesh.Normals);
-        _meshData.Tangents.CopyTo(_mesh.Tangents);
-        _meshData.Colours.CopyTo(_mesh.Colours);
-        _meshData.Triangles.CopyTo(_mesh.Indices);
-        _meshCollider.SetMesh(_meshData.Vertices, _meshData.Triangles);
-    }
-
-    private void ShowColours()
-    {
-        _meshData.Colours.CopyTo(_mesh.Colours);
-        _mesh.MarkColoursChanged();
+        _mesh.Resize(data.VertexCount, data.IndexCount);
+        data.Vertices.CopyTo(_mesh.Positions);
+        data.Normals.CopyTo(_mesh.Normals);
+        data.Tangents.CopyTo(_mesh.Tangents);
+        data.Triangles.CopyTo(_mesh.Indices);
     }
 }

@@ -9,20 +9,29 @@ public sealed partial class VoxelChunk
     /// </summary>
     public void CreateMeshData()
     {
-        _mesher.Build(Samples, _size, GridOrigin, _terrainSurface, _meshData);
-        _mesher.ComputeNormals(_meshData);
-        BuildMesh();
+        BuildMesh(BuildGeometry());
     }
 
-    private void BuildMesh()
+    /// <summary>Marches the densities into the thread's build buffers (valid until the thread's next remesh).</summary>
+    internal ChunkMeshData BuildGeometry()
     {
+        var mesher = _threadMesher ??= new ChunkMesher();
+        var data = _threadMeshData ??= new ChunkMeshData();
+        mesher.Build(Samples, _size, GridOrigin, _terrainSurface, data);
+        mesher.ComputeNormals(data);
+        return data;
+    }
+
+    private void BuildMesh(ChunkMeshData data)
+    {
+        ShowGeometry(data);
         PaintImpacts();
-        ShowMesh();
+        _meshCollider.SetMesh(_mesh.Positions, _mesh.Indices);
     }
 
     private void RepaintImpacts()
     {
         PaintImpacts();
-        ShowColours();
+        _mesh.MarkColoursChanged();
     }
 }

@@ -9,8 +9,8 @@ using Worldbreaker.Game.Control;
 namespace Worldbreaker.Game.Voxel;
 
 /// <summary>
-/// One cubic chunk of the planet's voxel body: a grid of density samples, the marching-cubes mesh made from it, the
-/// impact marks painted into its vertex colours, and the scene object that shows the mesh and collides with it.
+/// One cubic chunk of the planet's voxel body: a grid of density samples, the marching-cubes mesh made from it
+/// (<see cref="Mesh"/>: positions, indices, normals, tangents), the impact marks painted into its vertex colours, and the scene object that shows the mesh and collides with it.
 /// Everything is in planet space: the chunk's object stays at the world origin with identity placement, so world hit
 /// points compare directly with grid positions. Main thread only; carving remeshes synchronously.
 /// </summary>
@@ -30,8 +30,10 @@ public sealed partial class VoxelChunk : Component
     /// <summary>Surface level: a sample greater than it is empty space, at or below it solid.</summary>
     public float _terrainSurface = 0.5f;
 
-    private readonly ChunkMesher _mesher = new();
-    private readonly ChunkMeshData _meshData = new();
+    // One mesher and one set of build buffers serve every chunk a thread remeshes: they stay in cache from one
+    // chunk to the next, and the chunk's mesh keeps the only lasting copy of the result.
+    [ThreadStatic] private static ChunkMesher? _threadMesher;
+    [ThreadStatic] private static ChunkMeshData? _threadMeshData;
 
     /// <summary>The density grid, (<see cref="_size"/> + 1)³ samples indexed [x, y, z].</summary>
     internal float[,,] _terrainMap = new float[0, 0, 0];
@@ -48,11 +50,8 @@ public sealed partial class VoxelChunk : Component
     /// <summary>Number of this chunk's grid points whose density is below 0.5.</summary>
     public float _mass { get; private set; }
 
-    /// <summary>The mesh last built (positions, indices, normals, tangents, impact colours); valid until the next remesh.</summary>
-    public ChunkMeshData MeshData => _meshData;
-
-    /// <summary>Number of vertices of the current mesh.</summary>
-    public int _vertsCount => _meshData.VertexCount;
+    /// <summary>Number of vertices of the current mesh (0 before the first spawn).</summary>
+    public int _vertsCount => _mesh?.VertexCount ?? 0;
 
     /// <summary>
     /// Prepares the chunk for a new planet: a zeroed grid of (size + 1)³ samples, the hollow value, cleared impact
