@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Worldbreaker.Engine.Physics;
 using Worldbreaker.Engine.Rendering;
 
@@ -45,6 +47,12 @@ public sealed partial class VoxelChunk
         box.Size = new System.Numerics.Vector3(TriggerBoxSize);
         return box;
     }
+
+    // Bit for bit the geometry the mesh already has.
+    private bool ShowsGeometry(ChunkMeshData data) =>
+        data.VertexCount == _mesh.VertexCount && data.IndexCount == _mesh.IndexCount
+        && MemoryMarshal.AsBytes(data.Vertices).SequenceEqual(MemoryMarshal.AsBytes<Vector3>(_mesh.Positions))
+        && data.Triangles.SequenceEqual(_mesh.Indices);
 
     // Copies freshly built geometry into the mesh the renderer shows (colours are painted there afterwards).
     private void ShowGeometry(ChunkMeshData data)

@@ -24,6 +24,13 @@ public sealed partial class VoxelChunk
 
     private void BuildMesh(ChunkMeshData data)
     {
+        // A carve that moved no vertex (samples far from the surface, or changed by nothing) leaves the mesh and
+        // the collider as they are: only the impact colours are painted again.
+        if (ShowsGeometry(data))
+        {
+            RepaintImpacts();
+            return;
+        }
         ShowGeometry(data);
         PaintImpacts();
         _meshCollider.SetMesh(_mesh.Positions, _mesh.Indices);
