@@ -68,6 +68,7 @@ public sealed class GameWindow : IDisposable
             // Borderless full screen reports the true size in both size getters, unlike the exclusive mode.
             if (scene.Input.KeyDown(Key.F11)) RL.ToggleBorderlessWindowed();
             RL.EndDrawing();
+            script?.AfterFrame();
         }
     }
 
