@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Worldbreaker.Engine.Input;
 
@@ -9,17 +8,14 @@ namespace Worldbreaker.Engine.Raylib.Automation;
 /// playtest. One action a line: <c>FRAME ACTION [ARGS]</c>; blank lines and lines starting with # are skipped.
 /// Actions: <c>move X Y</c> (window pixels), <c>press</c>, <c>release</c>, <c>click X Y</c> (press now, release
 /// three frames later), <c>wheel N</c>, <c>keydown NAME</c>, <c>keyup NAME</c>, <c>key NAME</c> (down now, up
-/// next frame), <c>resize W H</c>, <c>shot NAME</c>, <c>stamp NAME</c> (once the frame is shown, NAME.txt appears
-/// holding the seconds since the process started), <c>quit</c>. Frames run at a fixed 1/60 s so a script replays
-/// exactly.
+/// next frame), <c>resize W H</c>, <c>shot NAME</c>, <c>quit</c>. Frames run at a fixed 1/60 s so a script replays exactly.
 /// </summary>
 public sealed class PlaytestScript
 {
     private readonly List<(long Frame, string[] Words)> _actions = new();
-    private readonly List<string> _stampsDue = new();
     private int _next;
 
-    public ScriptedInput Input { get; } = new();
+    internal ScriptedInput Input { get; } = new();
 
     public string OutputFolder { get; }
 
@@ -58,7 +54,7 @@ public sealed class PlaytestScript
                 script._actions.Add((frame, new[] { "keydown", words[1] }));
                 script._actions.Add((frame + 1, new[] { "keyup", words[1] }));
                 break;
-            case "move" or "press" or "release" or "wheel" or "keydown" or "keyup" or "resize" or "shot" or "stamp" or "quit":
+            case "move" or "press" or "release" or "wheel" or "keydown" or "keyup" or "resize" or "shot" or "quit":
                 script._actions.Add((frame, words));
                 break;
             default:
@@ -83,24 +79,9 @@ public sealed class PlaytestScript
                 case "keyup": Input.ReleaseKey(Enum.Parse<Key>(words[1], ignoreCase: true)); break;
                 case "resize": resize((int)Number(words[1]), (int)Number(words[2])); break;
                 case "shot": shotsToTake.Add(Path.Combine(OutputFolder, words[1] + ".png")); break;
-                case "stamp": _stampsDue.Add(Path.Combine(OutputFolder, words[1] + ".txt")); break;
                 case "quit": Finished = true; break;
             }
         }
-    }
-
-    /// <summary>Writes the stamps due this frame; call once the frame is on screen. Each file appears whole.</summary>
-    public void AfterFrame()
-    {
-        if (_stampsDue.Count == 0) return;
-        using var process = Process.GetCurrentProcess();
-        double seconds = (DateTime.Now - process.StartTime).TotalSeconds;
-        foreach (var path in _stampsDue)
-        {
-            File.WriteAllText(path + ".part", seconds.ToString("R", CultureInfo.InvariantCulture));
-            File.Move(path + ".part", path, overwrite: true);
-        }
-        _stampsDue.Clear();
     }
 
     private static float Number(string word) => float.Parse(word, NumberStyles.Float, CultureInfo.InvariantCulture);

@@ -6,7 +6,7 @@ using RL = Raylib_cs.Raylib;
 namespace Worldbreaker.Engine.Raylib.Input;
 
 /// <summary>Reads the window's mouse, touches and keys once per frame, in the window's convention.</summary>
-public sealed class RaylibInputSource : IInputSource
+internal sealed class RaylibInputSource : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Native)[] KeyMap = BuildKeyMap();
 

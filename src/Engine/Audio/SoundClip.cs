@@ -17,6 +17,8 @@ public sealed class SoundClip
     /// beyond ±1 are kept here and clamped only when converted to 16-bit PCM.
     /// </summary>
     /// <param name="sampleRate">Samples per second, 8,000 to 192,000.</param>
+    /// <param name="name">The clip's name, for messages.</param>
+    /// <param name="samples">Mono samples, nominally within ±1.</param>
     public SoundClip(string name, ReadOnlySpan<float> samples, int sampleRate)
     {
         if (sampleRate is < 8000 or > 192000)
@@ -56,11 +58,13 @@ public sealed class SoundClip
         return new SoundClip(name, samples, sampleRate);
     }
 
+    /// <summary>The clip's name, as given.</summary>
     public string Name { get; }
 
     /// <summary>Samples per second.</summary>
     public int SampleRate => _making is null ? _sampleRate : Made.SampleRate;
 
+    /// <summary>Number of mono samples.</summary>
     public int SampleCount => Samples.Length;
 
     /// <summary>Length in seconds when played at pitch 1.</summary>
@@ -84,5 +88,6 @@ public sealed class SoundClip
         return pcm;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Name} ({Length:0.###} s at {SampleRate} Hz)";
 }

@@ -12,7 +12,7 @@ namespace Worldbreaker.Engine.Physics;
 /// outside, so rays from outside a closed mesh hit its outside. <see cref="Convex"/>, or carried by a rigid
 /// body, it is the convex hull of its vertices; vertices that span no volume (all on one plane, or within about
 /// a micrometre) make no hull and so no shape: the body still moves, but touches nothing. Degenerate triangles
-/// are skipped. <see cref="SetMesh"/> may be
+/// are skipped. <see cref="SetMesh(ReadOnlySpan{Vector3}, ReadOnlySpan{int})"/> may be
 /// called as often as a mesh changes: a static mesh rebuilds in place without allocating once its arrays are
 /// large enough, and triangles that stay the same keep their contacts.
 /// </summary>
