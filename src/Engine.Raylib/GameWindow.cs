@@ -22,11 +22,14 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Opens the window, or explains in one sentence on <paramref name="errors"/> why it cannot and returns null
-    /// (no display, or one that cannot give an OpenGL 3.3 context).
+    /// (no display, or one that cannot give an OpenGL 3.3 context). A <paramref name="hidden"/> window draws and
+    /// swaps like a shown one without appearing (for measuring frames).
     /// </summary>
-    public static GameWindow? Open(string title, TextWriter errors, int width = 1280, int height = 720)
+    public static GameWindow? Open(string title, TextWriter errors, int width = 1280, int height = 720, bool hidden = false)
     {
-        var missing = NativeWindow.Open(title, width, height, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        var missing = NativeWindow.Open(title, width, height, flags);
         if (missing is null) return new GameWindow(title);
         errors.WriteLine(missing);
         return null;
@@ -54,25 +57,32 @@ public sealed class GameWindow : IDisposable
         while (!RL.WindowShouldClose() && !scene.Application.QuitRequested && !(script?.Finished ?? false))
         {
             frame++;
-            _shotsThisFrame.Clear();
             script?.BeforeFrame(frame, _shotsThisFrame, static (w, h) => RL.SetWindowSize(w, h));
-            // F11 from the last frame's input switches before the size is read, so this frame ticks and draws at the
-            // new size. Borderless full screen reports the true size in both size getters, unlike the exclusive mode.
-            if (scene.Input.KeyDown(Key.F11)) RL.ToggleBorderlessWindowed();
-            scene.Screen.Width = RL.GetScreenWidth();
-            scene.Screen.Height = RL.GetScreenHeight();
             // A script runs at a fixed pace so its frames mean the same on every machine.
-            scene.Tick(script is not null ? 1f / 60f : RL.GetFrameTime());
-            foreach (var work in _afterTick) work();
-
-            RL.BeginDrawing();
-            RL.ClearBackground(Color.Black);
-            foreach (var drawer in _drawers) drawer.Draw(scene);
-            foreach (var path in _shotsThisFrame) Screenshots.Save(path);
-            if (scene.Input.KeyDown(Key.F12)) Screenshots.Save(Screenshots.NextPlayerScreenshotPath(_title));
-            RL.EndDrawing();
+            RunFrame(scene, script is not null ? 1f / 60f : RL.GetFrameTime());
             if (frame == 1 && _announceFirstFrame) Console.Out.WriteLine("first frame drawn");
         }
+    }
+
+    /// <summary>One frame: the window's size, one tick of <paramref name="seconds"/>, the backend's upkeep, every
+    /// layer drawn, the screenshots asked for, and the swap.</summary>
+    internal void RunFrame(Scene scene, float seconds)
+    {
+        // F11 from the last frame's input switches before the size is read, so this frame ticks and draws at the
+        // new size. Borderless full screen reports the true size in both size getters, unlike the exclusive mode.
+        if (scene.Input.KeyDown(Key.F11)) RL.ToggleBorderlessWindowed();
+        scene.Screen.Width = RL.GetScreenWidth();
+        scene.Screen.Height = RL.GetScreenHeight();
+        scene.Tick(seconds);
+        foreach (var work in _afterTick) work();
+
+        RL.BeginDrawing();
+        RL.ClearBackground(Color.Black);
+        foreach (var drawer in _drawers) drawer.Draw(scene);
+        foreach (var path in _shotsThisFrame) Screenshots.Save(path);
+        _shotsThisFrame.Clear();
+        if (scene.Input.KeyDown(Key.F12)) Screenshots.Save(Screenshots.NextPlayerScreenshotPath(_title));
+        RL.EndDrawing();
     }
 
     public void Dispose()

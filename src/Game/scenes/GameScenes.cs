@@ -21,7 +21,8 @@ public static class GameScenes
     {
         var camera = CameraRigSetup.Build(scene);
         var control = GameControlSetup.Build(scene, glowInnerRadius: 13f, glowRadius: 21f);
-        PlanetSetup.Build(scene);
+        var planet = PlanetSetup.Build(scene);
+        WeaponSetup.Build(scene, camera.Camera.Transform, planet);
         DesktopControlsSetup.Build(scene, camera);
     }
 }
