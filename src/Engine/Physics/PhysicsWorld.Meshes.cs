@@ -138,7 +138,8 @@ public sealed partial class PhysicsWorld
                 return !Touched;
             }
             // The normal points from the triangle to the shape.
-            if (!EdgeSmoothing.Keeps(surface, triangle, onTriangle, normal)) return true;
+            if (!EdgeSmoothing.Keeps(surface, triangle, onTriangle, ref normal, out bool flattened)) return true;
+            if (flattened) MeasureAlong(normal, ref onTriangle, out onShape);
             CollisionManifold manifold = default;
             manifold.BuildManifold(support, shape, _surfaceOrientation, _shapeOrientation, _surfacePosition, _shapePosition, onTriangle, onShape, normal);
             world.RegisterContact(surface.Key(triangle), shape.ShapeId, surface.Body, shape.RigidBody, normal, ref manifold);
@@ -165,10 +166,24 @@ public sealed partial class PhysicsWorld
             var away = distance > 1e-6f ? offset * (1f / distance) : surface.Normal(triangle);
             var normal = JVector.Transform(away, _surfaceOrientation);
             var onTriangle = JVector.Transform(closest, _surfaceOrientation) + _surfacePosition;
-            if (!EdgeSmoothing.Keeps(surface, triangle, onTriangle, normal)) return true;
-            var onBall = JVector.Transform(_ballCentre - away * _ballRadius, _surfaceOrientation) + _surfacePosition;
+            if (!EdgeSmoothing.Keeps(surface, triangle, onTriangle, ref normal, out bool flattened)) return true;
+            JVector onBall;
+            if (flattened) MeasureAlong(normal, ref onTriangle, out onBall);
+            else onBall = JVector.Transform(_ballCentre - away * _ballRadius, _surfaceOrientation) + _surfacePosition;
             world.RegisterContact(surface.Key(triangle), shape.ShapeId, surface.Body, shape.RigidBody, onTriangle, onBall, normal);
             return true;
+        }
+
+        /// <summary>
+        /// Re-measures a contact along the face normal <paramref name="normal"/>: the shape's deepest point that way,
+        /// and below it the point of the face's plane (through <paramref name="onTriangle"/>).
+        /// </summary>
+        private readonly void MeasureAlong(in JVector normal, ref JVector onTriangle, out JVector onShape)
+        {
+            var inward = JVector.Transform(-normal, JQuaternion.Conjugate(_shapeOrientation));
+            shape.SupportMap(inward, out var deepest);
+            onShape = _shapePosition + JVector.Transform(deepest, _shapeOrientation);
+            onTriangle = onShape + JVector.Dot(onTriangle - onShape, normal) * normal;
         }
 
         private void Sweep(int triangle, in TriangleSupport support)
