@@ -34,7 +34,9 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public static GameWindow? Open(string title, TextWriter errors, int width = 1280, int height = 720, bool hidden = false)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: the scene is drawn into targets of its own and smoothed by the post-processing, and the
+        // interface looks the same without it, so a multisampled window would only cost time every frame.
+        var flags = ConfigFlags.ResizableWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         var missing = NativeWindow.Open(title, width, height, flags);
         if (missing is null) return new GameWindow(title, errors);

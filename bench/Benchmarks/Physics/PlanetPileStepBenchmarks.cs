@@ -13,7 +13,7 @@ public class PlanetPileStepBenchmarks
 {
     private PlanetPile _pile = null!;
 
-    [Params(300, 1000)]
+    [Params(300)]
     public int Balls { get; set; }
 
     [Params(false, true)]
