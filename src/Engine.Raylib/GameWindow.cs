@@ -33,6 +33,7 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public static GameWindow? Open(string title, TextWriter errors, int width = 1280, int height = 720)
     {
+        NativeHeap.KeepLargeBlocksReturnable();
         var missing = NativeWindow.Open(title, width, height, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         if (missing is null) return new GameWindow(title, errors);
         errors.WriteLine(missing);
