@@ -34,6 +34,7 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public static GameWindow? Open(string title, TextWriter errors, int width = 1280, int height = 720, bool hidden = false)
     {
+        NativeHeap.KeepLargeBlocksReturnable();
         // No multisampling: the scene is drawn into targets of its own and smoothed by the post-processing, and the
         // interface looks the same without it, so a multisampled window would only cost time every frame.
         var flags = ConfigFlags.ResizableWindow;
