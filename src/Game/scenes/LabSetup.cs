@@ -137,6 +137,8 @@ public static class LabSetup
             templates[i] = scene.CreateTemplate(name, solid =>
             {
                 var renderer = solid.AddComponent<MeshRenderer>();
+                // Every copy draws the template's one mesh, so a shattered copy leaves its buffers to the next.
+                renderer.Filter.KeepReplacedMesh = true;
                 renderer.Mesh = mesh;
                 renderer.Material = material;
                 solid.AddComponent<MeshCollider>().Convex = true;
