@@ -29,6 +29,7 @@ public static class GameState
         Shield.ResetState();
         WorldGenerator.ResetState();
         WeaponController.ResetState();
+        Nuke.ResetState();
         PoolManager.ResetState(scene);
         UI.ResetState();
         InputController.ResetState();
