@@ -28,9 +28,6 @@ public static class WeaponSetup
 
     public static WeaponRig Build(Scene scene, Transform camera, PlanetRig planet)
     {
-        var physics = scene.GetSystem<PhysicsWorld>();
-        physics.LayerCollisions.Set(GameLayers.Missiles, GameLayers.Missiles, false);
-        physics.LayerCollisions.Set(GameLayers.Missiles, 0, false);
         // Pooled weapons (the missiles) list their templates here; unlisted ones get a pool on first demand.
         scene.CreateObject("Pool Manager").AddComponent<PoolManager>();
         var launch = scene.CreateObject("Weapon Spawn", camera);
@@ -50,12 +47,13 @@ public static class WeaponSetup
                 _beamColour = new Colour(0.4f, 1.2f, 2.6f), _intensity = 2f, _range = 2.2f, _size = 1.8f, _soundPitch = 0.75f, _damage = 2f,
             },
         ];
-        var laser = BuildLaser(scene, launch.Transform, controller._laserTypes[0]);
+        var laser = Laser(scene, launch.Transform, controller._laserTypes[0]);
         controller._laser = laser;
-        return new WeaponRig(controller, [laser, BuildMissiles(scene), BallLook.Ball(scene).GetComponent<Ball>()!]);
+        return new WeaponRig(controller, [laser, Missiles(scene), BallLook.Ball(scene).GetComponent<Ball>()!]);
     }
 
-    private static Laser BuildLaser(Scene scene, Transform launch, WeaponController.LaserType power)
+    /// <summary>The laser on <paramref name="launch"/>: its beam sound, beam, sparks, core and impact flare, set to <paramref name="power"/>.</summary>
+    public static Laser Laser(Scene scene, Transform launch, WeaponController.LaserType power)
     {
         var obj = scene.CreateObject("Laser", launch);
         var sound = obj.AddComponent<AudioSource>();
@@ -77,8 +75,13 @@ public static class WeaponSetup
         return laser;
     }
 
-    private static NukeSpawner BuildMissiles(Scene scene)
+    /// <summary>The missile weapon's template, with its pooled missile and explosion; missiles pass through each
+    /// other and through debris (the default layer).</summary>
+    public static NukeSpawner Missiles(Scene scene)
     {
+        var layers = scene.GetSystem<PhysicsWorld>().LayerCollisions;
+        layers.Set(GameLayers.Missiles, GameLayers.Missiles, false);
+        layers.Set(GameLayers.Missiles, 0, false);
         var missile = MissileLook.Missile(scene).GetComponent<Poolable>()!;
         var explosion = MissileLook.Explosion(scene);
         var template = scene.CreateTemplate("Missiles", root =>
@@ -87,7 +90,7 @@ public static class WeaponSetup
             spawner._nukeObject = missile;
             spawner._impactEffect = explosion;
             spawner._damageIntensity = 4f;
-            spawner._damageRange = 1.6f;
+            spawner._damageRange = 2.5f;
         });
         return template.GetComponent<NukeSpawner>()!;
     }

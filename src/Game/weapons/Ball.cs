@@ -65,13 +65,13 @@ public sealed class Ball : WeaponBase, IContactListener
     /// <summary>Template setting: [0] the colour at no health, [1] at full health.</summary>
     public Colour[] _damageColour = [Colour.White, Colour.White];
 
-    /// <summary>The ball's rigid body, found at launch.</summary>
+    /// <summary>The ball's rigid body, found at creation and again at launch.</summary>
     public RigidBody? _rb;
 
     /// <summary>Health; the fuse is lit at 0 or below.</summary>
     public float _hp = 1f;
 
-    /// <summary>The ball's own material, found at launch.</summary>
+    /// <summary>The ball's own material, found at creation and again at launch.</summary>
     public Material? _mat;
 
     /// <summary>True once the ball has been swallowed by a neighbour's detonation.</summary>
@@ -82,6 +82,14 @@ public sealed class Ball : WeaponBase, IContactListener
 
     // The speed the ball had before the latest step: contacts are reported after the step that already bounced it.
     private float _speedBeforeStep;
+
+    // Balls placed without a launch (a scene's own) fall and glow as well.
+    protected override void Awake()
+    {
+        base.Awake();
+        _rb = GetComponent<RigidBody>();
+        _mat = GetComponent<MeshRenderer>()?.Material;
+    }
 
     protected override void OnEnable() => PlanetController.onPlanetReset += RemoveObject;
 

@@ -33,7 +33,6 @@ public static class MissileLook
         var body = root.AddComponent<RigidBody>();
         body.UseGravity = false;
         body.Mass = 1f;
-        body.ContinuousCollision = true;
         root.AddComponent<SphereCollider>().Radius = 0.18f;
 
         var hull = scene.CreateObject("Hull", root.Transform);
