@@ -1,6 +1,5 @@
 using Worldbreaker.Engine;
 using Worldbreaker.Game.Control;
-using Worldbreaker.Game.Weapons;
 
 namespace Worldbreaker.Game.Scenes;
 
@@ -24,8 +23,7 @@ public static class GameScenes
         control.Controller._gameType = GameController.GameType.Menu;
         var planet = PlanetSetup.Build(scene);
         var weapons = WeaponSetup.Build(scene, camera.Camera.Transform, planet);
-        var ui = PlanetInterfaceSetup.Build(scene, control, planet, camera, weapons.Weapons);
-        weapons.Controller._ui = ui.Ui;
+        var ui = PlanetInterfaceSetup.Build(scene, control, planet, camera, weapons);
         DesktopControlsSetup.Build(scene, camera, ui);
     }
 }

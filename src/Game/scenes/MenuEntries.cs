@@ -21,5 +21,6 @@ public static class MenuEntries
     public static readonly MenuEntry[] All =
     [
         new("play", InterfaceIcons.Planets, static menu => menu.Screens.OpenPlanetMode()),
+        new("lab", InterfaceIcons.Lab, static menu => menu.Scene.Load(GameScenes.Lab)),
     ];
 }

@@ -26,7 +26,7 @@ public static class PlanetInterfaceSetup
     /// <summary>The maker's pages; the publisher sets the real ones.</summary>
     public const string PrivacyAddress = "https://worldbreaker.example/privacy", StoreAddress = "https://worldbreaker.example/games";
 
-    public static InterfaceRig Build(Scene scene, GameControlRig control, PlanetRig planet, CameraRig camera, IReadOnlyList<WeaponBase> weapons)
+    public static InterfaceRig Build(Scene scene, GameControlRig control, PlanetRig planet, CameraRig camera, WeaponController weapons)
     {
         var canvasObject = scene.CreateObject("Interface");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -51,6 +51,7 @@ public static class PlanetInterfaceSetup
 
         var hud = Group(scene, root, "Hud");
         var hudButtons = HudSetup.Build(scene, hud.Transform, ui, control, planet, settingsIcon);
+        weapons._ui = ui;
         var weaponButtons = WeaponBarSetup.Build(scene, hud.Transform, ui, control, weapons);
         planet.Controller._planetCustomisation = CustomisationSetup.Build(scene, hud.Transform, control);
         var menu = MenuSetup.Build(scene, root, ui, screens, control, settingsIcon);

@@ -9,7 +9,7 @@ using Worldbreaker.Game.Weapons;
 namespace Worldbreaker.Game.Scenes;
 
 /// <summary>
-/// The weapon bar along the bottom edge: one button per weapon the weapon controller offers, in its order, each
+/// The weapon bar along the bottom edge: one button per weapon of the controller's <see cref="WeaponController._weapons"/>, each
 /// with the icon of <see cref="WeaponLooks"/>; the chosen weapon's name above the bar; the fire flash on the chosen
 /// button; and over the missiles' button (wherever they stand in the bar) the missile count with its minus and plus buttons.
 /// </summary>
@@ -18,13 +18,14 @@ public static class WeaponBarSetup
     public const float ButtonSize = 104f, Gap = 14f;
 
     /// <summary>The weapon buttons, in bar order (empty while there are no weapons).</summary>
-    public static Button[] Build(Scene scene, Transform hud, UI ui, GameControlRig control, IReadOnlyList<WeaponBase> weapons)
+    public static Button[] Build(Scene scene, Transform hud, UI ui, GameControlRig control, WeaponController controller)
     {
-        var buttons = new Button[weapons.Count];
-        ui._weaponSelection = new Image[weapons.Count];
-        if (weapons.Count == 0) return buttons;
+        var weapons = controller._weapons;
+        var buttons = new Button[weapons.Length];
+        ui._weaponSelection = new Image[weapons.Length];
+        if (weapons.Length == 0) return buttons;
 
-        float width = weapons.Count * ButtonSize + (weapons.Count - 1) * Gap + 2f * Gap;
+        float width = weapons.Length * ButtonSize + (weapons.Length - 1) * Gap + 2f * Gap;
         var bar = InterfaceStyle.AddPlate(scene, hud, "Weapon Bar", 30f);
         bar.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, HudSetup.Margin), new Vector2(width, ButtonSize + 2f * Gap));
         var name = InterfaceStyle.AddLabel(scene, bar.Transform, "Weapon Name", 34f);
@@ -38,7 +39,7 @@ public static class WeaponBarSetup
         ui._usedFlash = flash;
         ui._usedFlashColour = new Colour(1f, 0.85f, 0.5f, 0.75f);
 
-        for (int i = 0; i < weapons.Count; i++)
+        for (int i = 0; i < weapons.Length; i++)
         {
             var weapon = weapons[i];
             var look = WeaponLooks.For(weapon);
@@ -59,16 +60,16 @@ public static class WeaponBarSetup
         }
         // The flash is drawn over the chosen button, so it lives there once a weapon is chosen.
         flash.Rect.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(Gap, 0f), new Vector2(ButtonSize));
-        for (int i = 0; i < weapons.Count; i++)
+        for (int i = 0; i < weapons.Length; i++)
             if (weapons[i] is NukeSpawner)
             {
                 ui._missilesIndex = i;
-                BuildMissileCount(scene, bar.Transform, ui, i);
+                BuildMissileCount(scene, bar.Transform, ui, controller, i);
             }
         return buttons;
     }
 
-    private static void BuildMissileCount(Scene scene, Transform bar, UI ui, int index)
+    private static void BuildMissileCount(Scene scene, Transform bar, UI ui, WeaponController controller, int index)
     {
         var group = InterfaceStyle.AddPlate(scene, bar, "Missile Count", 26f);
         float x = Gap + index * (ButtonSize + Gap) + ButtonSize * 0.5f;
@@ -82,15 +83,10 @@ public static class WeaponBarSetup
             var (button, _) = InterfaceStyle.AddIconButton(scene, group.Transform, sign < 0 ? "Fewer Missiles" : "More Missiles", icon, 52f);
             button.Rect.Place(new Vector2(anchor, 0.5f), new Vector2(anchor, 0.5f), new Vector2(sign * -6f, 0f), new Vector2(52f));
             int change = sign;
-            button.OnClick.Add(() => ChangeMissiles(ui, change));
+            button.OnClick.Add(() => controller.ChangeMissilesVolume(change));
+            button.OnClick.Add(ui.UpdateMissilesText);
         }
         ui._missilesToSpawn = group.Object;
         group.Object.SetActive(false);
-    }
-
-    private static void ChangeMissiles(UI ui, int change)
-    {
-        WeaponController._missilesToFire = Math.Clamp(WeaponController._missilesToFire + change, 1, 100);
-        ui.UpdateMissilesText();
     }
 }

@@ -12,9 +12,6 @@ using Worldbreaker.Game.Weapons;
 
 namespace Worldbreaker.Game.Scenes;
 
-/// <summary>The weapon controller that <see cref="WeaponSetup.Build"/> made, and the weapons of the bar in order.</summary>
-public sealed record WeaponRig(WeaponController Controller, WeaponBase[] Weapons);
-
 /// <summary>
 /// The weapon controller of the planet mode and the pool manager of its pooled weapons: the launch point just below
 /// the camera, so weapons fly out from the player's view, the sun as the star-killing weapon's target, the planet
@@ -26,7 +23,7 @@ public static class WeaponSetup
     /// <summary>Where weapons appear, in the camera's frame: a little below and ahead of the lens.</summary>
     public static readonly Vector3 LaunchOffset = new(0f, -2.5f, 4f);
 
-    public static WeaponRig Build(Scene scene, Transform camera, PlanetRig planet)
+    public static WeaponController Build(Scene scene, Transform camera, PlanetRig planet)
     {
         // Pooled weapons (the missiles) list their templates here; unlisted ones get a pool on first demand.
         scene.CreateObject("Pool Manager").AddComponent<PoolManager>();
@@ -49,7 +46,8 @@ public static class WeaponSetup
         ];
         var laser = Laser(scene, launch.Transform, controller._laserTypes[0]);
         controller._laser = laser;
-        return new WeaponRig(controller, [laser, Missiles(scene), BallLook.Ball(scene).GetComponent<Ball>()!]);
+        controller._weapons = [laser, Missiles(scene), BallLook.Ball(scene).GetComponent<Ball>()!];
+        return controller;
     }
 
     /// <summary>The laser on <paramref name="launch"/>: its beam sound, beam, sparks, core and impact flare, set to <paramref name="power"/>.</summary>

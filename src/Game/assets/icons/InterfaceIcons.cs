@@ -162,6 +162,14 @@ public static class InterfaceIcons
         })
         .ToPicture();
 
+    /// <summary>A flask with a bubble: the lab.</summary>
+    public static Picture Lab() => new IconCanvas()
+        .Polygon(V(0.4f, 0.84f), V(0.6f, 0.84f), V(0.6f, 0.56f), V(0.84f, 0.14f), V(0.16f, 0.14f), V(0.4f, 0.56f))
+        .Cut(k => k.Polygon(V(0.46f, 0.78f), V(0.54f, 0.78f), V(0.54f, 0.54f), V(0.62f, 0.4f), V(0.38f, 0.4f), V(0.46f, 0.54f)))
+        .Line(0.34f, 0.86f, 0.66f, 0.86f, 0.07f)
+        .Cut(k => k.Circle(0.58f, 0.26f, 0.05f))
+        .ToPicture();
+
     /// <summary>A filled disc: the dots of the graphics button and the joystick's parts.</summary>
     public static Picture Disc() => new IconCanvas().Circle(0.5f, 0.5f, 0.46f).ToPicture();
 
