@@ -31,6 +31,7 @@ public static class GameState
         WorldGenerator.ResetState();
         WeaponController.ResetState();
         Nuke.ResetState();
+        Ball.ResetState();
         PoolManager.ResetState(scene);
         UI.ResetState();
         InputController.ResetState();

@@ -62,7 +62,7 @@ public static class WeaponSetup
         laser._beamAudioSource = sound;
         laser._particles = beam;
         laser._particlesBits = sparks;
-        laser._beamCore = LaserLook.Core(scene, obj.Transform, 0.35f);
+        laser._beamCore = LaserLook.Core(scene, obj.Transform, 0.22f);
         laser._impactEffect = LaserLook.Impact(scene);
         laser._holdToFire = true;
         laser._ballDamage = 0.2f;

@@ -44,8 +44,22 @@ public sealed class Ball : WeaponBase, IContactListener
     /// <summary>The shader float that sets each ball's own phase of its shimmer.</summary>
     public const string OffsetProperty = "_offset";
 
+    /// <summary>Detonations carried out in one frame at most; a fuse that runs out beyond them waits for the next
+    /// frame, so a chain through a packed pile spreads its blasts over frames instead of stalling one.</summary>
+    public const int DetonationsPerFrame = 3;
+
     // Detonations happen one at a time on the main thread; a consumed ball never detonates in turn.
     private static readonly Collider[] Neighbours = new Collider[1024];
+
+    private static long _detonationFrame = -1;
+    private static int _detonationsInFrame;
+
+    /// <summary>No detonation counted yet, as the program starts.</summary>
+    internal static void ResetState()
+    {
+        _detonationFrame = -1;
+        _detonationsInFrame = 0;
+    }
 
     /// <summary>Template setting: the detonation sound.</summary>
     public SoundClip? _explosionSound;
@@ -109,6 +123,8 @@ public sealed class Ball : WeaponBase, IContactListener
 
     protected override void Update()
     {
+        // Swallowed by a neighbour this frame: gone at the frame's end, without a blast of its own.
+        if (_neigbourDestroy) return;
         if (!_destroyed)
         {
             var position = Transform.Position;
@@ -116,7 +132,19 @@ public sealed class Ball : WeaponBase, IContactListener
             return;
         }
         _wait -= Time.DeltaTime;
-        if (_wait <= 0f) DestroyObject();
+        if (_wait <= 0f && TakeDetonationTurn()) DestroyObject();
+    }
+
+    private bool TakeDetonationTurn()
+    {
+        if (_detonationFrame != Time.FrameCount)
+        {
+            _detonationFrame = Time.FrameCount;
+            _detonationsInFrame = 0;
+        }
+        if (_detonationsInFrame >= DetonationsPerFrame) return false;
+        _detonationsInFrame++;
+        return true;
     }
 
     protected override void FixedUpdate()

@@ -84,6 +84,20 @@ public sealed class BallTests
         Assert.Equal(2, Gone(far));
     }
 
+    [Fact]
+    public void Fuses_that_run_out_together_detonate_a_few_a_frame()
+    {
+        var world = new WeaponFixture();
+        var balls = Enumerable.Range(0, Ball.DetonationsPerFrame + 2).Select(i => world.Ball(Sky + new Vector3(i * 30f, 0f, 0f))).ToArray();
+        world.Planet.Harness.Tick(1, 0.001f);
+        foreach (var ball in balls) ball.Damage(ball.Object, 1f);
+
+        for (int i = 0; i < 20 && Gone(balls) == 0; i++) world.Planet.Harness.Tick(1, 0.02f);
+        Assert.Equal(Ball.DetonationsPerFrame, Gone(balls));
+        world.Planet.Harness.Tick(1, 0.02f);
+        Assert.Equal(balls.Length, Gone(balls));
+    }
+
     [Theory]
     [InlineData(1, 0)]
     [InlineData(3, 0)]

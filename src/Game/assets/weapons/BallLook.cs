@@ -22,9 +22,11 @@ public static class BallLook
     /// <summary>The glow at no health (white-hot) and at full health (a cool violet).</summary>
     public static readonly Colour Spent = new(3.4f, 1.5f, 0.45f), Full = new(0.35f, 0.25f, 0.9f);
 
-    /// <summary>The ball weapon: a heavy rigid ball on the balls' layer with its effects and sounds.</summary>
+    /// <summary>The ball weapon: a heavy rigid ball on the balls' layer with its effects and sounds. Balls pass
+    /// through debris (the default layer): a flung rock would otherwise knock a pile into a storm of strikes.</summary>
     public static SceneObject Ball(Scene scene)
     {
+        scene.GetSystem<PhysicsWorld>().LayerCollisions.Set(GameLayers.Balls, 0, false);
         var explosion = Explosion(scene);
         var strike = Strike(scene);
         var knock = Knock(scene);

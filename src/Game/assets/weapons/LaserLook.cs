@@ -21,13 +21,13 @@ public static class LaserLook
         beam.SimulationSpace = SimulationSpace.Local;
         beam.Shape = EmitterShape.Cone;
         beam.ConeAngle = 0f;
-        beam.EmissionRate = 260f;
+        beam.EmissionRate = 120f;
         beam.MaxParticles = 200;
         beam.Lifetime = 0.25f;
         beam.StartSize = 1f;
         beam.EndSizeFactor = 1.6f;
         beam.EndColour = new Colour(1f, 0.3f, 0.1f, 0f);
-        beam.Material.SetColour("_Colour", new Colour(1f, 1f, 1f, 0.45f));
+        beam.Material.SetColour("_Colour", new Colour(1f, 1f, 1f, 0.14f));
 
         var sparks = scene.CreateObject("Sparks", beam.Transform).AddComponent<ParticleEffect>();
         sparks.PlayOnAwake = false;

@@ -35,23 +35,8 @@ public static class MissileLook
         body.Mass = 1f;
         root.AddComponent<SphereCollider>().Radius = 0.18f;
 
-        var hull = scene.CreateObject("Hull", root.Transform);
-        hull.Transform.LocalScale = new Vector3(0.13f, 0.13f, 0.55f);
-        var hullRenderer = hull.AddComponent<MeshRenderer>();
-        hullRenderer.Mesh = Primitives.Sphere(new Mesh("missile hull"), 1f, 12, 8);
-        var paint = new Material("standard") { Name = "missile paint" };
-        paint.SetColour("_Colour", new Colour(0.85f, 0.86f, 0.9f));
-        paint.SetColour("_Emission", new Colour(0.05f, 0.05f, 0.06f));
-        hullRenderer.Material = paint;
-        var nose = scene.CreateObject("Nose", root.Transform);
-        nose.Transform.LocalPosition = new Vector3(0f, 0f, 0.42f);
-        nose.Transform.LocalScale = new Vector3(0.09f, 0.09f, 0.16f);
-        var noseRenderer = nose.AddComponent<MeshRenderer>();
-        noseRenderer.Mesh = Primitives.Sphere(new Mesh("missile nose"), 1f, 10, 6);
-        var red = new Material("standard") { Name = "missile nose" };
-        red.SetColour("_Colour", new Colour(0.9f, 0.12f, 0.08f));
-        red.SetColour("_Emission", new Colour(0.5f, 0.05f, 0.02f));
-        noseRenderer.Material = red;
+        Part(root, "Hull", Vector3.Zero, new Vector3(0.13f, 0.13f, 0.55f), new Colour(0.85f, 0.86f, 0.9f), new Colour(0.05f, 0.05f, 0.06f));
+        Part(root, "Nose", new Vector3(0f, 0f, 0.42f), new Vector3(0.09f, 0.09f, 0.16f), new Colour(0.9f, 0.12f, 0.08f), new Colour(0.5f, 0.05f, 0.02f));
 
         var exhaust = scene.CreateObject("Exhaust", root.Transform);
         exhaust.Transform.LocalPosition = new Vector3(0f, 0f, -0.55f);
@@ -79,7 +64,7 @@ public static class MissileLook
         smoke.StartSize = 0.35f;
         smoke.EndSizeFactor = 4f;
         smoke.Randomness = 0.4f;
-        smoke.StartColour = new Colour(0.75f, 0.72f, 0.7f, 0.5f);
+        smoke.StartColour = new Colour(0.5f, 0.48f, 0.47f, 0.35f);
         smoke.EndColour = new Colour(0.35f, 0.35f, 0.38f, 0f);
         smoke.Material = new Material("particle") { Name = "missile smoke", Blend = MaterialBlend.Alpha, DepthWrite = false, Culling = FaceCulling.None };
 
@@ -99,6 +84,20 @@ public static class MissileLook
         nuke._selfDestruct = selfDestruct;
         nuke._hpDamage = 5f;
         nuke._ballDamage = 0.5f;
+    }
+
+    // A painted, stretched sphere of the missile's body.
+    private static void Part(SceneObject root, string name, Vector3 position, Vector3 scale, Colour colour, Colour emission)
+    {
+        var part = root.Scene.CreateObject(name, root.Transform);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = Primitives.Sphere(new Mesh($"missile {name}"), 1f, 12, 8);
+        var paint = new Material("standard") { Name = $"missile {name}" };
+        paint.SetColour("_Colour", colour);
+        paint.SetColour("_Emission", emission);
+        renderer.Material = paint;
     }
 
     /// <summary>A missile's blast on the planet: a white flash, a fireball, embers and a smoke bloom. Ends itself.</summary>
