@@ -23,23 +23,23 @@ public sealed class WeaponPlaytests
     {
         var l = Layout;
         var s = new StringBuilder();
-        s.AppendLine(PlayLayout.Click(70, l.MenuButton(0)));
-        s.AppendLine(PlayLayout.Click(130, l.HintDismiss));
-        s.AppendLine("170 shot planet");
-        s.AppendLine(PlayLayout.Click(180, l.WeaponButton(0, Weapons)));
-        s.AppendLine($"200 move {Aim.X:0} {Aim.Y:0}");
-        s.AppendLine("201 press");
-        s.AppendLine("290 shot laser");
-        s.AppendLine("300 release");
-        s.AppendLine("330 shot burned");
-        s.AppendLine(PlayLayout.Click(340, l.WeaponButton(1, Weapons)));
-        s.AppendLine(PlayLayout.Click(360, Aim));
-        s.AppendLine("420 shot missiles");
-        s.AppendLine("700 shot blasted");
-        s.AppendLine(PlayLayout.Click(710, l.WeaponButton(2, Weapons)));
-        for (int i = 0; i < 3; i++) s.AppendLine(PlayLayout.Click(730 + i * 30, BallAim));
-        s.AppendLine("830 shot balls");
-        s.AppendLine("831 quit");
+        s.AppendLine(PlayLayout.Click(50, l.MenuButton(0)));
+        s.AppendLine(PlayLayout.Click(100, l.HintDismiss));
+        s.AppendLine("130 shot planet");
+        s.AppendLine(PlayLayout.Click(135, l.WeaponButton(0, Weapons)));
+        s.AppendLine($"150 move {Aim.X:0} {Aim.Y:0}");
+        s.AppendLine("151 press");
+        s.AppendLine("215 shot laser");
+        s.AppendLine("220 release");
+        s.AppendLine("240 shot burned");
+        s.AppendLine(PlayLayout.Click(245, l.WeaponButton(1, Weapons)));
+        s.AppendLine(PlayLayout.Click(260, Aim));
+        s.AppendLine("320 shot missiles");
+        s.AppendLine("470 shot blasted");
+        s.AppendLine(PlayLayout.Click(475, l.WeaponButton(2, Weapons)));
+        for (int i = 0; i < 3; i++) s.AppendLine(PlayLayout.Click(490 + i * 20, BallAim));
+        s.AppendLine("570 shot balls");
+        s.AppendLine("571 quit");
         return s.ToString();
     }
 
