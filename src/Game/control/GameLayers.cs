@@ -26,6 +26,9 @@ public static class GameLayers
     /// <summary>The planetary shield.</summary>
     public const int Shield = 17;
 
+    /// <summary>Missiles in flight: they pass through each other and through debris, so a salvo is not spent on itself.</summary>
+    public const int Missiles = 18;
+
     /// <summary>The planet's body and surface: weapon damage overlaps and the release ray cast.</summary>
     public static readonly LayerMask BodyMask = LayerMask.Of(PlanetBody, Surface);
 

@@ -30,6 +30,8 @@ public static class GameState
         Shield.ResetState();
         WorldGenerator.ResetState();
         WeaponController.ResetState();
+        Nuke.ResetState();
+        Ball.ResetState();
         PoolManager.ResetState(scene);
         UI.ResetState();
         InputController.ResetState();

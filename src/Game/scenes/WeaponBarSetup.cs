@@ -11,7 +11,7 @@ namespace Worldbreaker.Game.Scenes;
 /// <summary>
 /// The weapon bar along the bottom edge: one button per weapon of the controller's <see cref="WeaponController._weapons"/>, each
 /// with the icon of <see cref="WeaponLooks"/>; the chosen weapon's name above the bar; the fire flash on the chosen
-/// button; and over the missiles' button the missile count with its minus and plus buttons.
+/// button; and over the missiles' button (wherever they stand in the bar) the missile count with its minus and plus buttons.
 /// </summary>
 public static class WeaponBarSetup
 {
@@ -60,7 +60,12 @@ public static class WeaponBarSetup
         }
         // The flash is drawn over the chosen button, so it lives there once a weapon is chosen.
         flash.Rect.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(Gap, 0f), new Vector2(ButtonSize));
-        if (weapons.Length > UI.MissilesIndex) BuildMissileCount(scene, bar.Transform, ui, controller, UI.MissilesIndex);
+        for (int i = 0; i < weapons.Length; i++)
+            if (weapons[i] is NukeSpawner)
+            {
+                ui._missilesIndex = i;
+                BuildMissileCount(scene, bar.Transform, ui, controller, i);
+            }
         return buttons;
     }
 

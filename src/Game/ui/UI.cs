@@ -74,6 +74,9 @@ public sealed partial class UI : Component
     /// <summary>Index of the chosen weapon button.</summary>
     public int _weaponIndex;
 
+    /// <summary>Scene setting: the missiles' button index, whose choice shows the missile-count group.</summary>
+    public int _missilesIndex = MissilesIndex;
+
     /// <summary>Closes every panel.</summary>
     public static void ResetState() => _panelIndex = 0;
 
@@ -102,7 +105,7 @@ public sealed partial class UI : Component
     /// </summary>
     public void WeaponSelectedImages(int weaponIndex)
     {
-        _missilesToSpawn?.SetActive(weaponIndex == MissilesIndex);
+        _missilesToSpawn?.SetActive(weaponIndex == _missilesIndex);
         _weaponIndex = weaponIndex;
         Tint(_weaponSelection, _weaponIndex);
         if (_usedFlash is null || (uint)weaponIndex >= (uint)_weaponSelection.Length) return;

@@ -24,20 +24,24 @@ public abstract partial class WeaponBase
     /// <see cref="SurfaceReach"/> from the centre the surface is scorched with three times the range and half the
     /// intensity, which recounts the population. Shield or not, the balls within range take damage.
     /// </summary>
-    public void DamagePlanet(Vector3 hitPos)
+    public virtual void DamagePlanet(Vector3 hitPos)
     {
-        if (Shield._shieldIntegrity <= 0f)
-        {
-            PlanetController._earthHP -= _hpDamage;
-            CarveVoxels(hitPos);
-            if (hitPos.Length() + _damageRange > SurfaceReach)
-            {
-                var surface = PlanetController._earthList;
-                for (int i = 0; i < surface.Length; i++)
-                    surface[i].ApplyDamage(_damageIntensity * 0.5f, _damageRange * 3f, hitPos, _holdToFire, false);
-            }
-        }
+        if (Shield._shieldIntegrity <= 0f) DamageBody(hitPos);
         DetonateBall(hitPos);
+    }
+
+    /// <summary>The planet's part of a hit, whatever the shield: hit points, carving and, near enough to the surface,
+    /// the scorch with its recount. Balls call it for their own impacts, which leave other balls alone.</summary>
+    protected void DamageBody(Vector3 hitPos)
+    {
+        PlanetController._earthHP -= _hpDamage;
+        CarveVoxels(hitPos);
+        if (hitPos.Length() + _damageRange > SurfaceReach)
+        {
+            var surface = PlanetController._earthList;
+            for (int i = 0; i < surface.Length; i++)
+                surface[i].ApplyDamage(_damageIntensity * 0.5f, _damageRange * 3f, hitPos, _holdToFire, false);
+        }
     }
 
     /// <summary>Deals <see cref="_ballDamage"/> to every ball within <see cref="_damageRange"/> of

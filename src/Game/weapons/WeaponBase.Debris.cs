@@ -1,4 +1,5 @@
 using System.Numerics;
+using Worldbreaker.Engine;
 using Worldbreaker.Game.Planet;
 
 namespace Worldbreaker.Game.Weapons;
@@ -21,6 +22,15 @@ public abstract partial class WeaponBase
         };
         if (template is null) return;
         var copy = Scene.Spawn(template, Transform.Position, Quaternion.Identity);
+        copy.Transform.LookAt(Vector3.Zero);
+    }
+
+    /// <summary>Shows a copy of the effect template <paramref name="effect"/> where the weapon is, turned to face the
+    /// planet's centre; nothing for no template.</summary>
+    protected void SpawnEffect(SceneObject? effect)
+    {
+        if (effect is null) return;
+        var copy = Scene.Spawn(effect, Transform.Position, Quaternion.Identity);
         copy.Transform.LookAt(Vector3.Zero);
     }
 }

@@ -7,17 +7,6 @@ namespace Worldbreaker.Game.Tests.Control;
 [Collection(GameStateCollection.Name)]
 public sealed class SoundEffectTests
 {
-    private sealed class RecordingBackend : IAudioBackend
-    {
-        public readonly List<(SoundClip Clip, float Pitch, float Volume)> Started = new();
-
-        public void StartVoice(int voice, SoundClip clip, float pitch, float volume, bool loop) => Started.Add((clip, pitch, volume));
-
-        public void ChangeVoice(int voice, float pitch, float volume, bool loop) { }
-
-        public void StopVoice(int voice) { }
-    }
-
     private static readonly SoundClip Click = new("click", new float[800], 44100);
 
     private static (ControlScene World, RecordingBackend Backend) Start(float timeScale)

@@ -25,7 +25,8 @@ public sealed class PlanetDamageTests
 
         weapon.DamagePlanet(Surface);
 
-        Assert.Equal(shieldUp ? 1000f : 993f, PlanetController._earthHP);
+        // The struck ball carves around itself too, at its own cost to the planet, unless the shield takes it.
+        Assert.Equal(shieldUp ? 1000f : 1000f - 7f - near._hpDamage, PlanetController._earthHP);
         Assert.Equal(shieldUp, PlanetController._planetMass == mass);
         Assert.Equal(shieldUp, PlanetController._popCount == population);
         Assert.Equal(1f - weapon._ballDamage, near._hp);

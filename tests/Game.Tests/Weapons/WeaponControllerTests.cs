@@ -76,18 +76,21 @@ public sealed class WeaponControllerTests
         _harness.Scene.Time.TimeScale = timeScale;
         float realSecondsPerGameSecond = 1f / timeScale;
 
+        // The launch point moves with the camera (the menu's camera keeps turning), so each copy is compared with
+        // where the launch point stood when it was spawned.
+        var launches = new List<Vector3> { _controller._weaponSpawn.Transform.Position };
         _controller.SpawnWeapon(HitPoint);
         _harness.RunFor(0.1f * realSecondsPerGameSecond);
         _controller.SpawnWeapon(HitPoint);
         Assert.Single(Spawned());
 
         _harness.RunFor(0.2f * realSecondsPerGameSecond);
+        launches.Add(_controller._weaponSpawn.Transform.Position);
         _controller.SpawnWeapon(HitPoint);
         var copies = Spawned();
         Assert.Equal(2, copies.Count);
-        var launch = _controller._weaponSpawn.Transform.Position;
         Assert.All(copies, copy => Assert.Equal(HitPoint, copy._hitPos));
-        Assert.All(copies, copy => Assert.True(Vector3.Distance(launch, copy.Transform.Position) < 2f));
+        Assert.All(copies, copy => Assert.Contains(launches, launch => Vector3.Distance(launch, copy.Transform.Position) < 0.01f));
         Assert.Equal(2, _laser.Stops);
     }
 

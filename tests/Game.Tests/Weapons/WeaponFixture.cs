@@ -4,6 +4,7 @@ using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Planet;
 using Worldbreaker.Game.Tests.Planet;
 using Worldbreaker.Game.Tests.Support;
+using Worldbreaker.Game.Voxel;
 using Worldbreaker.Game.Weapons;
 
 namespace Worldbreaker.Game.Tests.Weapons;
@@ -35,4 +36,15 @@ internal sealed class WeaponFixture
     }
 
     public static void RaiseShield() => Shield.main!.ActivateShield();
+
+    /// <summary>The voxel body's remeshes so far: grows whenever a hit carves a crater (even one too shallow to
+    /// empty a whole sample of the mass).</summary>
+    public int Remeshes()
+    {
+        var chunks = new List<VoxelChunk>();
+        Planet.Scene.FindObjectsOfType(chunks);
+        int versions = 0;
+        foreach (var chunk in chunks) versions += chunk.Mesh.Version;
+        return versions;
+    }
 }

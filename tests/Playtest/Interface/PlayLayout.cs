@@ -59,5 +59,16 @@ internal sealed class PlayLayout(int width, int height)
 
     public (int X, int Y, int W, int H) Middle => ((int)(width * 0.42f), (int)(height * 0.4f), (int)(width * 0.16f), (int)(height * 0.2f));
 
+    /// <summary>Button <paramref name="index"/> of a weapon bar holding <paramref name="count"/> weapons.</summary>
+    public Vector2 WeaponButton(int index, int count)
+    {
+        const float button = 104f, gap = 14f;
+        float width = count * button + (count - 1) * gap + 2f * gap;
+        return At(UnitsWide / 2f - width / 2f + gap + index * (button + gap) + button / 2f, 34f + gap + button / 2f);
+    }
+
+    /// <summary>The counters' lower row, the killed count.</summary>
+    public (int X, int Y, int W, int H) Killed => Region(34f, UnitsHigh - 34f - 172f, 400f, 86f);
+
     public static string Click(int frame, Vector2 p) => $"{frame} click {p.X:0} {p.Y:0}";
 }

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Worldbreaker.Engine.Physics;
+using Worldbreaker.Game.Assets.Weapons;
+using Worldbreaker.Game.Control;
+using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Tests.Support;
+using Worldbreaker.Game.Weapons;
+
+namespace Worldbreaker.Game.Tests.Weapons;
+
+[Collection(GameStateCollection.Name)]
+public sealed class BallTests
+{
+    // Far above the planet, where blasts carve nothing and balls touch nothing.
+    private static readonly Vector3 Sky = new(0f, 60f, 0f);
+
+    private static int Gone(IEnumerable<Ball> balls) => balls.Count(ball => ball.Object.IsDestroyRequested);
+
+    [Theory]
+    [InlineData(3f, false)]
+    [InlineData(12f, true)]
+    public void Only_a_strike_faster_than_five_costs_the_ball_health_and_carves_the_planet(float speed, bool damages)
+    {
+        var world = new WeaponFixture();
+        var scene = world.Planet.Scene;
+        scene.GetSystem<PhysicsWorld>().Raycast(new Vector3(0f, 0f, 30f), -Vector3.UnitZ, 30f, GameLayers.BodyMask, out var ground);
+        // Released close enough above the ground that the planet's pull adds little before the strike.
+        var start = ground.Point + new Vector3(0f, 0f, BallLook.Radius + 0.05f + speed * 0.02f);
+        var ball = scene.Spawn(BallLook.Ball(scene), start, Quaternion.Identity).GetComponent<Ball>()!;
+        world.Planet.Harness.Tick(1, 0.001f);
+        ball._rb!.Velocity = new Vector3(0f, 0f, -speed);
+        float hp = PlanetController._earthHP;
+        int remeshes = world.Remeshes();
+
+        for (int i = 0; i < 10; i++) world.Planet.Harness.Tick(1, 0.02f);
+
+        Assert.Equal(damages ? 1f - Ball.ImpactDamage : 1f, ball._hp, 5);
+        Assert.Equal(damages ? hp - ball._hpDamage : hp, PlanetController._earthHP, 3);
+        Assert.Equal(damages, world.Remeshes() > remeshes);
+    }
+
+    [Fact]
+    public void Twenty_strikes_spend_a_ball_and_it_detonates_a_tenth_of_a_second_later()
+    {
+        var world = new WeaponFixture();
+        var ball = world.Ball(Sky);
+        var ground = world.Planet.Rig.Chunks[0].Object;
+        world.Planet.Harness.Tick(1, 0.001f);
+
+        for (int i = 0; i < 19; i++) ball.Damage(ground, Ball.ImpactDamage);
+        Assert.False(ball._destroyed);
+        ball.Damage(ground, Ball.ImpactDamage);
+        Assert.True(ball._destroyed);
+
+        world.Planet.Harness.Tick(4, 0.02f);
+        Assert.False(ball.Object.IsDestroyRequested);
+        world.Planet.Harness.Tick(2, 0.02f);
+        Assert.True(ball.Object.IsDestroyRequested);
+    }
+
+    [Fact]
+    public void A_detonation_swallows_the_three_close_balls_lights_the_two_farther_and_grows_with_them()
+    {
+        var world = new WeaponFixture();
+        var centre = world.Ball(Sky);
+        const float range = 1f;
+        centre._damageRange = range;
+        float hpDamage = centre._hpDamage;
+        var close = new[] { 1f, 2f, 2.9f }.Select(x => world.Ball(Sky + new Vector3(x * range, 0f, 0f))).ToArray();
+        var far = new[] { 3.1f, 4.9f }.Select(x => world.Ball(Sky - new Vector3(x * range, 0f, 0f))).ToArray();
+        world.Planet.Harness.Tick(1, 0.001f);
+
+        centre.Damage(centre.Object, 1f);
+        world.Planet.Harness.Tick(6, 0.02f);
+
+        Assert.True(centre.Object.IsDestroyRequested);
+        Assert.Equal(3, Gone(close));
+        Assert.Equal(0, Gone(far));
+        Assert.All(far, ball => Assert.True(ball._destroyed));
+        Assert.Equal(2f * range + 0.5f * MathF.Log2(3f), centre._damageRange, 5);
+        Assert.Equal(hpDamage * 6f, centre._hpDamage, 5);
+
+        world.Planet.Harness.Tick(6, 0.02f);
+        Assert.Equal(2, Gone(far));
+    }
+
+    [Fact]
+    public void Fuses_that_run_out_together_detonate_a_few_a_frame()
+    {
+        var world = new WeaponFixture();
+        var balls = Enumerable.Range(0, Ball.DetonationsPerFrame + 2).Select(i => world.Ball(Sky + new Vector3(i * 30f, 0f, 0f))).ToArray();
+        world.Planet.Harness.Tick(1, 0.001f);
+        foreach (var ball in balls) ball.Damage(ball.Object, 1f);
+
+        for (int i = 0; i < 20 && Gone(balls) == 0; i++) world.Planet.Harness.Tick(1, 0.02f);
+        Assert.Equal(Ball.DetonationsPerFrame, Gone(balls));
+        world.Planet.Harness.Tick(1, 0.02f);
+        Assert.Equal(balls.Length, Gone(balls));
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(3, 0)]
+    [InlineData(5, 4)]
+    public void The_blast_doubles_the_range_and_grows_only_with_swallowed_balls(int found, int consumed)
+    {
+        float blast = Ball.BlastRange(1.5f, found, consumed);
+
+        Assert.Equal(consumed > 0 ? 3f + 0.5f * MathF.Log2(consumed) : 3f, blast, 5);
+    }
+
+    [Fact]
+    public void A_lone_ball_detonates_with_twice_its_range_and_its_own_damage()
+    {
+        var world = new WeaponFixture();
+        var ball = world.Ball(Sky);
+        float range = ball._damageRange, hpDamage = ball._hpDamage;
+        world.Planet.Harness.Tick(1, 0.001f);
+
+        ball.Damage(ball.Object, 1f);
+        world.Planet.Harness.Tick(6, 0.02f);
+
+        Assert.True(ball.Object.IsDestroyRequested);
+        Assert.Equal(2f * range, ball._damageRange, 5);
+        Assert.Equal(hpDamage, ball._hpDamage);
+    }
+
+    [Fact]
+    public void While_the_shield_stands_a_ball_s_strike_wears_the_shield_three_times_as_wide()
+    {
+        var world = new WeaponFixture();
+        var ball = world.Ball(new Vector3(0f, 0f, 18f));
+        world.Planet.Harness.Tick(1, 0.001f);
+        WeaponFixture.RaiseShield();
+        float integrity = Shield._shieldIntegrity, hp = PlanetController._earthHP;
+
+        ball.Damage(ball.Object, Ball.ImpactDamage);
+
+        Assert.Equal(integrity - ball._damageRange * 3f, Shield._shieldIntegrity, 4);
+        Assert.Equal(hp, PlanetController._earthHP);
+    }
+
+    [Fact]
+    public void Resetting_the_planet_removes_every_ball_fused_or_not()
+    {
+        var world = new WeaponFixture();
+        var balls = Enumerable.Range(0, 4).Select(i => world.Ball(Sky + new Vector3(i * 20f, 0f, 0f))).ToArray();
+        world.Planet.Harness.Tick(1, 0.001f);
+        balls[0].NeighbourActivate();
+
+        world.Planet.Controller.ResetPlanet();
+
+        Assert.Equal(4, Gone(balls));
+    }
+}
