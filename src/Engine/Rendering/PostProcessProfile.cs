@@ -28,8 +28,9 @@ public sealed record PostProcessProfile
     /// <summary>1 keeps colours; above 1 makes them richer.</summary>
     public float Saturation { get; init; } = 1f;
 
-    /// <summary>Plain tone mapping and gamma, no bloom: the cheap level.</summary>
-    public static readonly PostProcessProfile Low = new() { Name = "low", Vignette = 0.15f };
+    /// <summary>Plain tone mapping and gamma with edge smoothing, no bloom: the cheap level. Its edge smoothing runs
+    /// at the render scale, where the cheap levels need it most.</summary>
+    public static readonly PostProcessProfile Low = new() { Name = "low", AntiAliasing = true, Vignette = 0.15f };
 
     /// <summary>Bloom, edge smoothing, a stronger vignette and a little more colour.</summary>
     public static readonly PostProcessProfile High = new()
