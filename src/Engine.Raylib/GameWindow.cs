@@ -20,34 +20,19 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Opens the window, or explains in one sentence on <paramref name="errors"/> why it cannot and returns null
-    /// (no display, or a display that refuses the window).
+    /// (no display, or one that cannot give an OpenGL 3.3 context).
     /// </summary>
     public static GameWindow? Open(string title, TextWriter errors, int width = 1280, int height = 720)
     {
-        if (!DisplayCheck.DisplayAvailable())
-        {
-            errors.WriteLine($"{title} needs a graphical display, and none could be opened (is DISPLAY set?).");
-            return null;
-        }
-        try
-        {
-            return new GameWindow(title, width, height);
-        }
-        catch (WindowUnavailableException e)
-        {
-            errors.WriteLine(e.Message);
-            return null;
-        }
+        var missing = NativeWindow.Open(title, width, height, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        if (missing is null) return new GameWindow(title);
+        errors.WriteLine(missing);
+        return null;
     }
 
-    private GameWindow(string title, int width, int height)
+    private GameWindow(string title)
     {
         _title = title;
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(width, height, title);
-        // A display that refuses the window would crash the first draw; stop here with a sentence instead.
-        if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened on this display.");
         RL.SetWindowMinSize(480, 270);
         // Escape belongs to the game (closing panels), not to quitting.
         RL.SetExitKey(KeyboardKey.Null);

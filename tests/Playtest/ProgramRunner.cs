@@ -10,17 +10,30 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors, stri
 
 /// <summary>
 /// Runs the real program (or a showcase) with a playtest script in a real window. Each run gets its own
-/// home and configuration folders, a null sound device, and, when no display is set, its own virtual screen.
+/// home and configuration folders and a null sound device. A run that crashes fails its test at once, with the
+/// crash report's native stack in the message: a player gets no second attempt, so neither does a test.
 /// </summary>
 public static class ProgramRunner
 {
-    // One program at a time: several software-rendered windows opening at once on one virtual screen
-    // crash inside the window system's start-up now and then, which would make the playtest flaky.
+    // One program at a time: several software-rendered windows at once would slow each other past their timeouts.
     private static readonly SemaphoreSlim OneAtATime = new(1, 1);
 
     /// <summary>Runs <paramref name="assembly"/> ("Worldbreaker" or "Showcase") with <paramref name="arguments"/>,
-    /// then <c>--playtest SCRIPT FOLDER</c>, and waits for it to end.</summary>
+    /// then <c>--playtest SCRIPT FOLDER</c>, and waits for it to end. It runs on DISPLAY when that is set,
+    /// otherwise on a virtual screen of its own.</summary>
     public static ProgramRun Run(string assembly, string script, params string[] arguments)
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(display)) return RunOn(display, NoSettings, assembly, script, arguments);
+        using var screen = new VirtualScreen();
+        return RunOn(screen.Display, NoSettings, assembly, script, arguments);
+    }
+
+    private static readonly Dictionary<string, string> NoSettings = new();
+
+    /// <summary>As <see cref="Run"/>, on <paramref name="display"/> (null: no display at all), with
+    /// <paramref name="environment"/> added to the program's environment.</summary>
+    public static ProgramRun RunOn(string? display, IReadOnlyDictionary<string, string> environment, string assembly, string script, params string[] arguments)
     {
         var folder = Directory.CreateTempSubdirectory("worldbreaker-playtest-").FullName;
         var home = Path.Combine(folder, "home");
@@ -30,63 +43,40 @@ public static class ProgramRunner
         var scriptPath = Path.Combine(folder, "script.txt");
         File.WriteAllText(scriptPath, script);
 
-        var dll = Path.Combine(AppContext.BaseDirectory, assembly + ".dll");
-        var info = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        bool haveDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (haveDisplay)
-        {
-            info.FileName = "dotnet";
-        }
-        else
-        {
-            info.FileName = "xvfb-run";
-            info.ArgumentList.Add("-a");
-            info.ArgumentList.Add("-s");
-            info.ArgumentList.Add("-screen 0 1280x720x24 -nolisten tcp");
-            info.ArgumentList.Add("dotnet");
-        }
-        info.ArgumentList.Add(dll);
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, assembly + ".dll"));
         foreach (var a in arguments) info.ArgumentList.Add(a);
         info.ArgumentList.Add("--playtest");
         info.ArgumentList.Add(scriptPath);
         info.ArgumentList.Add(folder);
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null) info.Environment.Remove("DISPLAY");
+        else info.Environment["DISPLAY"] = display;
         info.Environment["HOME"] = home;
         info.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, ".config");
         info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        // A crash leaves a report with the native stack in the run's folder, so a failure can be diagnosed.
+        // A crash leaves a report with the native stack in the run's folder.
         info.Environment["DOTNET_DbgEnableMiniDump"] = "1";
         info.Environment["DOTNET_DbgMiniDumpType"] = "1";
         info.Environment["DOTNET_EnableCrashReport"] = "1";
         info.Environment["DOTNET_DbgMiniDumpName"] = Path.Combine(folder, "crash.dmp");
+        foreach (var (name, value) in environment) info.Environment[name] = value;
 
         OneAtATime.Wait();
+        ProgramRun run;
         try
         {
-            for (int attempt = 1; ; attempt++)
-            {
-                var run = RunToEnd(info, assembly, folder);
-                if (attempt == StartAttempts || !CrashedOpeningTheWindow(folder)) return run;
-                // Only the start-up crash is retried; its report is kept beside the next attempt's.
-                File.Move(CrashReport(folder), CrashReport(folder) + $".attempt{attempt}", overwrite: true);
-            }
+            run = RunToEnd(info, assembly, folder);
         }
         finally
         {
             OneAtATime.Release();
         }
-    }
-
-    // Mesa's software OpenGL under a virtual screen now and then hands the window library a context whose
-    // functions are missing, and the native window start-up calls through a null pointer. That is the virtual
-    // screen's fault, not the program's, so such a run is started again; any other crash fails the test.
-    private const int StartAttempts = 3;
-
-    private static string CrashReport(string folder) => Path.Combine(folder, "crash.dmp.crashreport.json");
-
-    private static bool CrashedOpeningTheWindow(string folder)
-    {
-        var report = CrashReport(folder);
-        return File.Exists(report) && File.ReadAllText(report).Contains("GameWindow..ctor", StringComparison.Ordinal);
+        var stack = CrashReport.CrashedStack(Path.Combine(folder, "crash.dmp.crashreport.json"));
+        // Exit codes above 128 are deaths by signal, which leave no report when the dump itself failed.
+        if (stack is not null || run.ExitCode > 128)
+            Assert.Fail($"{assembly} crashed (exit {run.ExitCode}). Its stack:\n{stack ?? "   (no crash report)"}\nIts error output:\n{run.Errors}");
+        return run;
     }
 
     private static ProgramRun RunToEnd(ProcessStartInfo info, string assembly, string folder)

@@ -4,6 +4,7 @@ using Worldbreaker.Engine.Platform;
 using Worldbreaker.Engine.Raylib;
 using Worldbreaker.Engine.Raylib.Automation;
 using Worldbreaker.Engine.Raylib.Platform;
+using Worldbreaker.Game.Control;
 
 namespace Worldbreaker.Showcase;
 
@@ -40,7 +41,7 @@ public static class Program
             CallbackFailed = static (component, error) => Console.Error.WriteLine($"{component}: {error}"),
         };
         scene.Application.TargetFrameRate = 60;
-        scene.Load(new SceneRecipe(chosen.Name, s => chosen.Build(s, window)));
+        scene.Load(GameState.Recipe(chosen.Name, s => chosen.Build(s, window)));
         window.Run(scene, script);
         return 0;
     }

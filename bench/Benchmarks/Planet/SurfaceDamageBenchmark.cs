@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Assets.Planets;
+using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Planet;
 
 namespace Worldbreaker.Benchmarks.Planet;
@@ -24,7 +25,7 @@ public class SurfaceDamageBenchmark
         var scene = new Engine.Scene(seed: 1);
         var colours = PlanetCatalogueBuilder.Colours(0);
         var chunks = new Earth[SkinGeometry.PatchCount];
-        scene.Load(new SceneRecipe("skin", s =>
+        scene.Load(GameState.Recipe("skin", s =>
         {
             for (int p = 0; p < chunks.Length; p++)
             {
@@ -39,7 +40,6 @@ public class SurfaceDamageBenchmark
         PlanetController._earthHP = PlanetController._earthHPStart = 1000f;
         PlanetController.PopulationCount();
         PlanetController._popMax = PlanetController._popCount;
-        PlanetController._ufoList.Clear();
         for (int u = 0; u < 3; u++)
         {
             var target = Vector3.Normalize(new Vector3(u - 1f, 0.4f, -1f)) * SkinGeometry.Radius;

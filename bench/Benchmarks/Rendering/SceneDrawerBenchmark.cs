@@ -36,10 +36,8 @@ public class SceneDrawerBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        if (!DisplayCheck.DisplayAvailable()) throw new InvalidOperationException("This benchmark needs a display: run it under xvfb-run.");
-        RL.SetConfigFlags(ConfigFlags.HiddenWindow);
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(1280, 720, "rendering benchmark");
+        var missing = NativeWindow.Open("The rendering benchmark", 1280, 720, ConfigFlags.HiddenWindow);
+        if (missing is not null) throw new InvalidOperationException(missing + " Run it under xvfb-run.");
         _scene = new Engine.Scene(seed: 1);
         _scene.Load(new SceneRecipe("bench", Build));
         _scene.GetSystem<RenderSettings>().Profile = Profile == "high" ? PostProcessProfile.High : PostProcessProfile.Low;

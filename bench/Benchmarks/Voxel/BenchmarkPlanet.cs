@@ -2,6 +2,7 @@ using System.Numerics;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Planet;
 using Worldbreaker.Game.Voxel;
 
@@ -14,7 +15,7 @@ internal sealed class BenchmarkPlanet
     {
         Scene = new Engine.Scene(seed: 1);
         WorldGenerator generator = null!;
-        Scene.Load(new SceneRecipe("voxel bench", s =>
+        Scene.Load(GameState.Recipe("voxel bench", s =>
         {
             generator = s.CreateObject("Voxel planet").AddComponent<WorldGenerator>();
             generator._numChunks = new Vec3i(3, 3, 3);

@@ -66,6 +66,14 @@ public sealed partial class GameController : Component
 
     private Graphics? _graphics;
 
+    /// <summary>Back to the program's start: no instance, the scene turning, no slow-motion subscribers.</summary>
+    internal static void ResetState()
+    {
+        Control = null!;
+        _rotateScene = true;
+        onSlowMoClick = null;
+    }
+
     protected override void Awake()
     {
         var application = Scene.Application;

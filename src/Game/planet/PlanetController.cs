@@ -72,6 +72,27 @@ public sealed partial class PlanetController : Component
     /// <summary>The explosion template spawned by the apocalypse blast.</summary>
     public static SceneObject? _planetExplodeEffect;
 
+    /// <summary>The record as the program starts, before any object exists; no reset subscribers.</summary>
+    internal static void ResetState()
+    {
+        onPlanetReset = null;
+        _earthHP = 1000f;
+        _earthHPStart = 0f;
+        _damageAmount = 0f;
+        _planetMass = 0f;
+        _debrisLarge = null;
+        _debrisSmall = null;
+        _popCount = 0;
+        _killedPopCount = 0;
+        _popMax = 0;
+        _apocalypse = false;
+        _ufoList.Clear();
+        _earthList = [];
+        _apocalypseSound = false;
+        _voxelParent = null;
+        _planetExplodeEffect = null;
+    }
+
     /// <summary>Raises <see cref="onPlanetReset"/>: the end of a planet choice and the apocalypse blast.</summary>
     internal static void RaisePlanetReset() => onPlanetReset?.Invoke();
 }

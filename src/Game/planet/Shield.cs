@@ -29,6 +29,13 @@ public sealed partial class Shield : Component
     /// <summary>The shell's material.</summary>
     public Material? _mat;
 
+    /// <summary>No shield and no integrity, as the program starts.</summary>
+    internal static void ResetState()
+    {
+        main = null;
+        _shieldIntegrity = 0f;
+    }
+
     protected override void Awake()
     {
         main = this;

@@ -77,6 +77,17 @@ public sealed class Star : Component
         }
     }
 
+    /// <summary>The sun's state as the program starts: full health, no countdown, no scene objects.</summary>
+    internal static void ResetState()
+    {
+        _hp = FullHealth;
+        _detonate = false;
+        _wait = Countdown;
+        _collider = null;
+        StarObjects = null;
+        SupernovaParticles = null;
+    }
+
     /// <summary>Restores the sun: full health, no countdown, solid collider, objects shown, effect put away.</summary>
     public static void ResetStar()
     {

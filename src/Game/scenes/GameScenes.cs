@@ -1,6 +1,7 @@
 using System.Numerics;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Game.Control;
 
 namespace Worldbreaker.Game.Scenes;
 
@@ -11,7 +12,7 @@ namespace Worldbreaker.Game.Scenes;
 public static class GameScenes
 {
     /// <summary>The planet sandbox: the first scene of the game.</summary>
-    public static readonly SceneRecipe Planet = new("Planet", BuildPlanet);
+    public static readonly SceneRecipe Planet = GameState.Recipe("Planet", BuildPlanet);
 
     private static void BuildPlanet(Scene scene)
     {

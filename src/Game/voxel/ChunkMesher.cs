@@ -24,7 +24,7 @@ public sealed class ChunkMesher
     /// <summary>Largest chunk edge in cubes: a bit row of samples must fit in 64 bits.</summary>
     public const int MaxSize = 62;
 
-    /// <summary>Cubes whose base corner lies farther than this from the planet centre never make triangles.</summary>
+    /// <summary>Cubes of the planet's chunks whose base corner lies farther than this from the centre make nothing.</summary>
     public const float MeshingRadius = 16.5f;
 
     /// <summary>Squared merge distance, (1e-5)² as a single-precision value.</summary>
@@ -38,9 +38,10 @@ public sealed class ChunkMesher
     private static readonly int[] EdgeSecondCorner = new int[12];
     private static readonly int[] EdgeAxis = new int[12];
 
-    // Every configuration's edges in one flat list: row c is [RowStart[c], RowStart[c + 1]).
-    private static readonly int[] RowStart = new int[257];
-    private static readonly int[] RowEdges;
+    // Every configuration's edges in one flat list: row c is [_rowStart[c], _rowStart[c + 1]).
+    private readonly int[] _rowStart;
+    private readonly int[] _rowEdges;
+    private readonly float _meshingRadius;
 
     // Grid-dependent tables, rebuilt when the chunk size changes.
     private readonly int[] _cornerSampleOffset = new int[8];
@@ -88,9 +89,19 @@ public sealed class ChunkMesher
             var d = LookupTables.CornerTable[b] - LookupTables.CornerTable[a];
             EdgeAxis[e] = d.X != 0 ? 0 : d.Y != 0 ? 1 : 2;
         }
-        for (int c = 0; c < 256; c++) RowStart[c + 1] = RowStart[c] + LookupTables.TriangleTable[c].Length;
-        RowEdges = new int[RowStart[256]];
-        for (int c = 0; c < 256; c++) LookupTables.TriangleTable[c].CopyTo(RowEdges, RowStart[c]);
+    }
+
+    /// <summary>A mesher for the planet's chunks: the planet's table, nothing beyond <see cref="MeshingRadius"/>.</summary>
+    public ChunkMesher() : this(TriangleRows.Sized, MeshingRadius) { }
+
+    /// <param name="rows">The triangle table to read configurations from.</param>
+    /// <param name="meshingRadius">Cubes whose base corner lies farther than this from the origin of the space the
+    /// vertices are built in make nothing; <see cref="float.PositiveInfinity"/> meshes every cube.</param>
+    public ChunkMesher(TriangleRows rows, float meshingRadius)
+    {
+        _rowStart = rows.Start;
+        _rowEdges = rows.Edges;
+        _meshingRadius = meshingRadius;
     }
 
     /// <summary>
@@ -121,9 +132,9 @@ public sealed class ChunkMesher
         ref int triangles = ref MemoryMarshal.GetArrayDataReference(mesh.TriangleBuffer);
         ref Vector3 vertices = ref MemoryMarshal.GetArrayDataReference(mesh.VertexBuffer);
         ref Vector4 tangents = ref MemoryMarshal.GetArrayDataReference(mesh.TangentBuffer);
-        ref int rowEdges = ref MemoryMarshal.GetArrayDataReference(RowEdges);
+        ref int rowEdges = ref MemoryMarshal.GetArrayDataReference(_rowEdges);
         ref int rowSlots = ref MemoryMarshal.GetArrayDataReference(_rowSlotOffsets);
-        ref int rowStart = ref MemoryMarshal.GetArrayDataReference(RowStart);
+        ref int rowStart = ref MemoryMarshal.GetArrayDataReference(_rowStart);
         ref ulong cubeRowsInRange = ref MemoryMarshal.GetArrayDataReference(_cubeRowsInRange);
         ref ulong emptyRows = ref MemoryMarshal.GetArrayDataReference(_emptyRows);
         int generation = _generation;
@@ -266,10 +277,10 @@ public sealed class ChunkMesher
                     Direction = LookupTables.CornerTable[EdgeSecondCorner[e]].ToVector3() - first,
                 };
             }
-            _rowSlotOffsets = new int[RowEdges.Length];
-            for (int j = 0; j < RowEdges.Length; j++)
+            _rowSlotOffsets = new int[_rowEdges.Length];
+            for (int j = 0; j < _rowEdges.Length; j++)
             {
-                int edge = RowEdges[j];
+                int edge = _rowEdges[j];
                 _rowSlotOffsets[j] = _cornerSampleOffset[EdgeFirstCorner[edge]] * 3 + EdgeAxis[edge];
             }
         }
@@ -282,7 +293,7 @@ public sealed class ChunkMesher
                 ulong row = 0;
                 for (int z = 0; z < size; z++)
                 {
-                    if (!((origin + new Vector3(x, y, z)).Length() > MeshingRadius)) row |= 1UL << z;
+                    if (!((origin + new Vector3(x, y, z)).Length() > _meshingRadius)) row |= 1UL << z;
                 }
                 _cubeRowsInRange[x * size + y] = row;
             }

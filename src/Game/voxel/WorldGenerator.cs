@@ -18,6 +18,9 @@ public sealed class WorldGenerator : Component
 
     private readonly List<VoxelChunk> _oldChunks = [];
 
+    /// <summary>No chunks, as the program starts.</summary>
+    internal static void ResetState() => _voxelChunks = [];
+
     /// <summary>Number of chunks along x, y and z. The grid must span more than the planet's diameter of 26.</summary>
     public Vec3i _numChunks = new(1, 1, 1);
 

@@ -2,10 +2,11 @@ using Worldbreaker.Engine;
 using Worldbreaker.Engine.Interface;
 using Worldbreaker.Engine.Platform;
 using Worldbreaker.Game.Control;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Control;
 
-[Collection(GameControlCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public sealed class CalibrationTests
 {
     [Theory]
@@ -45,7 +46,7 @@ public sealed class CalibrationTests
             Graphics graphics = null!;
             GameController controller = null!;
             Label counter = null!;
-            scene.Load(new SceneRecipe("calibration", s =>
+            scene.Load(GameState.Recipe("calibration", s =>
             {
                 var obj = s.CreateObject("GameController");
                 graphics = obj.AddComponent<Graphics>();

@@ -2,6 +2,7 @@ using Worldbreaker.Engine;
 using Worldbreaker.Engine.Interface;
 using Worldbreaker.Engine.Tests.Support;
 using Worldbreaker.Game.Control;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Control;
 
@@ -33,7 +34,7 @@ internal sealed class ControlScene
 
     public ControlScene Build(Language[]? languages = null, Action<Scene>? extra = null, bool languagesFirst = false)
     {
-        Harness.Load(scene =>
+        Harness.LoadGame(scene =>
         {
             if (languagesFirst) Languages = scene.CreateObject("Languages").AddComponent<LanguageController>();
             Glow = scene.CreateObject("Glow");

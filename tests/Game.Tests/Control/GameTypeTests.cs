@@ -1,9 +1,10 @@
 using Worldbreaker.Engine;
 using Worldbreaker.Game.Control;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Control;
 
-[Collection(GameControlCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public sealed class GameTypeTests
 {
     private sealed class CameraProbe : Component, IGameTypeCamera

@@ -1,8 +1,9 @@
 using Worldbreaker.Game.Control;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Control;
 
-[Collection(GameControlCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public sealed class LanguageControllerTests
 {
     private static readonly Language[] Offered = LanguageAssets.LoadAll();

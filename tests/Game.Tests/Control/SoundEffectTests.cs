@@ -1,9 +1,10 @@
 using Worldbreaker.Engine.Audio;
 using Worldbreaker.Game.Control;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Control;
 
-[Collection(GameControlCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public sealed class SoundEffectTests
 {
     private sealed class RecordingBackend : IAudioBackend

@@ -8,13 +8,14 @@ using Worldbreaker.Engine.Tests.Support;
 using Worldbreaker.Game.Assets.Planets;
 using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Tests.Support;
 using Worldbreaker.Game.Weapons;
 
 namespace Worldbreaker.Game.Tests.Planet;
 
 /// <summary>
 /// Headless planet scenes: either one bare surface chunk with chosen vertices, or the whole planet of the game
-/// (<see cref="PlanetSetup"/>) with a game controller. Both start from the process's initial planet state.
+/// (<see cref="PlanetSetup"/>) with a game controller. Both are built as the game builds its scenes, from the process's starting state.
 /// </summary>
 internal sealed class PlanetFixture
 {
@@ -37,9 +38,8 @@ internal sealed class PlanetFixture
     /// holding <paramref name="green"/> as its population; the chunk is the planet's only one.</summary>
     public static PlanetFixture WithChunk(Vector3[] vertices, float green)
     {
-        ResetProcessState();
         var fixture = new PlanetFixture(new SceneHarness());
-        fixture.Harness.Load(scene =>
+        fixture.Harness.LoadGame(scene =>
         {
             var obj = scene.CreateObject("Chunk");
             obj.AddComponent<MeshRenderer>().Mesh = ColourMesh(vertices, green);
@@ -56,9 +56,8 @@ internal sealed class PlanetFixture
     /// <summary>The game's planet with a game controller, after its first frame (catalogue entry 0 built).</summary>
     public static PlanetFixture WithController()
     {
-        ResetProcessState();
         var fixture = new PlanetFixture(new SceneHarness());
-        fixture.Harness.Load(scene =>
+        fixture.Harness.LoadGame(scene =>
         {
             var control = scene.CreateObject("Game Controller");
             control.AddComponent<AudioSource>();
@@ -109,22 +108,5 @@ internal sealed class PlanetFixture
         foreach (var obj in Scene.Objects)
             if (obj.Name == "Planet Explosion" && !obj.IsDestroyRequested) count++;
         return count;
-    }
-
-    // The planet state and the sun's are process-wide: every fixture starts where the program starts.
-    private static void ResetProcessState()
-    {
-        PlanetController._earthHP = 1000f;
-        PlanetController._earthHPStart = 0f;
-        PlanetController._damageAmount = 0f;
-        PlanetController._popCount = 0;
-        PlanetController._popMax = 0;
-        PlanetController._killedPopCount = 0;
-        PlanetController._apocalypse = false;
-        PlanetController._ufoList.Clear();
-        PlanetController._earthList = [];
-        Shield._shieldIntegrity = 0f;
-        Star.ResetStar();
-        GameController._rotateScene = true;
     }
 }

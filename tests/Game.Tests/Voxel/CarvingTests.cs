@@ -3,10 +3,11 @@ using Worldbreaker.Engine.Physics;
 using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Planet;
 using Worldbreaker.Game.Voxel;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Voxel;
 
-[Collection(PlanetStateCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public sealed class CarvingTests
 {
     [Fact]

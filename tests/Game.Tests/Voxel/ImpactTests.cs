@@ -1,10 +1,11 @@
 using System.Numerics;
 using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Voxel;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Voxel;
 
-[Collection(PlanetStateCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public sealed class ImpactTests
 {
     private static readonly Vector3 Surface = new(0f, 0f, 13f);

@@ -2,10 +2,11 @@ using System.Numerics;
 using Worldbreaker.Engine.Physics;
 using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Voxel;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Voxel;
 
-[Collection(PlanetStateCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public sealed class PlanetMeshTests
 {
     [Theory]

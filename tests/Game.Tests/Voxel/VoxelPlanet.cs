@@ -4,7 +4,7 @@ using Worldbreaker.Engine.Physics;
 using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Engine.Tests.Support;
 using Worldbreaker.Game.Control;
-using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Tests.Support;
 using Worldbreaker.Game.Voxel;
 
 namespace Worldbreaker.Game.Tests.Voxel;
@@ -30,14 +30,13 @@ internal sealed class VoxelPlanet
     {
         var harness = new SceneHarness();
         WorldGenerator generator = null!;
-        harness.Load(scene =>
+        harness.LoadGame(scene =>
         {
             var obj = scene.CreateObject("Voxel planet");
             generator = obj.AddComponent<WorldGenerator>();
             generator._numChunks = new Vec3i(3, 3, 3);
             generator._boundsSize = 10f;
         });
-        PlanetController._planetMass = 0f;
         generator.CreatePlanet(new Material("voxel"), hollow);
         return new VoxelPlanet(harness, generator);
     }

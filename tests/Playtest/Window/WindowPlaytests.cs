@@ -5,7 +5,8 @@ public sealed class WindowPlaytests
     [Fact]
     public void The_program_opens_its_window_shows_the_planet_in_space_and_closes_cleanly()
     {
-        var run = ProgramRunner.Run("Worldbreaker", "90 shot first\n91 quit\n");
+        using var screen = new VirtualScreen();
+        var run = ProgramRunner.RunOn(screen.Display, NoSettings, "Worldbreaker", "90 shot first\n91 quit\n");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var shot = new Screenshot(run.Shot("first"));
@@ -18,19 +19,36 @@ public sealed class WindowPlaytests
         Assert.True(shot.BrightnessSpread() > 10f, "the picture is nearly one flat colour");
     }
 
-    [Fact]
-    public void Without_a_display_the_program_says_so_in_one_sentence()
-    {
-        var info = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Worldbreaker.dll"));
-        info.Environment.Remove("DISPLAY");
-        info.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = System.Diagnostics.Process.Start(info)!;
-        string errors = process.StandardError.ReadToEnd();
-        process.WaitForExit();
+    private static readonly Dictionary<string, string> NoSettings = new();
 
-        Assert.Equal(1, process.ExitCode);
-        Assert.Contains("display", errors);
-        Assert.DoesNotContain("   at ", errors);
+    // Displays that cannot hold the window: X server options (null: DISPLAY unset; "": DISPLAY names no server),
+    // an environment setting, and the words the sentence must name.
+    public static TheoryData<string?, string, string> DisplaysWithoutAWindow => new()
+    {
+        { null, "", "DISPLAY is not set" },
+        { "", "", "could not connect to the display" },
+        { VirtualScreen.Standard + " -extension GLX", "", "GLX" },
+        { "-screen 0 1280x720x8", "", "true-colour" },
+        { VirtualScreen.Standard, "MESA_GL_VERSION_OVERRIDE=3.2", "needs OpenGL 3.3, and the display" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DisplaysWithoutAWindow))]
+    public void A_display_that_cannot_hold_the_window_gets_one_sentence_naming_what_is_missing(string? serverOptions, string setting, string named)
+    {
+        var environment = new Dictionary<string, string>();
+        if (setting.Length > 0) environment[setting[..setting.IndexOf('=')]] = setting[(setting.IndexOf('=') + 1)..];
+        using var screen = string.IsNullOrEmpty(serverOptions) ? null : new VirtualScreen(serverOptions);
+        // A display number far above any a test machine runs.
+        string? display = serverOptions is null ? null : screen?.Display ?? ":987";
+
+        var run = ProgramRunner.RunOn(display, environment, "Worldbreaker", "2 quit\n");
+
+        Assert.Equal(1, run.ExitCode);
+        var sentence = run.Errors.Trim();
+        Assert.Contains(named, sentence);
+        Assert.StartsWith("Worldbreaker ", sentence);
+        Assert.EndsWith(".", sentence);
+        Assert.DoesNotContain('\n', sentence);
     }
 }

@@ -2,10 +2,11 @@ using System.Numerics;
 using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Planet.Behavior;
 
-[Collection(Voxel.PlanetStateCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public class DayNightTests
 {
     [Fact]

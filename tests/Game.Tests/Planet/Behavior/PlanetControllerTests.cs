@@ -2,10 +2,11 @@ using System.Numerics;
 using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Planet;
 using Worldbreaker.Game.Weapons;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Planet.Behavior;
 
-[Collection(Voxel.PlanetStateCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public class PlanetControllerTests
 {
     [Fact]

@@ -1,8 +1,9 @@
 using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Planet.Behavior;
 
-[Collection(Voxel.PlanetStateCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public class StarTests
 {
     [Fact]

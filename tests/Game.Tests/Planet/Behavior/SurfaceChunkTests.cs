@@ -1,9 +1,10 @@
 using System.Numerics;
 using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Planet.Behavior;
 
-[Collection(Voxel.PlanetStateCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public class SurfaceChunkTests
 {
     private static readonly Vector3[] Triangle = [new(10f, 0f, 0f), new(0f, 10f, 0f), new(0f, 0f, 10f)];

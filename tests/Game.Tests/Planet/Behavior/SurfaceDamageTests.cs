@@ -1,10 +1,11 @@
 using System.Numerics;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Planet.Behavior;
 
-[Collection(Voxel.PlanetStateCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public class SurfaceDamageTests
 {
     // One chunk whose vertices lie on the x axis at 0, 1, 2, ... 9: distances from an impact at the origin are exact.

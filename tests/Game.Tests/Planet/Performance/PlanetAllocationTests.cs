@@ -1,9 +1,10 @@
 using System.Numerics;
 using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Planet.Performance;
 
-[Collection(Voxel.PlanetStateCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public class PlanetAllocationTests
 {
     [Fact]

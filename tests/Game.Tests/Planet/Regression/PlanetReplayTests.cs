@@ -1,10 +1,11 @@
 using System.Numerics;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Planet.Regression;
 
-[Collection(Voxel.PlanetStateCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public class PlanetReplayTests
 {
     [Fact]
