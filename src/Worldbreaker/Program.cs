@@ -35,8 +35,9 @@ public static class Program
         audio.Attach(scene);
         window.AddAfterTick(audio.Update);
         window.AddDrawer(new SceneDrawer());
-        window.AddDrawer(new InterfaceDrawer());
-        window.AddDrawer(new FrameTimeReadout());
+        var interfaceDrawer = new InterfaceDrawer();
+        window.AddDrawer(interfaceDrawer);
+        window.AddDrawer(new FrameTimeReadout(interfaceDrawer));
         scene.Load(GameScenes.Planet);
 
         // Update and draw until closed

@@ -6,7 +6,8 @@ namespace Worldbreaker.Game.Control;
 /// </summary>
 public sealed class Language
 {
-    public Language(string name, string languageName, string reset, string graphics, string soundOn, string soundOff, string otherGames, string exit)
+    public Language(string name, string languageName, string reset, string graphics, string soundOn, string soundOff, string otherGames, string exit,
+        string planetDestroyed = "")
     {
         Name = name;
         _languageName = languageName;
@@ -16,6 +17,7 @@ public sealed class Language
         _soundOff = soundOff;
         _otherGames = otherGames;
         _exit = exit;
+        _planetDestroyed = planetDestroyed;
     }
 
     /// <summary>The asset's name; the value stored under "Language".</summary>
@@ -41,6 +43,9 @@ public sealed class Language
 
     /// <summary>Label of the exit button.</summary>
     public readonly string _exit;
+
+    /// <summary>The message after a planet explodes, saying what happened and what comes next; may be empty.</summary>
+    public readonly string _planetDestroyed;
 
     /// <summary>The audio button's label for the given sound state.</summary>
     public string SoundLabel(bool muted) => muted ? _soundOff : _soundOn;

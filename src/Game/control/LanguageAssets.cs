@@ -61,7 +61,8 @@ public static class LanguageAssets
                 Text(root, "soundOn", source),
                 Text(root, "soundOff", source),
                 Text(root, "otherGames", source),
-                Text(root, "exit", source));
+                Text(root, "exit", source),
+                root.TryGetProperty("planetDestroyed", out _) ? Text(root, "planetDestroyed", source) : "");
         }
         catch (JsonException e)
         {

@@ -21,6 +21,9 @@ public sealed class LanguageController : Component
     /// <summary>The labels this controller fills; each may be absent.</summary>
     public Label? _languageText, _resetText, _graphicsText, _soundText, _otherGamesText, _exitText;
 
+    /// <summary>The message shown after a planet explodes.</summary>
+    public Label? _planetDestroyedText;
+
     /// <summary>The language in force; null until one is chosen.</summary>
     public Language? _currentLanguage;
 
@@ -63,6 +66,7 @@ public sealed class LanguageController : Component
         if (_graphicsText is not null) _graphicsText.Text = _currentLanguage._graphics;
         if (_otherGamesText is not null) _otherGamesText.Text = _currentLanguage._otherGames;
         if (_exitText is not null) _exitText.Text = _currentLanguage._exit;
+        if (_planetDestroyedText is not null) _planetDestroyedText.Text = _currentLanguage._planetDestroyed;
         SetSoundText();
     }
 

@@ -17,8 +17,9 @@ public static class GameScenes
     private static void BuildPlanet(Scene scene)
     {
         BuildCamera(scene);
-        GameControlSetup.Build(scene, glowInnerRadius: 13f, glowRadius: 21f);
-        PlanetSetup.Build(scene);
+        var control = GameControlSetup.Build(scene, glowInnerRadius: 13f, glowRadius: 21f);
+        var planet = PlanetSetup.Build(scene);
+        AftermathSetup.Build(scene, control, planet);
     }
 
     private static void BuildCamera(Scene scene)

@@ -15,6 +15,7 @@ public sealed class ChunkMeshData
     private Vector3[] _normals = [];
     private Vector4[] _tangents = [];
     private Colour[] _colours = [];
+    private Vector2[] _texCoords = [];
     private int[] _triangles = [];
 
     /// <summary>Number of vertices built.</summary>
@@ -29,8 +30,14 @@ public sealed class ChunkMeshData
     /// <summary>Unit normals, each the area-weighted blend of the faces that share the vertex.</summary>
     public ReadOnlySpan<Vector3> Normals => _normals.AsSpan(0, VertexCount);
 
-    /// <summary>The tangent channel, which carries each vertex's own planet-space position with w = 0.</summary>
+    /// <summary>The tangent channel, which carries each vertex's own planet-space position, and in w the z part of
+    /// the density field's gradient there (see <see cref="TexCoords"/>).</summary>
     public ReadOnlySpan<Vector4> Tangents => _tangents.AsSpan(0, VertexCount);
+
+    /// <summary>The texture coordinates, which carry the x and y parts of the density field's gradient at each
+    /// vertex (planet space; the z part rides in the tangents' w). The field is one across chunk borders, so a
+    /// surface shaded by it shows no seam where two chunks meet.</summary>
+    public ReadOnlySpan<Vector2> TexCoords => _texCoords.AsSpan(0, VertexCount);
 
     /// <summary>Vertex colours: red the impact tint (at most 3), alpha the number of marks covering the vertex.</summary>
     public ReadOnlySpan<Colour> Colours => _colours.AsSpan(0, VertexCount);
@@ -46,6 +53,8 @@ public sealed class ChunkMeshData
 
     internal Colour[] ColourBuffer => _colours;
 
+    internal Vector2[] TexCoordBuffer => _texCoords;
+
     internal int[] TriangleBuffer => _triangles;
 
     /// <summary>Grows the buffers (only ever up) to hold the worst-case mesh of a chunk of <paramref name="size"/> cubes.</summary>
@@ -60,6 +69,7 @@ public sealed class ChunkMeshData
             _normals = new Vector3[maxVertices];
             _tangents = new Vector4[maxVertices];
             _colours = new Colour[maxVertices];
+            _texCoords = new Vector2[maxVertices];
         }
         if (_triangles.Length < maxIndices) _triangles = new int[maxIndices];
     }

@@ -54,6 +54,7 @@ public sealed partial class VoxelChunk
         _meshData.Vertices.CopyTo(_mesh.Positions);
         _meshData.Normals.CopyTo(_mesh.Normals);
         _meshData.Tangents.CopyTo(_mesh.Tangents);
+        _meshData.TexCoords.CopyTo(_mesh.TexCoords);
         _meshData.Colours.CopyTo(_mesh.Colours);
         _meshData.Triangles.CopyTo(_mesh.Indices);
         _meshCollider.SetMesh(_meshData.Vertices, _meshData.Triangles);

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Worldbreaker.Engine;
+using Worldbreaker.Engine.Maths;
+using Worldbreaker.Engine.Rendering;
+
+namespace Worldbreaker.Game.Planet;
+
+/// <summary>
+/// Flings chunks of the crust out of the exploding planet when the explosion starts: <see cref="_count"/> rocks
+/// of the given shapes, from a shell just under the old surface, outwards at random speeds, each glowing and
+/// cooling on its own (<see cref="CoolingChunk"/>). The chunks are children of this object, so they end with it.
+/// </summary>
+public sealed class CrustBurst : Component
+{
+    /// <summary>Rock shapes to choose from.</summary>
+    public Mesh[] _rocks = [];
+
+    /// <summary>How many chunks fly out.</summary>
+    public int _count = 60;
+
+    /// <summary>Radius of the shell the chunks start from, world units.</summary>
+    public float _radius = 10f;
+
+    /// <summary>Outward speed range, world units per second.</summary>
+    public float _minSpeed = 8f, _maxSpeed = 30f;
+
+    /// <summary>Rock colour under the glow.</summary>
+    public Colour _crust = new(0.3f, 0.24f, 0.2f);
+
+    protected override void Start()
+    {
+        if (_rocks.Length == 0) return;
+        var random = Scene.Random;
+        for (int i = 0; i < _count; i++)
+        {
+            var direction = random.OnUnitSphere();
+            var chunk = Scene.CreateObject("Crust Chunk", Transform);
+            chunk.Transform.Position = Transform.Position + direction * _radius * random.Range(0.75f, 1f);
+            chunk.Transform.Rotation = random.Rotation();
+            chunk.Transform.LocalScale = new Vector3(random.Range(0.5f, 1.6f));
+            var renderer = chunk.AddComponent<MeshRenderer>();
+            renderer.Mesh = _rocks[random.Range(0, _rocks.Length)];
+            var material = new Material("standard") { Name = "crust chunk" };
+            material.SetColour("_Colour", _crust);
+            renderer.Material = material;
+            var cooling = chunk.AddComponent<CoolingChunk>();
+            // Fast chunks are the small, hot ones from deep inside.
+            float speed = random.Range(_minSpeed, _maxSpeed);
+            cooling._velocity = direction * speed;
+            cooling._spinAxis = random.OnUnitSphere();
+            cooling._spinSpeed = random.Range(30f, 220f);
+            cooling._coolingTime = random.Range(6f, 12f);
+            cooling._heat = 2.5f + 3.5f * speed / _maxSpeed;
+        }
+    }
+}
