@@ -9,7 +9,9 @@ namespace Worldbreaker.Engine.Interface;
 /// corners sit at <see cref="OffsetMin"/> and <see cref="OffsetMax"/> from those anchor points. With both anchors
 /// equal, <see cref="AnchoredPosition"/> places the <see cref="Pivot"/> relative to the anchor and
 /// <see cref="SizeDelta"/> is the plain size. The scene object's local scale (x, y) scales the rectangle about
-/// its pivot, children included. Rectangles are computed on read, so they always follow the current window.
+/// its pivot, children included, and its local position (x, y) shifts the rectangle by that many of the parent's
+/// canvas units, so an animator's position curves slide interface panels. Rectangles are computed on read, so
+/// they always follow the current window.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -147,8 +149,10 @@ public sealed class RectTransform : Component
             parentScale = Vector2.One;
         }
         // Offsets are in the parent's (scaled) units, so a scaled panel scales its whole subtree.
-        var min = area.PointAt(_anchorMin.X, _anchorMin.Y) + OffsetMin * parentScale;
-        var max = area.PointAt(_anchorMax.X, _anchorMax.Y) + OffsetMax * parentScale;
+        var local = Transform.LocalPosition;
+        var shift = new Vector2(local.X, local.Y) * parentScale;
+        var min = area.PointAt(_anchorMin.X, _anchorMin.Y) + OffsetMin * parentScale + shift;
+        var max = area.PointAt(_anchorMax.X, _anchorMax.Y) + OffsetMax * parentScale + shift;
         if (ownScale != Vector2.One)
         {
             var pivotPoint = min + (max - min) * Pivot;

@@ -10,6 +10,13 @@ public sealed class GameTime
     /// flood of fixed steps.</summary>
     public const float MaximumFrameTime = 1f / 3f;
 
+    /// <summary>
+    /// The most fixed steps one frame runs, whatever the time scale: at high speeds the game then runs slower
+    /// than asked instead of stalling under a growing pile of steps. A frame's scaled time is cut to match, so game
+    /// time and the fixed steps stay in step. 16 steps are the <see cref="MaximumFrameTime"/> of normal speed.
+    /// </summary>
+    public const int MaximumFixedStepsPerFrame = 16;
+
     private float _timeScale = 1f;
     private float _accumulator;
 
@@ -56,13 +63,13 @@ public sealed class GameTime
         float real = float.IsFinite(realSeconds) ? Math.Clamp(realSeconds, 0f, MaximumFrameTime) : 0f;
         FrameCount++;
         UnscaledDeltaTime = real;
-        FrameDeltaTime = real * _timeScale;
+        FrameDeltaTime = MathF.Min(real * _timeScale, MaximumFixedStepsPerFrame * FixedDeltaTime);
         RealTimeSinceStartup += real;
         FrameTime += FrameDeltaTime;
         _accumulator += FrameDeltaTime;
         int steps = 0;
         // A tiny tolerance keeps 0.02 + 0.02 + ... from losing a step to rounding.
-        while (_accumulator >= FixedDeltaTime - 1e-6f)
+        while (_accumulator >= FixedDeltaTime - 1e-6f && steps < MaximumFixedStepsPerFrame)
         {
             _accumulator -= FixedDeltaTime;
             steps++;

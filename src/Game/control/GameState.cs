@@ -1,5 +1,7 @@
 using Worldbreaker.Engine;
+using Worldbreaker.Game.Input;
 using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Ui;
 using Worldbreaker.Game.Voxel;
 using Worldbreaker.Game.Weapons;
 
@@ -26,6 +28,9 @@ public static class GameState
         Shield.ResetState();
         WorldGenerator.ResetState();
         WeaponController.ResetState();
+        UI.ResetState();
+        InputController.ResetState();
+        CameraController.ResetState();
     }
 
     /// <summary>A recipe for a scene of the game: the process-wide state is reset, then <paramref name="build"/> runs.</summary>

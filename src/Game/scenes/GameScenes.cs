@@ -16,19 +16,10 @@ public static class GameScenes
 
     private static void BuildPlanet(Scene scene)
     {
-        BuildCamera(scene);
+        var camera = CameraRigSetup.Build(scene);
         var control = GameControlSetup.Build(scene, glowInnerRadius: 13f, glowRadius: 21f);
         var planet = PlanetSetup.Build(scene);
         AftermathSetup.Build(scene, control, planet);
-    }
-
-    private static void BuildCamera(Scene scene)
-    {
-        var camera = scene.CreateObject("Main Camera");
-        camera.Transform.Position = new Vector3(0f, 8f, -46f);
-        camera.Transform.LookAt(Vector3.Zero, Vector3.UnitY);
-        var view = camera.AddComponent<Camera>();
-        view.FieldOfView = 45f;
-        view.Background = CameraBackground.Starfield;
+        DesktopControlsSetup.Build(scene, camera);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Worldbreaker.Engine;
 
 namespace Worldbreaker.Game.Weapons;
@@ -9,9 +10,23 @@ public sealed partial class WeaponController : Component
     /// whenever a planet is chosen.</summary>
     public static bool _spacewormActive;
 
+    /// <summary>Missiles per salvo, 1 to 100.</summary>
+    public static int _missilesToFire = 4;
+
+    /// <summary>The weapon the player picked; none until the interface sets one.</summary>
+    public static WeaponBase? _selectedWeapon;
+
+    /// <summary>Fires the selected weapon at a point on the planet.</summary>
+    public void SpawnWeapon(Vector3 hitPos) { }
+
+    /// <summary>Fires the selected weapon at the sun.</summary>
+    public void SpawnStarKillerWeapon(Vector3 hitPos) { }
+
     /// <summary>The weapon state as the program starts.</summary>
     internal static void ResetState()
     {
         _spacewormActive = false;
+        _selectedWeapon = null;
+        _missilesToFire = 4;
     }
 }

@@ -36,6 +36,28 @@ public sealed class FixedStepTests
         Assert.Equal(GameTime.MaximumFrameTime, harness.Scene.Time.UnscaledDeltaTime);
     }
 
+    [Theory]
+    [InlineData(25f, 1f / 60f)]
+    [InlineData(25f, 1f / 20f)]
+    [InlineData(100f, 1f / 60f)]
+    public void A_high_time_scale_runs_at_most_the_bounded_steps_per_frame_and_game_time_keeps_to_them(float timeScale, float frameSeconds)
+    {
+        ProbeComponent probe = null!;
+        var harness = new SceneHarness().Load(s => probe = s.CreateObject("p").AddComponent<ProbeComponent>());
+        harness.Scene.Time.TimeScale = timeScale;
+        int before = 0;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            harness.Tick(1, frameSeconds);
+            Assert.InRange(probe.FixedUpdates - before, 0, GameTime.MaximumFixedStepsPerFrame);
+            before = probe.FixedUpdates;
+        }
+        var time = harness.Scene.Time;
+        Assert.True(probe.FixedUpdates < 30 * frameSeconds * timeScale / time.FixedDeltaTime, "the bound never cut a frame");
+        // Game time is what the steps covered, give or take the one step still accumulating.
+        Assert.InRange(time.FrameTime - probe.FixedUpdates * (double)time.FixedDeltaTime, -1e-3, time.FixedDeltaTime);
+    }
+
     [Fact]
     public void Delta_time_is_the_fixed_step_inside_fixed_steps_and_the_scaled_frame_time_outside()
     {
