@@ -54,7 +54,7 @@ public sealed class CoolingChunk : Component
     {
         if (_material is null) return;
         float cooled = Math.Clamp(_age / _coolingTime, 0f, 1f);
-        var colour = EmberColour(cooled) * (_heat * (1f - cooled) * (1f - cooled));
+        var colour = EmberColour(0.12f + 0.88f * cooled) * (_heat * (1f - cooled) * (1f - cooled));
         _material.Properties.Set(EmissionId, ShaderValueKind.Colour, new Vector4(colour, 1f));
     }
 

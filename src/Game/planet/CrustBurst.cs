@@ -37,7 +37,7 @@ public sealed class CrustBurst : Component
             var chunk = Scene.CreateObject("Crust Chunk", Transform);
             chunk.Transform.Position = Transform.Position + direction * _radius * random.Range(0.75f, 1f);
             chunk.Transform.Rotation = random.Rotation();
-            chunk.Transform.LocalScale = new Vector3(random.Range(0.5f, 1.6f));
+            chunk.Transform.LocalScale = new Vector3(random.Range(0.35f, 1.1f));
             var renderer = chunk.AddComponent<MeshRenderer>();
             renderer.Mesh = _rocks[random.Range(0, _rocks.Length)];
             var material = new Material("standard") { Name = "crust chunk" };
@@ -50,7 +50,7 @@ public sealed class CrustBurst : Component
             cooling._spinAxis = random.OnUnitSphere();
             cooling._spinSpeed = random.Range(30f, 220f);
             cooling._coolingTime = random.Range(6f, 12f);
-            cooling._heat = 2.5f + 3.5f * speed / _maxSpeed;
+            cooling._heat = 1.2f + 1.8f * speed / _maxSpeed;
         }
     }
 }

@@ -114,7 +114,9 @@ public sealed class ChunkMesher
     /// <param name="size">Cubes per axis, 1 to <see cref="MaxSize"/>.</param>
     /// <param name="origin">Planet-space position of grid point [0, 0, 0].</param>
     /// <param name="surface">Surface level: a sample above it is empty, at or below it solid.</param>
-    public void Build(ReadOnlySpan<float> samples, int size, Vector3 origin, float surface, ChunkMeshData mesh)
+    /// <param name="neighbours">The neighbouring chunks' samples, for the density gradient on the chunk's faces;
+    /// without them the gradient there is taken from this chunk's samples alone.</param>
+    public void Build(ReadOnlySpan<float> samples, int size, Vector3 origin, float surface, ChunkMeshData mesh, ChunkNeighbours neighbours = default)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(size, MaxSize);
@@ -206,7 +208,7 @@ public sealed class ChunkMesher
             }
         }
         mesh.SetCounts(vertexCount, indexCount);
-        ComputeDensityGradients(samples, size, origin, mesh);
+        ComputeDensityGradients(samples, neighbours, size, origin, mesh);
     }
 
     // Spreads the low sixteen bits of a row one to a nibble: bit i lands on bit 4i.
@@ -389,9 +391,9 @@ public sealed class ChunkMesher
     }
 
     // The density field's gradient at every vertex into the texture coordinates (x, y) and the tangents' w (z):
-    // central differences at the grid points (second-order one-sided ones on the chunk's faces, which agree with the
-    // neighbouring chunk's to second order), blended trilinearly to the vertex.
-    private static void ComputeDensityGradients(ReadOnlySpan<float> samples, int size, Vector3 origin, ChunkMeshData mesh)
+    // central differences at the grid points, reaching into the neighbouring chunk on a face (second-order
+    // one-sided differences where there is none), blended trilinearly to the vertex.
+    private static void ComputeDensityGradients(ReadOnlySpan<float> samples, ChunkNeighbours neighbours, int size, Vector3 origin, ChunkMeshData mesh)
     {
         int n = size + 1;
         var vertices = mesh.VertexBuffer;
@@ -404,29 +406,34 @@ public sealed class ChunkMesher
             int y = Math.Clamp((int)MathF.Floor(local.Y), 0, size - 1);
             int z = Math.Clamp((int)MathF.Floor(local.Z), 0, size - 1);
             var f = Vector3.Clamp(local - new Vector3(x, y, z), Vector3.Zero, Vector3.One);
-            var g00 = Vector3.Lerp(Gradient(samples, n, x, y, z), Gradient(samples, n, x, y, z + 1), f.Z);
-            var g01 = Vector3.Lerp(Gradient(samples, n, x, y + 1, z), Gradient(samples, n, x, y + 1, z + 1), f.Z);
-            var g10 = Vector3.Lerp(Gradient(samples, n, x + 1, y, z), Gradient(samples, n, x + 1, y, z + 1), f.Z);
-            var g11 = Vector3.Lerp(Gradient(samples, n, x + 1, y + 1, z), Gradient(samples, n, x + 1, y + 1, z + 1), f.Z);
+            var g00 = Vector3.Lerp(Gradient(samples, neighbours, n, x, y, z), Gradient(samples, neighbours, n, x, y, z + 1), f.Z);
+            var g01 = Vector3.Lerp(Gradient(samples, neighbours, n, x, y + 1, z), Gradient(samples, neighbours, n, x, y + 1, z + 1), f.Z);
+            var g10 = Vector3.Lerp(Gradient(samples, neighbours, n, x + 1, y, z), Gradient(samples, neighbours, n, x + 1, y, z + 1), f.Z);
+            var g11 = Vector3.Lerp(Gradient(samples, neighbours, n, x + 1, y + 1, z), Gradient(samples, neighbours, n, x + 1, y + 1, z + 1), f.Z);
             var gradient = Vector3.Lerp(Vector3.Lerp(g00, g01, f.Y), Vector3.Lerp(g10, g11, f.Y), f.X);
             texCoords[v] = new Vector2(gradient.X, gradient.Y);
             tangents[v].W = gradient.Z;
         }
     }
 
-    private static Vector3 Gradient(ReadOnlySpan<float> samples, int n, int x, int y, int z)
+    private static Vector3 Gradient(ReadOnlySpan<float> samples, ChunkNeighbours neighbours, int n, int x, int y, int z)
     {
-        int stride = n * n;
         int i = (x * n + y) * n + z;
-        return new Vector3(Difference(samples, i, stride, x, n), Difference(samples, i, n, y, n), Difference(samples, i, 1, z, n));
+        return new Vector3(
+            Difference(samples, neighbours.LowX, neighbours.HighX, i, n * n, x, n),
+            Difference(samples, neighbours.LowY, neighbours.HighY, i, n, y, n),
+            Difference(samples, neighbours.LowZ, neighbours.HighZ, i, 1, z, n));
     }
 
-    // The derivative along one axis at sample i (index k of n along that axis, neighbours stride apart).
-    private static float Difference(ReadOnlySpan<float> samples, int i, int stride, int k, int n)
+    // The derivative along one axis at sample i (index k of n along that axis, neighbours stride apart). Beyond a face
+    // the neighbour's grid continues: its index 1 (or n − 2) lies one step past this chunk's last (or first) sample.
+    private static float Difference(ReadOnlySpan<float> samples, ReadOnlySpan<float> low, ReadOnlySpan<float> high, int i, int stride, int k, int n)
     {
+        if (k > 0 && k < n - 1) return (samples[i + stride] - samples[i - stride]) * 0.5f;
+        if (k == 0 && low.Length == samples.Length) return (samples[i + stride] - low[i + (n - 2) * stride]) * 0.5f;
+        if (k == n - 1 && high.Length == samples.Length) return (high[i - (n - 2) * stride] - samples[i - stride]) * 0.5f;
         if (n < 3) return k == 0 ? samples[i + stride] - samples[i] : samples[i] - samples[i - stride];
         if (k == 0) return (-3f * samples[i] + 4f * samples[i + stride] - samples[i + 2 * stride]) * 0.5f;
-        if (k == n - 1) return (3f * samples[i] - 4f * samples[i - stride] + samples[i - 2 * stride]) * 0.5f;
-        return (samples[i + stride] - samples[i - stride]) * 0.5f;
+        return (3f * samples[i] - 4f * samples[i - stride] + samples[i - 2 * stride]) * 0.5f;
     }
 }

@@ -9,10 +9,24 @@ public sealed partial class VoxelChunk
     /// </summary>
     public void CreateMeshData()
     {
-        _mesher.Build(Samples, _size, GridOrigin, _terrainSurface, _meshData);
+        _mesher.Build(Samples, _size, GridOrigin, _terrainSurface, _meshData, Neighbours());
         _mesher.ComputeNormals(_meshData);
         BuildMesh();
     }
+
+    /// <summary>The chunks that share a face with this one (x, y, z, low then high), set when the grid is built;
+    /// their samples continue the density field across the faces.</summary>
+    internal readonly VoxelChunk?[] _neighbours = new VoxelChunk?[6];
+
+    private ChunkNeighbours Neighbours() => new()
+    {
+        LowX = NeighbourSamples(0), HighX = NeighbourSamples(1),
+        LowY = NeighbourSamples(2), HighY = NeighbourSamples(3),
+        LowZ = NeighbourSamples(4), HighZ = NeighbourSamples(5),
+    };
+
+    private ReadOnlySpan<float> NeighbourSamples(int side) =>
+        _neighbours[side] is { } neighbour && neighbour._size == _size && neighbour.Object.ActiveSelf ? neighbour.Samples : default;
 
     private void BuildMesh()
     {

@@ -79,15 +79,16 @@ public sealed partial class VoxelChunk : Component
 
     /// <summary>
     /// Places the chunk with its centre at <paramref name="chunkPos"/> (planet space), fills its densities from the
-    /// planet's density function, adds its solid samples to the planet's mass and builds its mesh.
+    /// planet's density function, adds its solid samples to the planet's mass and builds its mesh (unless
+    /// <paramref name="mesh"/> is false, for a caller that meshes once all its chunks are filled).
     /// </summary>
-    public void PopulateChunk(Vector3 chunkPos)
+    public void PopulateChunk(Vector3 chunkPos, bool mesh = true)
     {
         _mass = 0f;
         _chunkPos = chunkPos;
         _triggerBox.Center = chunkPos;
         PopulateTerrainMap();
-        CreateMeshData();
+        if (mesh) CreateMeshData();
     }
 
     /// <summary>Retires a chunk the grid no longer has: it stops drawing and colliding and is no longer found as live.</summary>
@@ -103,6 +104,6 @@ public sealed partial class VoxelChunk : Component
         }
     }
 
-    private Span<float> Samples =>
+    internal Span<float> Samples =>
         MemoryMarshal.CreateSpan(ref Unsafe.As<byte, float>(ref MemoryMarshal.GetArrayDataReference(_terrainMap)), _terrainMap.Length);
 }

@@ -24,20 +24,20 @@ public static class PlanetExplosion
     {
         var scene = root.Scene;
         var cloud = root.AddComponent<ParticleEffect>();
-        PlanetEffects.Burst(cloud, count: 220, lifetime: CloudLifetime, speed: 3.2f, size: 7f, radius: Radius * 0.8f,
-            new Colour(0.85f, 0.42f, 0.2f, 0.5f), new Colour(0.16f, 0.12f, 0.15f, 0f));
-        cloud.EndSizeFactor = 3.5f;
-        cloud.Drag = 0.12f;
+        PlanetEffects.Burst(cloud, count: 150, lifetime: CloudLifetime, speed: 2.2f, size: 9f, radius: Radius * 0.7f,
+            new Colour(0.62f, 0.36f, 0.24f, 0.8f), new Colour(0.14f, 0.11f, 0.14f, 0f));
+        cloud.EndSizeFactor = 2.6f;
+        cloud.Drag = 0.2f;
         cloud.Randomness = 0.6f;
         cloud.Material = new Material("particle") { Name = "dust cloud", Blend = MaterialBlend.Alpha, DepthWrite = false, Culling = FaceCulling.None };
         cloud.AutoDestroy = true;
 
         var flash = scene.CreateObject("Flash", root.Transform).AddComponent<ParticleEffect>();
-        PlanetEffects.Burst(flash, count: 24, lifetime: 0.7f, speed: 3f, size: 48f, radius: 2f, new Colour(9f, 8f, 7f), new Colour(1.5f, 0.6f, 0.2f, 0f));
+        PlanetEffects.Burst(flash, count: 16, lifetime: 0.45f, speed: 3f, size: 40f, radius: 2f, new Colour(7f, 6.5f, 6f), new Colour(1.5f, 0.6f, 0.2f, 0f));
 
         Swelling(scene, root.Transform, "Fireball", Primitives.Sphere(new Mesh("fireball"), 1f, 40, 20),
             new Material("fireball") { Name = "fireball", Blend = MaterialBlend.Additive, DepthWrite = false },
-            fromScale: Radius * 0.9f, toScale: Radius * 2.4f, duration: 6f, faceCamera: false);
+            fromScale: Radius * 0.85f, toScale: Radius * 1.7f, duration: 5.5f, faceCamera: false);
         var ring = Ring(new Mesh("shock wave"), inner: 0.8f);
         var front = new Material("shockwave") { Name = "shock wave", Blend = MaterialBlend.Additive, DepthWrite = false, Culling = FaceCulling.None };
         front.SetColour("_Colour", new Colour(3.2f, 2.2f, 1.5f));
@@ -55,7 +55,7 @@ public static class PlanetExplosion
         sparks.Randomness = 0.7f;
         sparks.Drag = 0.25f;
         var glow = scene.CreateObject("Glow", root.Transform).AddComponent<ParticleEffect>();
-        PlanetEffects.Burst(glow, count: 160, lifetime: 7f, speed: 6f, size: 9f, radius: Radius * 0.7f, new Colour(2.2f, 0.9f, 0.3f, 0.8f), new Colour(0.35f, 0.05f, 0.08f, 0f));
+        PlanetEffects.Burst(glow, count: 90, lifetime: 6f, speed: 5f, size: 8f, radius: Radius * 0.6f, new Colour(1.6f, 0.6f, 0.2f, 0.7f), new Colour(0.3f, 0.04f, 0.06f, 0f));
         glow.EndSizeFactor = 2.5f;
         glow.Drag = 0.4f;
     });

@@ -32,7 +32,7 @@ float turbulence(vec3 p)
 
 vec3 heatColour(float heat)
 {
-    vec3 smoke = vec3(0.05, 0.03, 0.03), red = vec3(0.9, 0.12, 0.02), orange = vec3(2.2, 0.8, 0.12), white = vec3(5.0, 4.2, 3.0);
+    vec3 smoke = vec3(0.03, 0.015, 0.012), red = vec3(0.55, 0.06, 0.01), orange = vec3(1.4, 0.45, 0.06), white = vec3(3.0, 2.4, 1.5);
     return heat < 0.33 ? mix(smoke, red, heat / 0.33) : heat < 0.66 ? mix(red, orange, (heat - 0.33) / 0.33) : mix(orange, white, (heat - 0.66) / 0.34);
 }
 
@@ -43,7 +43,7 @@ void main()
     float facing = clamp(dot(n, toCamera), 0.0, 1.0);
     float t = _Time * 0.35;
     float churn = turbulence(n * 3.0 - vec3(0.0, t, 0.0) + vec3(_Progress * 2.0));
-    float heat = clamp(1.15 - churn * 0.9 - _Progress * 1.1 + facing * 0.35, 0.0, 1.0);
+    float heat = clamp(1.05 - churn * 1.1 - _Progress * 1.2 + facing * 0.3, 0.0, 1.0);
     // Thin and broken at the silhouette, full over the middle; the whole ball fades as it cools.
     float cover = smoothstep(0.0, 0.45, facing) * smoothstep(0.15, 0.55, churn + facing * 0.5);
     float fade = 1.0 - smoothstep(0.55, 1.0, _Progress);
