@@ -50,7 +50,7 @@ public sealed class CrustBurst : Component
             cooling._spinAxis = random.OnUnitSphere();
             cooling._spinSpeed = random.Range(30f, 220f);
             cooling._coolingTime = random.Range(6f, 12f);
-            cooling._heat = 1.2f + 1.8f * speed / _maxSpeed;
+            cooling._heat = 0.7f + 1.1f * speed / _maxSpeed;
         }
     }
 }

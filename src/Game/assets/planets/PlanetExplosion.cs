@@ -25,11 +25,12 @@ public static class PlanetExplosion
         var scene = root.Scene;
         var cloud = root.AddComponent<ParticleEffect>();
         PlanetEffects.Burst(cloud, count: 150, lifetime: CloudLifetime, speed: 2.2f, size: 9f, radius: Radius * 0.7f,
-            new Colour(0.62f, 0.36f, 0.24f, 0.8f), new Colour(0.14f, 0.11f, 0.14f, 0f));
+            new Colour(0.5f, 0.33f, 0.25f, 0.85f), new Colour(0.13f, 0.11f, 0.13f, 0f));
         cloud.EndSizeFactor = 2.6f;
         cloud.Drag = 0.2f;
         cloud.Randomness = 0.6f;
         cloud.Material = new Material("particle") { Name = "dust cloud", Blend = MaterialBlend.Alpha, DepthWrite = false, Culling = FaceCulling.None };
+        cloud.Material.SetFloat("_Smoke", 1f);
         cloud.AutoDestroy = true;
 
         var flash = scene.CreateObject("Flash", root.Transform).AddComponent<ParticleEffect>();
