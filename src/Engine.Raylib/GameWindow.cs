@@ -17,6 +17,8 @@ public sealed class GameWindow : IDisposable
     private readonly List<IFrameDrawer> _drawers = new();
     private readonly List<string> _shotsThisFrame = new();
     private readonly List<Action> _afterTick = new();
+    // Launch checks (tools/launch-loop.sh) ask for a line on standard output once the first frame is on screen.
+    private readonly bool _announceFirstFrame = Environment.GetEnvironmentVariable("WORLDBREAKER_ANNOUNCE_FIRST_FRAME") == "1";
 
     /// <summary>
     /// Opens the window, or explains in one sentence on <paramref name="errors"/> why it cannot and returns null
@@ -54,6 +56,9 @@ public sealed class GameWindow : IDisposable
             frame++;
             _shotsThisFrame.Clear();
             script?.BeforeFrame(frame, _shotsThisFrame, static (w, h) => RL.SetWindowSize(w, h));
+            // F11 from the last frame's input switches before the size is read, so this frame ticks and draws at the
+            // new size. Borderless full screen reports the true size in both size getters, unlike the exclusive mode.
+            if (scene.Input.KeyDown(Key.F11)) RL.ToggleBorderlessWindowed();
             scene.Screen.Width = RL.GetScreenWidth();
             scene.Screen.Height = RL.GetScreenHeight();
             // A script runs at a fixed pace so its frames mean the same on every machine.
@@ -65,9 +70,8 @@ public sealed class GameWindow : IDisposable
             foreach (var drawer in _drawers) drawer.Draw(scene);
             foreach (var path in _shotsThisFrame) Screenshots.Save(path);
             if (scene.Input.KeyDown(Key.F12)) Screenshots.Save(Screenshots.NextPlayerScreenshotPath(_title));
-            // Borderless full screen reports the true size in both size getters, unlike the exclusive mode.
-            if (scene.Input.KeyDown(Key.F11)) RL.ToggleBorderlessWindowed();
             RL.EndDrawing();
+            if (frame == 1 && _announceFirstFrame) Console.Out.WriteLine("first frame drawn");
         }
     }
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Worldbreaker.Game.Voxel;
+using Worldbreaker.Voxel.Reference;
 
 namespace Worldbreaker.Benchmarks.Voxel;
 

@@ -17,7 +17,7 @@ public sealed class PlaytestScript
     private readonly List<(long Frame, string[] Words)> _actions = new();
     private int _next;
 
-    public ScriptedInput Input { get; } = new();
+    internal ScriptedInput Input { get; } = new();
 
     public string OutputFolder { get; }
 

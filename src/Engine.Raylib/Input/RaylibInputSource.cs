@@ -11,7 +11,7 @@ namespace Worldbreaker.Engine.Raylib.Input;
 /// between two frames still counts, once; where that stream is not available, from raylib's per-frame state.
 /// Construct it after the window is open.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+internal sealed class RaylibInputSource : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Native)[] KeyMap = BuildKeyMap();
     private readonly bool _events = GlfwEventHook.TryInstall();

@@ -18,6 +18,8 @@ public sealed class AnimationClip
     private readonly List<AnimationEvent> _events = new();
 
     /// <param name="length">Seconds; at least one millisecond.</param>
+    /// <param name="name">The clip's name, for messages and lookups.</param>
+    /// <param name="loop">True to start over at the end; false holds the last pose.</param>
     public AnimationClip(string name, float length, bool loop = false)
     {
         if (!(length >= 0.001f) || !float.IsFinite(length)) throw new ArgumentOutOfRangeException(nameof(length), length, "A clip lasts at least one millisecond.");
@@ -26,13 +28,16 @@ public sealed class AnimationClip
         Loop = loop;
     }
 
+    /// <summary>The clip's name, as given.</summary>
     public string Name { get; }
 
     /// <summary>Seconds of one pass.</summary>
     public float Length { get; }
 
+    /// <summary>True when the clip starts over at its end; false holds its last pose.</summary>
     public bool Loop { get; }
 
+    /// <summary>The curves in the order added, one per part and property.</summary>
     public IReadOnlyList<TransformCurve> Curves => _curves;
 
     /// <summary>Events in time order.</summary>

@@ -41,11 +41,17 @@ public sealed partial class Animator : Component
     /// <summary>Multiplies the clock of every state; 0 freezes the pose.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>
+    /// Sets a bool parameter (declaring it if the controller did not); transitions see it on the next step.
+    /// </summary>
     public void SetBool(string name, bool value) => _values[Parameter(name, 0)] = value ? 1 : 0;
 
     /// <summary>The parameter's value; false for a name never declared or set.</summary>
     public bool GetBool(string name) => _parameterIndex.TryGetValue(name, out int i) && _values[i] != 0;
 
+    /// <summary>
+    /// Sets an integer parameter (declaring it if the controller did not); transitions see it on the next step.
+    /// </summary>
     public void SetInteger(string name, int value) => _values[Parameter(name, 0)] = value;
 
     /// <summary>The parameter's value; 0 for a name never declared or set.</summary>
@@ -56,6 +62,9 @@ public sealed partial class Animator : Component
     public void AddEventHandler(string name, Action handler) =>
         _handlers[name] = _handlers.TryGetValue(name, out var existing) ? existing + handler : handler;
 
+    /// <summary>
+    /// Removes one handler added with <see cref="AddEventHandler"/>; removing one that was never added does nothing.
+    /// </summary>
     public void RemoveEventHandler(string name, Action handler)
     {
         if (!_handlers.TryGetValue(name, out var existing)) return;
@@ -64,12 +73,14 @@ public sealed partial class Animator : Component
         else _handlers[name] = rest;
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         _system = Scene.GetSystem<AnimatorSystem>();
         _system.Register(this);
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         _system?.Unregister(this);

@@ -19,10 +19,15 @@ public sealed class AnimatorController
     private readonly List<AnimatorTransition> _transitions = new();
     private readonly List<(string Name, int Default)> _parameters = new();
 
+    /// <summary>
+    /// An empty controller named <paramref name="name"/>; add parameters, states and transitions before use.
+    /// </summary>
     public AnimatorController(string name) => Name = name;
 
+    /// <summary>The controller's name, for messages.</summary>
     public string Name { get; }
 
+    /// <summary>The states in the order added; the first is where every animator starts.</summary>
     public IReadOnlyList<AnimatorState> States => _states;
 
     /// <summary>Every transition in the order added; any-state transitions are tried before the others.</summary>
@@ -31,10 +36,16 @@ public sealed class AnimatorController
     /// <summary>Declared parameters with their starting values (bools as 0 or 1).</summary>
     public IReadOnlyList<(string Name, int Default)> Parameters => _parameters;
 
+    /// <summary>Declares a bool parameter with its starting value; returns this controller for chaining.</summary>
     public AnimatorController AddBool(string name, bool initial = false) => AddParameter(name, initial ? 1 : 0);
 
+    /// <summary>Declares an integer parameter with its starting value; returns this controller for chaining.</summary>
     public AnimatorController AddInteger(string name, int initial = 0) => AddParameter(name, initial);
 
+    /// <summary>
+    /// Adds a state playing <paramref name="clip"/> (null holds the rest pose) at <paramref name="speed"/> times its
+    /// clock; state names are unique.
+    /// </summary>
     public AnimatorState AddState(string name, AnimationClip? clip, float speed = 1f)
     {
         if (FindState(name) is not null) throw new InvalidOperationException($"Controller '{Name}' already has a state named '{name}'.");
@@ -43,11 +54,16 @@ public sealed class AnimatorController
         return state;
     }
 
+    /// <summary>
+    /// A transition from <paramref name="from"/> to <paramref name="to"/> that blends over <paramref
+    /// name="blendSeconds"/>; add its conditions to the result.
+    /// </summary>
     public AnimatorTransition AddTransition(AnimatorState from, AnimatorState to, float blendSeconds = 0.25f) => Add(new AnimatorTransition(from, to, blendSeconds));
 
     /// <summary>A transition from whatever state plays (except <paramref name="to"/> itself).</summary>
     public AnimatorTransition AddAnyStateTransition(AnimatorState to, float blendSeconds = 0.25f) => Add(new AnimatorTransition(null, to, blendSeconds));
 
+    /// <summary>The state named <paramref name="name"/>, or null.</summary>
     public AnimatorState? FindState(string name)
     {
         for (int i = 0; i < _states.Count; i++)

@@ -11,6 +11,7 @@ public sealed class AnimatorState
         Index = index;
     }
 
+    /// <summary>The state's name, unique in its controller.</summary>
     public string Name { get; }
 
     /// <summary>The clip played; null holds every part at its rest pose.</summary>

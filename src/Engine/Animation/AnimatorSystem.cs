@@ -13,8 +13,10 @@ public sealed class AnimatorSystem : IFrameSystem
     /// <summary>Animators currently stepped.</summary>
     public int Count => _animators.Count;
 
+    /// <inheritdoc/>
     public void Attach(Scene scene) => _scene = scene;
 
+    /// <inheritdoc/>
     public void FrameStep(float deltaTime)
     {
         float unscaled = _scene.Time.UnscaledDeltaTime;

@@ -19,13 +19,16 @@ public sealed class AnimatorTransition
     /// <summary>The source state; null for a transition from any state (never to the state it already plays).</summary>
     public AnimatorState? From { get; }
 
+    /// <summary>The state the transition leads to.</summary>
     public AnimatorState To { get; }
 
+    /// <summary>Seconds over which the pose blends from the old state to <see cref="To"/>; never negative.</summary>
     public float BlendSeconds { get; }
 
     /// <summary>Passes of the source clip to play first, or null to leave as soon as the conditions hold.</summary>
     public float? ExitTime { get; private set; }
 
+    /// <summary>Conditions that must all hold, in the order added.</summary>
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
 
     /// <summary>Requires a bool parameter to have <paramref name="value"/>.</summary>
@@ -35,6 +38,7 @@ public sealed class AnimatorTransition
     /// <summary>Requires an integer parameter to equal <paramref name="value"/>.</summary>
     public AnimatorTransition WhenEquals(string parameter, int value) => When(new AnimatorCondition(parameter, ConditionMode.Equals, value));
 
+    /// <summary>Adds a condition that must hold; returns this transition for chaining.</summary>
     public AnimatorTransition When(AnimatorCondition condition)
     {
         _conditions.Add(condition);

@@ -20,14 +20,21 @@ public sealed class TransformCurve
         Array.Sort(_keys, static (a, b) => a.Time.CompareTo(b.Time));
     }
 
+    /// <summary>
+    /// The part the curve drives: child names from the animator's object joined by '/' ("" is the object itself).
+    /// </summary>
     public string Path { get; }
 
+    /// <summary>Which property of the part's transform the keys set.</summary>
     public AnimatedProperty Property { get; }
 
+    /// <summary>How values between two keys are found.</summary>
     public Interpolation Interpolation { get; }
 
+    /// <summary>The keys, sorted by time.</summary>
     public ReadOnlySpan<Keyframe> Keys => _keys;
 
+    /// <summary>Time of the last key, in seconds from the clip's start.</summary>
     public float EndTime => _keys[^1].Time;
 
     /// <summary>The curve's value at <paramref name="time"/> seconds (held at the first and last key outside them).</summary>

@@ -113,6 +113,7 @@ public sealed class AudioSource : Component
     /// <summary>Stops the main voice and every one-shot.</summary>
     public void Stop() => _system?.Stop(this, mainOnly: false);
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         _system = Scene.GetSystem<AudioSystem>();
@@ -126,6 +127,7 @@ public sealed class AudioSource : Component
         return _system;
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         _system?.Stop(this, mainOnly: false);

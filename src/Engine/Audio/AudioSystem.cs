@@ -45,8 +45,10 @@ public sealed class AudioSystem : IFrameSystem
         }
     }
 
+    /// <inheritdoc/>
     public void Attach(Scene scene) => _scene = scene;
 
+    /// <inheritdoc/>
     public void FrameStep(float deltaTime)
     {
         float real = _scene.Time.UnscaledDeltaTime;

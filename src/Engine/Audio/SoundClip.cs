@@ -14,6 +14,8 @@ public sealed class SoundClip
     /// beyond ±1 are kept here and clamped only when converted to 16-bit PCM.
     /// </summary>
     /// <param name="sampleRate">Samples per second, 8,000 to 192,000.</param>
+    /// <param name="name">The clip's name, for messages.</param>
+    /// <param name="samples">Mono samples, nominally within ±1.</param>
     public SoundClip(string name, ReadOnlySpan<float> samples, int sampleRate)
     {
         if (sampleRate is < 8000 or > 192000)
@@ -35,11 +37,13 @@ public sealed class SoundClip
         return new SoundClip(name, samples, sampleRate);
     }
 
+    /// <summary>The clip's name, as given.</summary>
     public string Name { get; }
 
     /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
 
+    /// <summary>Number of mono samples.</summary>
     public int SampleCount => _samples.Length;
 
     /// <summary>Length in seconds when played at pitch 1.</summary>
@@ -61,5 +65,6 @@ public sealed class SoundClip
         return pcm;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Name} ({Length:0.###} s at {SampleRate} Hz)";
 }

@@ -30,6 +30,10 @@ public static class WaveFile
         return bytes;
     }
 
+    /// <summary>
+    /// Writes <paramref name="clip"/> to <paramref name="path"/> as a mono 16-bit PCM WAV file, replacing any file
+    /// there.
+    /// </summary>
     public static void Write(string path, SoundClip clip) => File.WriteAllBytes(path, Encode(clip));
 
     private static void WriteTag(Span<byte> span, int offset, string tag)

@@ -22,13 +22,17 @@ public sealed class InputState
     private Vector2 _previousPointer;
     private bool _havePointer;
 
+    /// <summary>An input state with nothing pressed; the scene fills it at the start of every frame.</summary>
     public InputState() => _keysHeldBefore = new bool[_raw.KeysHeld.Length];
 
     /// <summary>Where input comes from; null reads as no input at all.</summary>
-    public IInputSource? Source { get; set; }
+    internal IInputSource? Source { get; set; }
 
+    /// <summary>True in the frame the primary pointer went down (also for a tap shorter than a frame).</summary>
     public bool PointerDown { get; private set; }
+    /// <summary>True while the primary pointer is held.</summary>
     public bool PointerHeld { get; private set; }
+    /// <summary>True in the frame the primary pointer was released.</summary>
     public bool PointerUp { get; private set; }
 
     /// <summary>The primary pointer in pixels, y up from the bottom-left.</summary>
@@ -46,13 +50,20 @@ public sealed class InputState
     /// <summary>Wheel notches this frame; away from the player is positive.</summary>
     public float MouseWheel { get; private set; }
 
+    /// <summary>Number of fingers on the screen this frame; 0 on a desktop without a touch screen.</summary>
     public int TouchCount { get; private set; }
 
+    /// <summary>Finger <paramref name="index"/> (0 to <see cref="TouchCount"/> − 1) this frame.</summary>
     public Touch GetTouch(int index) =>
         (uint)index < (uint)TouchCount ? _touches[index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"Only {TouchCount} touches this frame.");
 
+    /// <summary>True while <paramref name="key"/> is held.</summary>
     public bool KeyHeld(Key key) => _raw.KeysHeld[(int)key];
+    /// <summary>
+    /// True in the frame <paramref name="key"/> went down (also for a press and release within one frame).
+    /// </summary>
     public bool KeyDown(Key key) => _raw.KeysPressed[(int)key] || (_raw.KeysHeld[(int)key] && !_keysHeldBefore[(int)key]);
+    /// <summary>True in the frame <paramref name="key"/> was released.</summary>
     public bool KeyUp(Key key) => !_raw.KeysHeld[(int)key] && (_keysHeldBefore[(int)key] || _raw.KeysPressed[(int)key]);
 
     internal void BeginFrame(ScreenInfo screen)

@@ -6,7 +6,7 @@ namespace Worldbreaker.Engine.Input;
 /// What an input source reports for one frame, in the window's own convention: pixels from the top-left corner,
 /// y growing downwards. <see cref="InputState"/> turns it into the game's convention.
 /// </summary>
-public sealed class RawInput
+internal sealed class RawInput
 {
     public const int MaxTouches = 10;
 
@@ -27,7 +27,7 @@ public sealed class RawInput
 }
 
 /// <summary>Fills a <see cref="RawInput"/> once per frame: the window backend, or a script in tests.</summary>
-public interface IInputSource
+internal interface IInputSource
 {
     void Poll(RawInput frame);
 }

@@ -17,10 +17,16 @@ public sealed class ScriptedInput : IInputSource
     private bool _tapped;
     private readonly HashSet<Key> _tappedKeys = new();
 
+    /// <summary>
+    /// Puts the mouse at window pixels (<paramref name="x"/>, <paramref name="y"/>), y down from the top-left corner as
+    /// the window reports it.
+    /// </summary>
     public void MoveMouse(float x, float y) => _mouse = new Vector2(x, y);
 
+    /// <summary>Holds the left button down from the next poll on.</summary>
     public void PressLeft() => _leftHeld = true;
 
+    /// <summary>Releases the left button at the next poll.</summary>
     public void ReleaseLeft() => _leftHeld = false;
 
     /// <summary>A press and release so quick that both fall between two polls.</summary>
@@ -29,19 +35,23 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>A key pressed and released between two polls.</summary>
     public void TapKey(Key key) => _tappedKeys.Add(key);
 
+    /// <summary>Adds wheel notches for the next poll (away from the player is positive).</summary>
     public void TurnWheel(float notches) => _wheel += notches;
 
+    /// <summary>Holds <paramref name="key"/> down from the next poll on.</summary>
     public void PressKey(Key key) => _held.Add(key);
 
+    /// <summary>Releases <paramref name="key"/> at the next poll.</summary>
     public void ReleaseKey(Key key) => _held.Remove(key);
 
+    /// <summary>Replaces the fingers on the screen (window pixels, y down); an empty call lifts them all.</summary>
     public void SetTouches(params (int Id, Vector2 Position)[] touches)
     {
         _touches.Clear();
         _touches.AddRange(touches);
     }
 
-    public void Poll(RawInput frame)
+    void IInputSource.Poll(RawInput frame)
     {
         frame.MousePosition = _mouse;
         frame.MouseLeftHeld = _leftHeld;

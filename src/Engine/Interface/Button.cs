@@ -6,6 +6,7 @@ namespace Worldbreaker.Engine.Interface;
 /// </summary>
 public sealed class Button : Selectable
 {
+    /// <summary>The operations run by a click, in the order bound.</summary>
     public InterfaceEvent OnClick { get; } = new();
 
     /// <summary>Runs the click bindings as a pointer click would, if the button is interactable.</summary>
@@ -14,5 +15,6 @@ public sealed class Button : Selectable
         if (Interactable) OnClick.Invoke(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnPointerClick(in PointerEvent pointer) => Click();
 }

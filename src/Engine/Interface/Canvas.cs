@@ -19,6 +19,10 @@ public sealed class Canvas : Component
     /// <summary>0 scales with the window's width only, 1 with its height only; values between blend the two logarithmically.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// Canvases draw and take the pointer in ascending order: a higher one is drawn over a lower one and gets the
+    /// pointer first.
+    /// </summary>
     public int SortOrder
     {
         get => _sortOrder;
@@ -52,7 +56,9 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable() => Scene.GetSystem<InterfaceSystem>().Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => Scene.GetSystem<InterfaceSystem>().Remove(this);
 }

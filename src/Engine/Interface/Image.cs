@@ -16,6 +16,9 @@ public sealed class Image : Graphic
     /// <summary>Radius of the corners; clamped to half the shorter side when drawn.</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>
+    /// How the fill runs from <see cref="Graphic.Colour"/> to <see cref="GradientColour"/>; none by default.
+    /// </summary>
     public ImageGradient Gradient { get; set; }
 
     /// <summary>The far end of <see cref="Gradient"/> (bottom or right), multiplied by the state tint like the colour.</summary>
@@ -24,6 +27,7 @@ public sealed class Image : Graphic
     /// <summary>Width of the outline drawn inside the edge; 0 for none.</summary>
     public float OutlineWidth { get; set; }
 
+    /// <summary>Colour of the outline.</summary>
     public Colour OutlineColour { get; set; } = Colour.White;
 
     /// <summary>How far the glow fades out beyond the edge; 0 for none.</summary>

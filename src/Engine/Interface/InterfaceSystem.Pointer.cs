@@ -19,6 +19,7 @@ public sealed partial class InterfaceSystem
     /// <summary>The object whose receivers took the current press, or null.</summary>
     public SceneObject? PressedObject => _pressed;
 
+    /// <summary>Follows the primary pointer through the interface and sends this frame's pointer events.</summary>
     public void InputStep()
     {
         var input = _scene.Input;

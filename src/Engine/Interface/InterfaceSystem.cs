@@ -13,11 +13,13 @@ public sealed partial class InterfaceSystem : IInputPhaseSystem
     private readonly List<Canvas> _canvases = new();
     private Scene _scene = null!;
 
+    /// <inheritdoc/>
     public int InputOrder => 0;
 
     /// <summary>The enabled canvases, lowest <see cref="Canvas.SortOrder"/> (drawn first) first.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <inheritdoc/>
     public void Attach(Scene scene) => _scene = scene;
 
     /// <summary>True when the primary pointer is over a graphic that blocks the pointer (evaluated now).</summary>

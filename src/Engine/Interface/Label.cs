@@ -9,6 +9,7 @@ namespace Worldbreaker.Engine.Interface;
 /// </summary>
 public sealed class Label : Graphic
 {
+    /// <summary>An empty label that lets the pointer through.</summary>
     public Label() => BlocksPointer = false;
 
     /// <summary>The text; "\n" starts a new line.</summary>
@@ -17,6 +18,7 @@ public sealed class Label : Graphic
     /// <summary>The height of one em, canvas units.</summary>
     public float FontSize { get; set; } = 32f;
 
+    /// <summary>Where the text block sits in the rectangle and how its lines align; centred by default.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.Centre;
 
     /// <summary>Break lines that would be wider than the rectangle (between words, and between CJK characters).</summary>
@@ -31,6 +33,7 @@ public sealed class Label : Graphic
     /// <summary>Outline thickness around the strokes, canvas units; 0 for none.</summary>
     public float OutlineWidth { get; set; }
 
+    /// <summary>Colour of the outline.</summary>
     public Colour OutlineColour { get; set; } = Colour.Black;
 
     /// <summary>Colour of a soft shadow behind the text; transparent for none.</summary>

@@ -10,6 +10,10 @@ public sealed class NumberFormat
     /// <summary>Comma-grouped thousands: the format used unless a language asks for another.</summary>
     public static readonly NumberFormat Default = new(",");
 
+    /// <summary>
+    /// A format placing <paramref name="groupSeparator"/> between groups of <paramref name="groupSize"/> digits (at
+    /// least 1).
+    /// </summary>
     public NumberFormat(string groupSeparator, int groupSize = 3)
     {
         if (groupSize <= 0) throw new ArgumentOutOfRangeException(nameof(groupSize), groupSize, "Digit groups need at least one digit.");
@@ -20,6 +24,7 @@ public sealed class NumberFormat
     /// <summary>Placed between digit groups; may be empty for no grouping.</summary>
     public string GroupSeparator { get; }
 
+    /// <summary>Digits per group, counted from the right.</summary>
     public int GroupSize { get; }
 
     /// <summary>The whole number nearest <paramref name="value"/> with grouped digits, then <paramref name="suffix"/>.</summary>

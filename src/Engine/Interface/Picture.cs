@@ -10,6 +10,9 @@ public sealed class Picture
 {
     private readonly Colour[] _pixels;
 
+    /// <summary>
+    /// A transparent black picture of <paramref name="width"/> × <paramref name="height"/> pixels (both positive).
+    /// </summary>
     public Picture(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A picture needs a positive size, not {width} × {height}.");
@@ -18,8 +21,10 @@ public sealed class Picture
         _pixels = new Colour[width * height];
     }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>Increments whenever a pixel changes.</summary>
@@ -28,8 +33,13 @@ public sealed class Picture
     /// <summary>The pixels, row by row from the bottom row; read only.</summary>
     public ReadOnlySpan<Colour> Pixels => _pixels;
 
+    /// <summary>The pixel at column <paramref name="x"/>, row <paramref name="y"/> counted from the bottom.</summary>
     public Colour GetPixel(int x, int y) => _pixels[y * Width + x];
 
+    /// <summary>
+    /// Sets the pixel at column <paramref name="x"/>, row <paramref name="y"/> counted from the bottom, and bumps <see
+    /// cref="Version"/>.
+    /// </summary>
     public void SetPixel(int x, int y, Colour colour)
     {
         _pixels[y * Width + x] = colour;

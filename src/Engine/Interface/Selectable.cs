@@ -35,9 +35,13 @@ public abstract class Selectable : PointerReceiver
         }
     }
 
+    /// <summary>The tint at rest.</summary>
     public Colour NormalTint { get; set; } = Colour.White;
+    /// <summary>The tint while the pointer is over the control.</summary>
     public Colour HoverTint { get; set; } = Colour.White;
+    /// <summary>The tint while the control is pressed.</summary>
     public Colour PressedTint { get; set; } = Colour.White;
+    /// <summary>The tint while <see cref="Interactable"/> is false.</summary>
     public Colour DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.55f);
 
     /// <summary>The graphic's <see cref="Graphic.Highlight"/> while hovered.</summary>
@@ -61,6 +65,7 @@ public abstract class Selectable : PointerReceiver
     /// <summary>The highlight the current state asks for.</summary>
     public float HighlightTarget => !Interactable ? 0f : IsPressed ? PressedHighlight : IsHovered ? HoverHighlight : 0f;
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         if (TargetGraphic is not { } target) return;
@@ -68,6 +73,7 @@ public abstract class Selectable : PointerReceiver
         target.Highlight = HighlightTarget;
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         IsHovered = IsPressed = false;
@@ -76,6 +82,7 @@ public abstract class Selectable : PointerReceiver
         target.Highlight = 0f;
     }
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         if (TargetGraphic is not { } target) return;
@@ -84,11 +91,15 @@ public abstract class Selectable : PointerReceiver
         target.Highlight += (HighlightTarget - target.Highlight) * t;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnPointerEnter(in PointerEvent pointer) => IsHovered = true;
 
+    /// <inheritdoc/>
     protected internal override void OnPointerLeave(in PointerEvent pointer) => IsHovered = false;
 
+    /// <inheritdoc/>
     protected internal override void OnPointerDown(in PointerEvent pointer) => IsPressed = Interactable;
 
+    /// <inheritdoc/>
     protected internal override void OnPointerUp(in PointerEvent pointer) => IsPressed = false;
 }

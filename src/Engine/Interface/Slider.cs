@@ -12,6 +12,7 @@ public sealed class Slider : Selectable
 {
     private float _min, _max = 1f, _value;
 
+    /// <summary>Runs with the new value whenever <see cref="Value"/> changes.</summary>
     public InterfaceEvent<float> OnValueChanged { get; } = new();
 
     /// <summary>Stretched from the left edge to the value (anchors 0..t horizontally, full height).</summary>
@@ -23,12 +24,14 @@ public sealed class Slider : Selectable
     /// <summary>Round values to whole numbers.</summary>
     public bool WholeNumbers { get; set; }
 
+    /// <summary>The value at the left edge; setting it keeps <see cref="Value"/> in range.</summary>
     public float MinValue
     {
         get => _min;
         set { _min = value; Value = _value; }
     }
 
+    /// <summary>The value at the right edge; setting it keeps <see cref="Value"/> in range.</summary>
     public float MaxValue
     {
         get => _max;
@@ -60,18 +63,21 @@ public sealed class Slider : Selectable
         return changed;
     }
 
+    /// <inheritdoc/>
     protected override void Awake()
     {
         base.Awake();
         PlaceParts();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnPointerDown(in PointerEvent pointer)
     {
         base.OnPointerDown(pointer);
         if (Interactable) SetFromPointer(pointer.Position);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDrag(in PointerEvent pointer)
     {
         if (Interactable && IsPressed) SetFromPointer(pointer.Position);

@@ -8,6 +8,7 @@ public static class PerlinNoise
 {
     private static readonly byte[] Permutation = BuildPermutation();
 
+    /// <summary>The noise at (<paramref name="x"/>, <paramref name="y"/>); one lattice cell is one unit wide.</summary>
     public static float Sample(float x, float y)
     {
         int xi = (int)MathF.Floor(x), yi = (int)MathF.Floor(y);

@@ -10,8 +10,10 @@ public sealed class RandomService
 {
     private uint _s0, _s1, _s2, _s3;
 
+    /// <summary>A sequence that replays exactly for the same <paramref name="seed"/>.</summary>
     public RandomService(int seed) => Reseed(seed);
 
+    /// <summary>A sequence seeded from the clock: different on every run, for play rather than tests.</summary>
     public RandomService() : this(Environment.TickCount) { }
 
     /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
@@ -31,6 +33,7 @@ public sealed class RandomService
         return r ^ (r >> 16);
     }
 
+    /// <summary>The next 32 random bits; every other draw is built on this one.</summary>
     public uint NextUInt()
     {
         uint result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;

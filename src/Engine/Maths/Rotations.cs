@@ -8,7 +8,9 @@ namespace Worldbreaker.Engine.Maths;
 /// </summary>
 public static class Rotations
 {
+    /// <summary>Multiply degrees by this to get radians.</summary>
     public const float DegToRad = MathF.PI / 180f;
+    /// <summary>Multiply radians by this to get degrees.</summary>
     public const float RadToDeg = 180f / MathF.PI;
 
     /// <summary>
@@ -71,6 +73,7 @@ public static class Rotations
     public static Quaternion Euler(float x, float y, float z) =>
         AngleAxis(y, Vector3.UnitY) * AngleAxis(x, Vector3.UnitX) * AngleAxis(z, Vector3.UnitZ);
 
+    /// <see cref="Euler(float, float, float)"/> with the angles (x, y, z) of <paramref name="degrees"/>.
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
     /// <summary>The rotation that turns direction <paramref name="from"/> onto direction <paramref name="to"/>.</summary>

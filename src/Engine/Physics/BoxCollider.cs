@@ -9,6 +9,7 @@ public sealed class BoxCollider : Collider
     private Vector3 _size = Vector3.One;
     private Vector3 _center;
 
+    /// <summary>Full edge lengths in local units (scaled by the object); every edge must be positive.</summary>
     public Vector3 Size
     {
         get => _size;

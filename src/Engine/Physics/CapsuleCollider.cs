@@ -13,6 +13,7 @@ public sealed class CapsuleCollider : Collider
     private float _height = 2f;
     private Vector3 _center;
 
+    /// <summary>Radius of the body and its round caps, in local units; must be positive.</summary>
     public float Radius
     {
         get => _radius;
@@ -36,6 +37,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>Centre of the capsule in the object's local space.</summary>
     public Vector3 Center
     {
         get => _center;

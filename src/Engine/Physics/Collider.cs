@@ -53,6 +53,7 @@ public abstract class Collider : Component
     /// <summary>Called after a change of size or form: the shapes are made again.</summary>
     protected void GeometryChanged() => World?.RebuildCollider(this);
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         World = Scene.GetSystem<PhysicsWorld>();
@@ -61,6 +62,7 @@ public abstract class Collider : Component
         World.AddCollider(this);
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         Object.LayerChanged -= OnLayerChanged;
@@ -69,6 +71,7 @@ public abstract class Collider : Component
     }
 
     // Listener components added after the collider was enabled (but in the same frame) are found here.
+    /// <inheritdoc/>
     protected override void Start() => World?.RefreshTriggerListening(this);
 
     private void OnLayerChanged(SceneObject _) => World?.RebuildCollider(this);

@@ -19,12 +19,16 @@ public readonly struct Contact
         PointCount = pointCount;
     }
 
+    /// <summary>The listener's own collider.</summary>
     public Collider Collider { get; }
 
+    /// <summary>The collider it touches.</summary>
     public Collider OtherCollider { get; }
 
+    /// <summary>The scene object of <see cref="OtherCollider"/>.</summary>
     public SceneObject OtherObject => OtherCollider.Object;
 
+    /// <summary>The rigid body that carries <see cref="OtherCollider"/>; null when it is static.</summary>
     public RigidBody? OtherRigidBody => OtherCollider.AttachedRigidBody;
 
     /// <summary>Unit vector pointing from the other collider towards this one (zero when ended without points).</summary>

@@ -10,5 +10,6 @@ public interface ITriggerListener
     /// <summary><paramref name="other"/> is the collider on the far side of the pair.</summary>
     void OnTriggerEnter(Collider other);
 
+    /// <paramref name="other"/> stopped overlapping the trigger; not raised when either collider is removed or destroyed.
     void OnTriggerExit(Collider other) { }
 }

@@ -13,6 +13,7 @@ public sealed class LayerCollisionMatrix
     /// <summary>Raised after a change, so existing contacts can be re-examined.</summary>
     internal event Action? Changed;
 
+    /// <summary>Whether objects on the two layers (0 to 31) push each other and report contacts.</summary>
     public bool Collides(int layerA, int layerB) => (_rows[Check(layerA)] & (1u << Check(layerB))) != 0;
 
     /// <summary>Sets whether objects on the two layers collide (both directions).</summary>

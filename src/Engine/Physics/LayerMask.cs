@@ -20,16 +20,22 @@ public readonly record struct LayerMask(uint Value)
         return new LayerMask(value);
     }
 
+    /// <summary>Whether <paramref name="layer"/> is in the set; false for numbers outside 0 to 31.</summary>
     public bool Contains(int layer) => (uint)layer <= 31 && (Value & (1u << layer)) != 0;
 
+    /// <summary>The set with <paramref name="layer"/> added.</summary>
     public LayerMask With(int layer) => new(Value | Bit(layer));
 
+    /// <summary>The set with <paramref name="layer"/> removed.</summary>
     public LayerMask Without(int layer) => new(Value & ~Bit(layer));
 
+    /// <summary>Union of the two sets.</summary>
     public static LayerMask operator |(LayerMask a, LayerMask b) => new(a.Value | b.Value);
 
+    /// <summary>Intersection of the two sets.</summary>
     public static LayerMask operator &(LayerMask a, LayerMask b) => new(a.Value & b.Value);
 
+    /// <summary>Every layer not in the set.</summary>
     public static LayerMask operator ~(LayerMask a) => new(~a.Value);
 
     private static uint Bit(int layer)

@@ -10,7 +10,9 @@ namespace Worldbreaker.Engine.Physics;
 /// A triangle mesh given as raw positions and triangle indices (local units). Static (no rigid body) it is a
 /// surface of triangles, solid from the side each triangle winds counter-clockwise around, as seen from
 /// outside, so rays from outside a closed mesh hit its outside. <see cref="Convex"/>, or carried by a rigid
-/// body, it is the convex hull of its vertices. Degenerate triangles are skipped. <see cref="SetMesh"/> may be
+/// body, it is the convex hull of its vertices; vertices that span no volume (all on one plane, or within about
+/// a micrometre) make no hull and so no shape: the body still moves, but touches nothing. Degenerate triangles
+/// are skipped. <see cref="SetMesh(ReadOnlySpan{Vector3}, ReadOnlySpan{int})"/> may be
 /// called as often as a mesh changes: a static mesh rebuilds in place without allocating once its arrays are
 /// large enough, and triangles that stay the same keep their contacts.
 /// </summary>
@@ -83,8 +85,40 @@ public sealed class MeshCollider : Collider
         if (_vertexCount == 0 || UsesTriangles) return;
         if (_hullScratch.Length < _vertexCount) _hullScratch = new JVector[_vertexCount];
         for (int i = 0; i < _vertexCount; i++) _hullScratch[i] = PhysicsMath.ToPhysics(frame.Place(_vertices[i]));
+        // Jitter2 refuses a hull without volume; a flat piece of a sliced mesh has none.
+        if (!SpansVolume(_hullScratch.AsSpan(0, _vertexCount))) return;
         var hull = new PointCloudShape(_hullScratch.AsSpan(0, _vertexCount));
         shapes.Add(new OwnedConvexShape(this, hull, JVector.Zero, JMatrix.Identity));
+    }
+
+    // True when some four of the points make a tetrahedron of more than MinimumHullVolume: the first point, the
+    // one farthest from it, the one farthest from their line and the one farthest from the plane of those three.
+    private static bool SpansVolume(ReadOnlySpan<JVector> points)
+    {
+        const float MinimumHullVolume = 1e-9f;
+        if (points.Length < 4) return false;
+        JVector a = points[0], b = a, c = a, d = a;
+        float far = 0f;
+        foreach (var p in points)
+        {
+            float distance = (p - a).LengthSquared();
+            if (distance > far) { far = distance; b = p; }
+        }
+        var ab = b - a;
+        far = 0f;
+        foreach (var p in points)
+        {
+            float distance = JVector.Cross(ab, p - a).LengthSquared();
+            if (distance > far) { far = distance; c = p; }
+        }
+        var normal = JVector.Cross(ab, c - a);
+        far = 0f;
+        foreach (var p in points)
+        {
+            float distance = MathF.Abs(JVector.Dot(normal, p - a));
+            if (distance > far) { far = distance; d = p; }
+        }
+        return far / 6f > MinimumHullVolume;
     }
 
     private static void Store<T>(ref T[] store, ReadOnlySpan<T> values)

@@ -12,6 +12,10 @@ public sealed partial class PhysicsWorld
     private readonly List<RigidBody> _forced = new();
     private float _stepSeconds;
 
+    /// <summary>
+    /// One fixed step of <paramref name="deltaTime"/> seconds: pushes moved objects into the simulation, applies the
+    /// accumulated forces, steps, writes the bodies back to their objects and raises the contact and trigger callbacks.
+    /// </summary>
     public void FixedStep(float deltaTime)
     {
         FlushMoves();

@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     private int _nextColliderId;
     private bool _writingBack;
 
+    /// <summary>An empty world without gravity (the game pulls bodies itself).</summary>
     public PhysicsWorld()
     {
         _filter = new CollisionFilter(this);
@@ -64,8 +65,10 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>Rigid bodies currently in the world.</summary>
     public int RigidBodyCount => _bodies.Count;
 
+    /// <inheritdoc/>
     public void Attach(Scene scene) => _scene = scene;
 
+    /// <summary>Releases the simulation; the world must not be stepped afterwards.</summary>
     public void Dispose() => _world.Dispose();
 
     /// <summary>Wraps a convex shape of <paramref name="owner"/>, centred at <paramref name="localCenter"/>, into its body's frame.</summary>

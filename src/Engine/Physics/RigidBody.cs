@@ -127,8 +127,10 @@ public sealed partial class RigidBody : Component
         set => Transform.Rotation = value;
     }
 
+    /// <summary>Wakes a sleeping body so it simulates again; a body not yet in the world ignores it.</summary>
     public void WakeUp() => Body?.SetActivationState(true);
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         World = Scene.GetSystem<PhysicsWorld>();
@@ -136,6 +138,7 @@ public sealed partial class RigidBody : Component
         World.AddBody(this);
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         Transform.Changed -= OnTransformChanged;

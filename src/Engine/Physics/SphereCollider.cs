@@ -9,6 +9,7 @@ public sealed class SphereCollider : Collider
     private float _radius = 0.5f;
     private Vector3 _center;
 
+    /// <summary>Radius in local units; must be positive.</summary>
     public float Radius
     {
         get => _radius;
@@ -20,6 +21,7 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    /// <summary>Centre of the ball in the object's local space.</summary>
     public Vector3 Center
     {
         get => _center;

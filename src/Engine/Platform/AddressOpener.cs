@@ -6,7 +6,7 @@ namespace Worldbreaker.Engine.Platform;
 /// Opens web addresses with the system's opener program, started directly with the address as its single
 /// argument: no shell is involved, so no address can ever run a command.
 /// </summary>
-public sealed class AddressOpener
+internal sealed class AddressOpener
 {
     private readonly Func<ProcessStartInfo, bool> _start;
 

@@ -7,18 +7,27 @@ public class HeadlessApplication : IApplicationServices
 {
     private readonly AddressOpener _opener;
 
-    public HeadlessApplication(AddressOpener? opener = null) => _opener = opener ?? new AddressOpener((_) => false);
+    /// <summary>Services whose address opener opens nothing.</summary>
+    public HeadlessApplication() : this(null) { }
 
+    internal HeadlessApplication(AddressOpener? opener) => _opener = opener ?? new AddressOpener((_) => false);
+
+    /// <inheritdoc/>
     public virtual int TargetFrameRate { get; set; } = 60;
 
+    /// <inheritdoc/>
     public virtual int SleepTimeout { get; set; } = SleepTimeouts.SystemSetting;
 
+    /// <inheritdoc/>
     public string Version { get; } = ReadVersion();
 
+    /// <inheritdoc/>
     public bool QuitRequested { get; private set; }
 
+    /// <inheritdoc/>
     public void Quit() => QuitRequested = true;
 
+    /// <inheritdoc/>
     public bool OpenAddress(string address) => _opener.Open(address);
 
     private static string ReadVersion()

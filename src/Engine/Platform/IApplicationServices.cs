@@ -16,6 +16,7 @@ public interface IApplicationServices
     /// <summary>True once <see cref="Quit"/> was called; the loop ends after the current frame.</summary>
     bool QuitRequested { get; }
 
+    /// <summary>Asks the application to end after the current frame.</summary>
     void Quit();
 
     /// <summary>Opens a web address in the system browser. Returns false when it is not an http(s) address
@@ -23,8 +24,11 @@ public interface IApplicationServices
     bool OpenAddress(string address);
 }
 
+/// <summary>Special values of <see cref="IApplicationServices.SleepTimeout"/>.</summary>
 public static class SleepTimeouts
 {
+    /// <summary>The screen never sleeps while the game runs.</summary>
     public const int NeverSleep = -1;
+    /// <summary>The screen follows the system's own power settings.</summary>
     public const int SystemSetting = -2;
 }

@@ -46,26 +46,44 @@ public sealed class PreferencesStore
         return Path.Combine(root, applicationName);
     }
 
+    /// <summary>Whether <paramref name="key"/> holds a value of either type.</summary>
     public bool HasKey(string key) => _strings.ContainsKey(key) || _integers.ContainsKey(key);
 
+    /// <summary>
+    /// The string stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none (or an
+    /// integer).
+    /// </summary>
     public string GetString(string key, string defaultValue = "") =>
         _strings.TryGetValue(key, out var value) ? value : defaultValue;
 
+    /// <summary>
+    /// The integer stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none (or a
+    /// string).
+    /// </summary>
     public int GetInt(string key, int defaultValue = 0) =>
         _integers.TryGetValue(key, out var value) ? value : defaultValue;
 
+    /// <summary>
+    /// Stores <paramref name="value"/> under <paramref name="key"/>, replacing a value of either type; written to disk
+    /// by <see cref="Save"/>.
+    /// </summary>
     public void SetString(string key, string value)
     {
         _integers.Remove(key);
         _strings[key] = value;
     }
 
+    /// <summary>
+    /// Stores <paramref name="value"/> under <paramref name="key"/>, replacing a value of either type; written to disk
+    /// by <see cref="Save"/>.
+    /// </summary>
     public void SetInt(string key, int value)
     {
         _strings.Remove(key);
         _integers[key] = value;
     }
 
+    /// <summary>Removes the value under <paramref name="key"/>, if any.</summary>
     public void DeleteKey(string key)
     {
         _strings.Remove(key);

@@ -24,15 +24,21 @@ public sealed class Camera : Component
     /// <summary>Distance of the far clipping plane, world units.</summary>
     public float FarClip { get; set; } = 2000f;
 
+    /// <summary>What is drawn behind the scene; a starfield by default.</summary>
     public CameraBackground Background { get; set; } = CameraBackground.Starfield;
 
+    /// <summary>
+    /// The background's colour when <see cref="Background"/> is <see cref="CameraBackground.SolidColour"/> (linear).
+    /// </summary>
     public Colour BackgroundColour { get; set; } = new(0.01f, 0.012f, 0.03f);
 
     /// <summary>Among enabled cameras the highest depth is the main one.</summary>
     public int Depth { get; set; }
 
+    /// <inheritdoc/>
     protected override void OnEnable() => Scene.GetSystem<RenderList>().Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => Scene.GetSystem<RenderList>().Remove(this);
 
     /// <summary>World to camera space (row vectors): camera at the origin, looking along +z, +x right, +y up. Scale is ignored.</summary>
@@ -92,5 +98,6 @@ public sealed class Camera : Component
         return new Vector3((x + 1f) * 0.5f * width, (y + 1f) * 0.5f * height, depth);
     }
 
+    /// <see cref="WorldToScreenPoint(Vector3, int, int)"/> for the scene's current window size.
     public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, Scene.Screen.Width, Scene.Screen.Height);
 }

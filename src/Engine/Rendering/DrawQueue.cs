@@ -7,7 +7,7 @@ namespace Worldbreaker.Engine.Rendering;
 /// The draws of one camera's frame: every visible renderer's sub-meshes, opaque ones first (grouped by shader),
 /// then transparent ones from the farthest to the nearest. Reused from frame to frame without allocating.
 /// </summary>
-public sealed class DrawQueue
+internal sealed class DrawQueue
 {
     private readonly List<DrawItem> _items = new();
 

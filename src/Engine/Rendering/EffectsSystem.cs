@@ -6,8 +6,10 @@ public sealed class EffectsSystem : IFrameSystem
     private readonly List<ParticleEffect> _effects = new();
     private readonly List<Trail> _trails = new();
 
+    /// <summary>After the game's late work, before the render list.</summary>
     public int FrameOrder => 900;
 
+    /// <summary>Particle effects currently stepped.</summary>
     public int EffectCount => _effects.Count;
 
     void ISceneSystem.Attach(Scene scene) { }
@@ -20,6 +22,9 @@ public sealed class EffectsSystem : IFrameSystem
 
     internal void Remove(Trail trail) => _trails.Remove(trail);
 
+    /// <summary>
+    /// Steps every enabled particle effect and trail by <paramref name="deltaTime"/> seconds of scaled time.
+    /// </summary>
     public void FrameStep(float deltaTime)
     {
         // Destruction is deferred to the end of the frame, so the lists do not change during these walks.

@@ -33,11 +33,15 @@ public sealed class Material
         Properties.CopyFrom(source.Properties);
     }
 
+    /// <summary>The material's name, for messages.</summary>
     public string Name { get; set; } = "material";
 
     /// <summary>The shader's name: the base of its GLSL file names.</summary>
     public string ShaderName { get; set; }
 
+    /// <summary>
+    /// Opaque (the default) or one of the blended modes, which draw after the opaque pass, sorted far to near.
+    /// </summary>
     public MaterialBlend Blend { get; set; } = MaterialBlend.Opaque;
 
     /// <summary>Whether drawing writes depth; unless set, opaque materials do and transparent ones do not.</summary>
@@ -47,32 +51,44 @@ public sealed class Material
         set => _depthWrite = value;
     }
 
+    /// <summary>Which faces are skipped; back faces by default.</summary>
     public FaceCulling Culling { get; set; } = FaceCulling.Back;
 
     /// <summary>World units added to the camera distance when sorting transparent draws (positive: drawn earlier).</summary>
     public float SortOffset { get; set; }
 
+    /// <summary>True for every blend mode but opaque.</summary>
     public bool IsTransparent => Blend != MaterialBlend.Opaque;
 
     /// <summary>The material's own values; names it lacks fall back to the globals.</summary>
-    public ShaderValues Properties { get; } = new();
+    internal ShaderValues Properties { get; } = new();
 
+    /// <summary>Sets the material's own float <paramref name="name"/>, overriding a global of that name.</summary>
     public void SetFloat(string name, float value) => Properties.SetFloat(name, value);
 
+    /// <summary>Sets the material's own colour <paramref name="name"/>, overriding a global of that name.</summary>
     public void SetColour(string name, Colour value) => Properties.SetColour(name, value);
 
+    /// <summary>Sets the material's own vector <paramref name="name"/>, overriding a global of that name.</summary>
     public void SetVector(string name, Vector4 value) => Properties.SetVector(name, value);
 
+    /// <summary>
+    /// Sets the material's own vector <paramref name="name"/> to (x, y, z, 0), overriding a global of that name.
+    /// </summary>
     public void SetVector(string name, Vector3 value) => Properties.SetVector(name, new Vector4(value, 0f));
 
     /// <summary>The material's own value, or 0 when it has none (globals are not consulted; see <see cref="ShaderGlobals.Resolve"/>).</summary>
     public float GetFloat(string name) => Properties.TryGet(ShaderProperty.ToId(name), out var v) ? v.X : 0f;
 
+    /// <summary>The material's own colour, or transparent black when it has none (globals are not consulted).</summary>
     public Colour GetColour(string name) => Properties.TryGet(ShaderProperty.ToId(name), out var v) ? Colour.FromVector4(v) : Colour.Clear;
 
+    /// <summary>The material's own vector, or zero when it has none (globals are not consulted).</summary>
     public Vector4 GetVector(string name) => Properties.TryGet(ShaderProperty.ToId(name), out var v) ? v : Vector4.Zero;
 
+    /// <summary>Whether the material sets <paramref name="name"/> itself.</summary>
     public bool HasProperty(string name) => Properties.Has(name);
 
+    /// <inheritdoc/>
     public override string ToString() => $"Material '{Name}' ({ShaderName}, {Blend})";
 }

@@ -21,6 +21,7 @@ public sealed partial class Mesh
         indices.CopyTo(Indices);
     }
 
+    /// <summary>Replaces the normals; the span must hold exactly <see cref="Mesh.VertexCount"/> entries.</summary>
     public void SetNormals(ReadOnlySpan<Vector3> normals)
     {
         RequireVertexCount(normals.Length);
@@ -28,6 +29,9 @@ public sealed partial class Mesh
         MarkChanged();
     }
 
+    /// <summary>
+    /// Replaces the texture coordinates; the span must hold exactly <see cref="Mesh.VertexCount"/> entries.
+    /// </summary>
     public void SetTexCoords(ReadOnlySpan<Vector2> texCoords)
     {
         RequireVertexCount(texCoords.Length);

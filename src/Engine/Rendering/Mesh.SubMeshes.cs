@@ -5,6 +5,7 @@ public sealed partial class Mesh
     /// <summary>Number of sub-meshes; a mesh whose sub-meshes were never set has one covering every index.</summary>
     public int SubMeshCount => _explicitSubMeshCount > 0 ? _explicitSubMeshCount : 1;
 
+    /// <summary>The index range of sub-mesh <paramref name="index"/> (0 to <see cref="SubMeshCount"/> − 1).</summary>
     public SubMesh GetSubMesh(int index)
     {
         if (_explicitSubMeshCount == 0)
@@ -26,6 +27,9 @@ public sealed partial class Mesh
         MarkChanged();
     }
 
+    /// <summary>
+    /// Sets the index range of sub-mesh <paramref name="index"/>: whole triangles inside the mesh's indices.
+    /// </summary>
     public void SetSubMesh(int index, SubMesh range)
     {
         if (_explicitSubMeshCount == 0 && index == 0) SetSubMeshCount(1);

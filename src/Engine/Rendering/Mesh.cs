@@ -29,36 +29,62 @@ public sealed partial class Mesh
     private Bounds _bounds;
     private bool _boundsStale;
 
+    /// <summary>An empty mesh named <paramref name="name"/>.</summary>
     public Mesh(string name = "mesh") => Name = name;
 
+    /// <summary>The mesh's name, for messages.</summary>
     public string Name { get; set; }
 
+    /// <summary>Number of vertices in use; every vertex channel has this many entries.</summary>
     public int VertexCount { get; private set; }
 
+    /// <summary>Number of triangle indices in use (three per triangle).</summary>
     public int IndexCount { get; private set; }
 
     /// <summary>How many vertices fit before the arrays (and the GPU buffers) must grow.</summary>
     public int VertexCapacity => _positions.Length;
 
+    /// <summary>How many indices fit before the array (and the GPU buffer) must grow.</summary>
     public int IndexCapacity => _indices.Length;
 
+    /// <summary>
+    /// Vertex positions in the mesh's local space. The span is writable and writing through it records no change: call
+    /// <see cref="MarkChanged"/> afterwards. Valid until the next <see cref="Resize"/>, which may move the arrays.
+    /// </summary>
     public Span<Vector3> Positions => _positions.AsSpan(0, VertexCount);
 
+    /// <summary>
+    /// Unit normals, one per vertex. Writing through the span records no change: call <see cref="MarkChanged"/>
+    /// afterwards. Valid until the next <see cref="Resize"/>.
+    /// </summary>
     public Span<Vector3> Normals => _normals.AsSpan(0, VertexCount);
 
-    /// <summary>Tangent direction in xyz, bitangent sign (±1) in w.</summary>
+    /// <summary>
+    /// Tangent direction in xyz, bitangent sign (±1) in w. Writing through the span records no change: call
+    /// <see cref="MarkChanged"/> afterwards. Valid until the next <see cref="Resize"/>.
+    /// </summary>
     public Span<Vector4> Tangents => _tangents.AsSpan(0, VertexCount);
 
+    /// <summary>
+    /// Texture coordinates, one per vertex. Writing through the span records no change: call <see cref="MarkChanged"/>
+    /// afterwards. Valid until the next <see cref="Resize"/>.
+    /// </summary>
     public Span<Vector2> TexCoords => _texCoords.AsSpan(0, VertexCount);
 
-    /// <summary>Per-vertex colours, unclamped floats (white for vertices added by <see cref="Resize"/>).</summary>
+    /// <summary>
+    /// Per-vertex colours, unclamped floats (white for vertices added by <see cref="Resize"/>). Writing through the
+    /// span records no change: call <see cref="MarkColoursChanged"/> afterwards. Valid until the next <see cref="Resize"/>.
+    /// </summary>
     public Span<Colour> Colours => _colours.AsSpan(0, VertexCount);
 
-    /// <summary>Triangle indices, three per triangle, counter-clockwise seen from outside.</summary>
+    /// <summary>
+    /// Triangle indices, three per triangle, counter-clockwise seen from outside. Writing through the span records no
+    /// change: call <see cref="MarkChanged"/> afterwards. Valid until the next <see cref="Resize"/>.
+    /// </summary>
     public Span<int> Indices => _indices.AsSpan(0, IndexCount);
 
     /// <summary>What changed since the backend last uploaded this mesh.</summary>
-    public MeshChanges Changes { get; private set; } = MeshChanges.All;
+    internal MeshChanges Changes { get; private set; } = MeshChanges.All;
 
     /// <summary>Increments on every recorded change (geometry or colours).</summary>
     public int Version { get; private set; }
@@ -143,6 +169,9 @@ public sealed partial class Mesh
         }
     }
 
+    /// <summary>
+    /// Recomputes <see cref="Bounds"/> now from the positions (it also happens on the next read after a change).
+    /// </summary>
     public void RecalculateBounds()
     {
         _boundsStale = false;

@@ -2,7 +2,7 @@ namespace Worldbreaker.Engine.Rendering;
 
 /// <summary>What changed in a mesh since the backend last uploaded it.</summary>
 [Flags]
-public enum MeshChanges
+internal enum MeshChanges
 {
     None = 0,
 

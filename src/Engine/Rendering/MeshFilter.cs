@@ -23,6 +23,7 @@ public sealed class MeshFilter : Component
     /// <summary>When true, a replaced mesh (or the mesh of a destroyed filter) keeps its GPU buffers because something else still draws it.</summary>
     public bool KeepReplacedMesh { get; set; }
 
+    /// <inheritdoc/>
     protected override void OnDestroy()
     {
         if (!KeepReplacedMesh) _mesh?.Release();

@@ -33,8 +33,10 @@ public sealed class MeshRenderer : Renderer
         set => Filter.Mesh = value;
     }
 
+    /// <inheritdoc/>
     public override Mesh? DrawMesh => Filter.Mesh;
 
+    /// <inheritdoc/>
     public override Material? GetMaterial(int subMesh) =>
         Materials.Count == 0 ? null : Materials[Math.Min(subMesh, Materials.Count - 1)];
 }

@@ -7,11 +7,14 @@ public sealed partial class ParticleEffect
 {
     private readonly Mesh _sprites = new("particle sprites");
 
+    /// <inheritdoc/>
     public override Mesh? DrawMesh => ParticleCount > 0 ? _sprites : null;
 
+    /// <inheritdoc/>
     public override Material? GetMaterial(int subMesh) => Material;
 
     // Sprites are written in world space.
+    /// <inheritdoc/>
     public override Matrix4x4 DrawMatrix => Matrix4x4.Identity;
 
     /// <summary>Writes one camera-facing quad per live particle into the sprite mesh, coloured and sized by age.</summary>

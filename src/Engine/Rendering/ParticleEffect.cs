@@ -21,11 +21,13 @@ public sealed partial class ParticleEffect : Renderer
 
     // Settings: set them before the first frame or between plays.
 
+    /// <summary>Seconds of one cycle of emission and bursts.</summary>
     public float Duration { get; set; } = 5f;
 
     /// <summary>Starts over after <see cref="Duration"/>; when false the effect stops by itself then.</summary>
     public bool Looping { get; set; } = true;
 
+    /// <summary>Whether the effect starts playing when its object wakes.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>The most particles alive at once; further births are skipped.</summary>
@@ -62,15 +64,19 @@ public sealed partial class ParticleEffect : Renderer
     /// <summary>Bursts at fixed times of each cycle (a burst at 0 fires on the first step after <see cref="Play"/>).</summary>
     public List<ParticleBurst> Bursts { get; } = new();
 
+    /// <summary>Where particles are born and which way they move.</summary>
     public EmitterShape Shape { get; set; } = EmitterShape.Point;
 
+    /// <summary>Radius of the sphere, or of the cone's base disc, in world units.</summary>
     public float ShapeRadius { get; set; } = 0.5f;
 
     /// <summary>Half-angle of the cone in degrees.</summary>
     public float ConeAngle { get; set; } = 25f;
 
+    /// <summary>Length of the line emitter along local x, in world units.</summary>
     public float LineLength { get; set; } = 1f;
 
+    /// <summary>Whether live particles stay where they were born or move with the object.</summary>
     public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.World;
 
     /// <summary>Acceleration in world units per second² (in the simulation space).</summary>
@@ -91,6 +97,7 @@ public sealed partial class ParticleEffect : Renderer
     /// <summary>Playing, or particles still alive.</summary>
     public bool IsAlive => IsPlaying || ParticleCount > 0;
 
+    /// <summary>Number of particles alive.</summary>
     public int ParticleCount { get; private set; }
 
     /// <summary>The live particles (valid until the next step).</summary>
@@ -120,17 +127,20 @@ public sealed partial class ParticleEffect : Renderer
         for (int i = 0; i < count; i++) Spawn();
     }
 
+    /// <inheritdoc/>
     protected override void Awake()
     {
         if (PlayOnAwake) PlayOwn();
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         base.OnEnable();
         Scene.GetSystem<EffectsSystem>().Add(this);
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         base.OnDisable();

@@ -6,6 +6,7 @@ namespace Worldbreaker.Engine.Rendering;
 /// </summary>
 public sealed record PostProcessProfile
 {
+    /// <summary>The profile's name, for settings and messages.</summary>
     public string Name { get; init; } = "custom";
 
     /// <summary>Multiplies the scene's linear colour before tone mapping.</summary>
@@ -17,6 +18,7 @@ public sealed record PostProcessProfile
     /// <summary>Linear brightness above which a pixel glows (HDR values above 1 glow most).</summary>
     public float BloomThreshold { get; init; } = 0.8f;
 
+    /// <summary>How strongly the glow adds to the picture.</summary>
     public float BloomIntensity { get; init; } = 0.9f;
 
     /// <summary>Darkening towards the corners, 0..1.</summary>

@@ -16,12 +16,21 @@ public sealed class RenderList : IFrameSystem
     private readonly List<Light> _lights = new();
     private Scene _scene = null!;
 
+    /// <summary>Last among the frame systems, so lighting reflects every change of the frame.</summary>
     public int FrameOrder => 1000;
 
+    /// <summary>
+    /// Enabled renderers in the order they were enabled. Read-only view: valid to keep, changes as renderers come and
+    /// go.
+    /// </summary>
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
+    /// <summary>Enabled cameras in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
+    /// <summary>
+    /// Enabled lights in the order they were enabled; the first that publishes its position is the main light.
+    /// </summary>
     public IReadOnlyList<Light> Lights => _lights;
 
     /// <summary>The enabled camera with the highest <see cref="Camera.Depth"/> (the earliest enabled wins a tie), or null.</summary>
@@ -50,6 +59,7 @@ public sealed class RenderList : IFrameSystem
 
     internal void Remove(Light light) => _lights.Remove(light);
 
+    /// <summary>Publishes the main light and the ambient colour to the shader globals.</summary>
     public void FrameStep(float deltaTime) => PublishLighting();
 
     /// <summary>Writes the first publishing light and the ambient colour into the globals.</summary>

@@ -21,6 +21,9 @@ public sealed class RenderSettings : ISceneSystem
     /// <summary>Draw into a floating-point target so lights above 1 keep their energy for bloom and tone mapping.</summary>
     public bool Hdr { get; set; } = true;
 
+    /// <summary>
+    /// The look applied after the scene is drawn; the high profile unless the graphics level chooses another.
+    /// </summary>
     public PostProcessProfile Profile { get; set; } = PostProcessProfile.High;
 
     /// <summary>Light that reaches every surface (linear colour), published as "_AmbientColour".</summary>

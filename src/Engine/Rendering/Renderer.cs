@@ -23,7 +23,9 @@ public abstract class Renderer : Component
     /// <summary>Lets view-dependent geometry (camera-facing sprites, ribbons) face <paramref name="camera"/> before it is drawn.</summary>
     internal virtual void PrepareForCamera(Camera camera) { }
 
+    /// <inheritdoc/>
     protected override void OnEnable() => Scene.GetSystem<RenderList>().Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => Scene.GetSystem<RenderList>().Remove(this);
 }

@@ -5,7 +5,7 @@ namespace Worldbreaker.Engine.Rendering;
 /// materials and the backend look properties up by id every frame without hashing strings or allocating.
 /// The names are the GLSL uniform names.
 /// </summary>
-public static class ShaderProperty
+internal static class ShaderProperty
 {
     private static readonly Dictionary<string, int> Ids = new(StringComparer.Ordinal);
     private static readonly List<string> Names = new();

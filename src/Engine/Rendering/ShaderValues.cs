@@ -7,7 +7,7 @@ namespace Worldbreaker.Engine.Rendering;
 /// A small set of named shader values (floats, colours, vectors) kept in arrays in insertion order: the shared
 /// store of a material's own properties and of the global ones. Setting an existing name never allocates.
 /// </summary>
-public sealed class ShaderValues
+internal sealed class ShaderValues
 {
     private int[] _ids = new int[8];
     private ShaderValueKind[] _kinds = new ShaderValueKind[8];

@@ -7,10 +7,13 @@ public sealed partial class Trail
 {
     private readonly Mesh _ribbon = new("trail ribbon");
 
+    /// <inheritdoc/>
     public override Mesh? DrawMesh => _count > 0 ? _ribbon : null;
 
+    /// <inheritdoc/>
     public override Material? GetMaterial(int subMesh) => Material;
 
+    /// <inheritdoc/>
     public override Matrix4x4 DrawMatrix => Matrix4x4.Identity;
 
     /// <summary>Writes the ribbon (two vertices per point, plus the object's current position) facing <paramref name="camera"/>.</summary>

@@ -18,12 +18,16 @@ public sealed partial class Trail : Renderer
     /// <summary>Seconds a point lasts.</summary>
     public float Lifetime { get; set; } = 1f;
 
+    /// <summary>Width at the object, in world units.</summary>
     public float StartWidth { get; set; } = 0.3f;
 
+    /// <summary>Width at the tail, in world units.</summary>
     public float EndWidth { get; set; }
 
+    /// <summary>Colour at the object (values above 1 glow).</summary>
     public Colour StartColour { get; set; } = Colour.White;
 
+    /// <summary>Colour at the tail; transparent white by default.</summary>
     public Colour EndColour { get; set; } = Colour.White.WithAlpha(0f);
 
     /// <summary>Travel in world units between laid points.</summary>
@@ -32,6 +36,7 @@ public sealed partial class Trail : Renderer
     /// <summary>While false no new points are laid; the old ones still expire.</summary>
     public bool Emitting { get; set; } = true;
 
+    /// <summary>The ribbon's material; by default an additive glow drawn from both sides.</summary>
     public Material Material { get; set; } = new("trail") { Name = "trail", Blend = MaterialBlend.Additive, Culling = FaceCulling.None };
 
     /// <summary>Laid points still alive (the object's current position is added when drawing).</summary>
@@ -47,12 +52,14 @@ public sealed partial class Trail : Renderer
         _count = 0;
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         base.OnEnable();
         Scene.GetSystem<EffectsSystem>().Add(this);
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         base.OnDisable();

@@ -6,7 +6,7 @@ public sealed partial class Scene
 {
     /// <summary>
     /// Makes a template: an inactive object built by <paramref name="recipe"/> whose settings can be read but which
-    /// never runs, draws or collides. <see cref="Spawn"/> runs the recipe again for every copy.
+    /// never runs, draws or collides. <see cref="Spawn(SceneObject, Transform?)"/> runs the recipe again for every copy.
     /// </summary>
     public SceneObject CreateTemplate(string name, Action<SceneObject> recipe)
     {

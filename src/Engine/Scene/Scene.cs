@@ -19,6 +19,10 @@ public sealed partial class Scene
     private readonly List<IInputPhaseSystem> _inputSystems = new();
     private int _nextCreationIndex;
 
+    /// <summary>An empty scene.</summary>
+    /// <param name="preferences">The preferences store; an in-memory one when null.</param>
+    /// <param name="application">The application services; headless ones when null.</param>
+    /// <param name="seed">Seed of <see cref="Random"/>, for runs that replay exactly; from the clock when null.</param>
     public Scene(PreferencesStore? preferences = null, IApplicationServices? application = null, int? seed = null)
     {
         Preferences = preferences ?? PreferencesStore.InMemory();
@@ -26,16 +30,22 @@ public sealed partial class Scene
         Random = seed is int s ? new RandomService(s) : new RandomService();
     }
 
+    /// <summary>The scene's clock: time scale, frame and fixed-step times.</summary>
     public GameTime Time { get; } = new();
 
+    /// <summary>The scene's one random source.</summary>
     public RandomService Random { get; }
 
+    /// <summary>Input for the current frame, read once at its start.</summary>
     public InputState Input { get; } = new();
 
+    /// <summary>The window's size in pixels.</summary>
     public ScreenInfo Screen { get; } = new();
 
+    /// <summary>The player's saved settings.</summary>
     public PreferencesStore Preferences { get; }
 
+    /// <summary>Version, quitting, frame-rate target and opening web addresses.</summary>
     public IApplicationServices Application { get; }
 
     /// <summary>The name of the recipe last loaded.</summary>
@@ -95,5 +105,34 @@ public sealed partial class Scene
             EndBuild();
         }
         return obj;
+    }
+
+    /// <summary>The first active object with this name, in creation order; null if none.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var obj in _objects) if (obj.ActiveInHierarchy && obj.Name == name) return obj;
+        return null;
+    }
+
+    /// <summary>The first component of type T on an active object, in creation order; null if none.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var obj in _objects)
+        {
+            if (obj.IsDestroyed || obj.IsTemplate || (!includeInactive && !obj.ActiveInHierarchy)) continue;
+            var found = obj.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Appends every component of type T on active objects to <paramref name="results"/>, in creation order.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var obj in _objects)
+        {
+            if (obj.IsDestroyed || obj.IsTemplate || (!includeInactive && !obj.ActiveInHierarchy)) continue;
+            obj.GetComponents(results);
+        }
     }
 }

@@ -2,7 +2,7 @@ namespace Worldbreaker.Engine;
 
 /// <summary>
 /// A named node of the scene: a transform, components, an active flag, a collision layer (0 to 31) and a tag.
-/// Created through <see cref="Scene.CreateObject"/>, <see cref="Scene.CreateTemplate"/> or <see cref="Scene.Spawn"/>.
+/// Created through <see cref="Scene.CreateObject"/>, <see cref="Scene.CreateTemplate"/> or <see cref="Scene.Spawn(SceneObject, Transform?)"/>.
 /// </summary>
 public sealed class SceneObject
 {
@@ -18,12 +18,16 @@ public sealed class SceneObject
         Transform = new Transform(this);
     }
 
+    /// <summary>The scene that owns the object.</summary>
     public Scene Scene { get; }
 
+    /// <summary>The object's placement; every object has exactly one.</summary>
     public Transform Transform { get; }
 
+    /// <summary>The object's name; child names make up animation and lookup paths.</summary>
     public string Name { get; set; }
 
+    /// <summary>A free label for finding objects by kind; "Untagged" unless set.</summary>
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Collision layer, 0 to 31.</summary>
@@ -54,6 +58,9 @@ public sealed class SceneObject
     /// <summary>The recipe that builds copies of this template; null for ordinary objects.</summary>
     public Action<SceneObject>? Recipe { get; internal set; }
 
+    /// <summary>
+    /// True once the object has been destroyed at the end of a frame; it must not be used afterwards.
+    /// </summary>
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>True once destruction has been requested; the object goes at the end of the frame.</summary>
@@ -68,6 +75,9 @@ public sealed class SceneObject
 
     internal IReadOnlyList<Component> Components => _components;
 
+    /// <summary>
+    /// Sets the object's own active flag; the object runs only while it and all its ancestors are active.
+    /// </summary>
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
@@ -98,12 +108,14 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
+    /// <summary>The first live component of type <typeparamref name="T"/> (or implementing it), or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components) if (c is T t && !c.Destroyed) return t;
         return null;
     }
 
+    /// <summary>Like <see cref="GetComponent{T}"/>, returning whether one was found.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
@@ -153,5 +165,6 @@ public sealed class SceneObject
     /// <summary>Requests destruction at the end of the frame; a second request is ignored.</summary>
     public void Destroy() => Scene.Destroy(this);
 
+    /// <inheritdoc/>
     public override string ToString() => $"SceneObject '{Name}'";
 }

@@ -17,6 +17,7 @@ public interface IInputPhaseSystem : ISceneSystem
     /// <summary>Lower runs first.</summary>
     int InputOrder { get; }
 
+    /// <summary>Runs the system's input-phase work for this frame.</summary>
     void InputStep();
 }
 
@@ -26,6 +27,9 @@ public interface IFixedStepSystem : ISceneSystem
     /// <summary>Lower runs first.</summary>
     int FixedStepOrder { get; }
 
+    /// <summary>
+    /// Runs the system's work for one fixed step of <paramref name="deltaTime"/> seconds of game time.
+    /// </summary>
     void FixedStep(float deltaTime);
 }
 
@@ -35,5 +39,8 @@ public interface IFrameSystem : ISceneSystem
     /// <summary>Lower runs first.</summary>
     int FrameOrder { get; }
 
+    /// <summary>
+    /// Runs the system's work for this frame; <paramref name="deltaTime"/> is the scaled frame time in seconds.
+    /// </summary>
     void FrameStep(float deltaTime);
 }

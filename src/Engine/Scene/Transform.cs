@@ -19,12 +19,19 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => Object = owner;
 
+    /// <summary>The scene object this transform places.</summary>
     public SceneObject Object { get; }
 
+    /// <summary>The parent transform; null for a root object.</summary>
     public Transform? Parent { get; private set; }
 
+    /// <summary>Number of direct children.</summary>
     public int ChildCount => _children.Count;
 
+    /// <summary>
+    /// The direct child at <paramref name="index"/> (0 to <see cref="ChildCount"/> − 1), in the order they were
+    /// attached.
+    /// </summary>
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Raised (with no allocation) whenever this transform's world placement may have changed.</summary>
@@ -33,30 +40,35 @@ public sealed class Transform
     /// <summary>Increments on every change of this transform's world placement; lets followers skip work.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Position in the parent's space (world space for a root).</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation in the parent's space.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Scale along the local axes.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
         set { _localScale = value; MarkDirty(); }
     }
 
+    /// <summary>Position in world space; setting it moves the object so it lands there.</summary>
     public Vector3 Position
     {
         get { Refresh(); return _localToWorld.Translation; }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
+    /// <summary>Rotation in world space; setting it turns the object so it ends there.</summary>
     public Quaternion Rotation
     {
         get { Refresh(); return _worldRotation; }
@@ -72,10 +84,14 @@ public sealed class Transform
         get { Refresh(); return _localToWorld; }
     }
 
+    /// <summary>Local +z in world space (unit length).</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    /// <summary>Local +y in world space (unit length).</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    /// <summary>Local +x in world space (unit length).</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>Sets the world position, then the world rotation.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
@@ -90,6 +106,7 @@ public sealed class Transform
         Rotation = Rotations.LookRotation(direction, worldUp);
     }
 
+    /// <see cref="LookAt(Vector3, Vector3)"/> with world up (+y).
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
     /// <summary>
@@ -97,6 +114,7 @@ public sealed class Transform
     /// </summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Rotations.Euler(eulerDegrees);
 
+    /// <see cref="Rotate(Vector3)"/> with the angles in degrees as three numbers.
     public void Rotate(float x, float y, float z) => Rotate(new Vector3(x, y, z));
 
     /// <summary>Rotates by <paramref name="degrees"/> about <paramref name="axis"/>, given in world space or in the object's own frame.</summary>
@@ -115,19 +133,26 @@ public sealed class Transform
         Rotation = turn * Rotation;
     }
 
+    /// <summary>
+    /// Moves by <paramref name="offset"/>, given in world space or along the object's own axes (turned, not scaled).
+    /// </summary>
     public void Translate(Vector3 offset, bool inWorldSpace = false) =>
         Position += inWorldSpace ? offset : Vector3.Transform(offset, Rotation);
 
+    /// <summary>A point of local space in world space (scale, rotation and position applied).</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
+    /// <summary>A direction of local space in world space (rotation only; keeps its length).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>A world-space point in local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Matrix4x4.Invert(LocalToWorld, out var inverse);
         return Vector3.Transform(world, inverse);
     }
 
+    /// <summary>A world-space direction in local space (rotation only; keeps its length).</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>
@@ -164,6 +189,10 @@ public sealed class Transform
         Object.OnParentChanged();
     }
 
+    /// <summary>
+    /// True when <paramref name="ancestor"/> is the parent of this transform or one further up (false for the transform
+    /// itself).
+    /// </summary>
     public bool IsChildOf(Transform ancestor)
     {
         for (var p = Parent; p is not null; p = p.Parent) if (p == ancestor) return true;

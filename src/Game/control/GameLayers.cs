@@ -14,6 +14,9 @@ public static class GameLayers
     /// <summary>The planet's surface skin (solid, never a trigger).</summary>
     public const int Surface = 11;
 
+    /// <summary>The lab's terrain block, which the lab's brush aims at.</summary>
+    public const int LabTerrain = 12;
+
     /// <summary>The ball weapons.</summary>
     public const int Balls = 15;
 

@@ -13,8 +13,6 @@ namespace Worldbreaker.Game.Planet;
 /// </summary>
 public sealed class BlastGrowth : Component
 {
-    private static readonly int ProgressId = ShaderProperty.ToId("_Progress");
-
     /// <summary>Scale at the moment of the blast.</summary>
     public float _fromScale = 1f;
 
@@ -61,6 +59,6 @@ public sealed class BlastGrowth : Component
         // Ease-out: a blast front slows as it spreads.
         float grown = 1f - (1f - progress) * (1f - progress) * (1f - progress);
         Transform.LocalScale = new Vector3(_fromScale + (_toScale - _fromScale) * grown);
-        _material?.Properties.Set(ProgressId, ShaderValueKind.Float, new Vector4(progress, 0f, 0f, 0f));
+        _material?.SetFloat("_Progress", progress);
     }
 }

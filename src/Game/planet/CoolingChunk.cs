@@ -13,8 +13,6 @@ namespace Worldbreaker.Game.Planet;
 /// </summary>
 public sealed class CoolingChunk : Component
 {
-    private static readonly int EmissionId = ShaderProperty.ToId("_Emission");
-
     /// <summary>World units per second.</summary>
     public Vector3 _velocity;
 
@@ -55,7 +53,7 @@ public sealed class CoolingChunk : Component
         if (_material is null) return;
         float cooled = Math.Clamp(_age / _coolingTime, 0f, 1f);
         var colour = EmberColour(0.12f + 0.88f * cooled) * (_heat * (1f - cooled) * (1f - cooled));
-        _material.Properties.Set(EmissionId, ShaderValueKind.Colour, new Vector4(colour, 1f));
+        _material.SetColour("_Emission", new Colour(colour.X, colour.Y, colour.Z));
     }
 
     /// <summary>The colour of matter cooling from white heat (0) to a dark ember (1), linear light, at most 1.</summary>

@@ -9,7 +9,7 @@ namespace Worldbreaker.Game.Planet;
 /// The planetary shield: a shell around the planet whose collider stands only while the shield is up. While its
 /// integrity is above 0, weapons strike the shield instead of the planet.
 /// </summary>
-public sealed partial class Shield : Component
+public sealed class Shield : Component
 {
     /// <summary>Material colour of the shell.</summary>
     public const string ShieldColourProperty = "_ShieldColour";

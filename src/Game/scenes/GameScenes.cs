@@ -14,6 +14,9 @@ public static class GameScenes
     /// <summary>The planet sandbox: the first scene of the game.</summary>
     public static readonly SceneRecipe Planet = GameState.Recipe("Planet", BuildPlanet);
 
+    /// <summary>The lab: a terrain block to dig and build, and solids to shatter. Its back button returns to the planet.</summary>
+    public static readonly SceneRecipe Lab = GameState.Recipe("Lab", scene => LabSetup.Build(scene, () => scene.Load(Planet)));
+
     private static void BuildPlanet(Scene scene)
     {
         var camera = CameraRigSetup.Build(scene);

@@ -13,14 +13,15 @@ public sealed partial class Marching
 
     /// <summary>
     /// Makes every grid point within <paramref name="radius"/> of <paramref name="centre"/> (local space) solid
-    /// or empty, then remeshes once. Points outside the block are ignored.
+    /// or empty, then remeshes once. Points outside the block are ignored, and the bottom layer is never emptied,
+    /// so a hole never opens the block's underside.
     /// </summary>
     /// <returns>True when at least one sample changed (and the block was remeshed).</returns>
     public bool PaintSphere(Vector3 centre, float radius, bool solid)
     {
         float value = solid ? 0f : 1f;
         int x0 = Math.Max(0, (int)MathF.Floor(centre.X - radius)), x1 = Math.Min(width, (int)MathF.Ceiling(centre.X + radius));
-        int y0 = Math.Max(0, (int)MathF.Floor(centre.Y - radius)), y1 = Math.Min(height, (int)MathF.Ceiling(centre.Y + radius));
+        int y0 = Math.Max(solid ? 0 : 1, (int)MathF.Floor(centre.Y - radius)), y1 = Math.Min(height, (int)MathF.Ceiling(centre.Y + radius));
         int z0 = Math.Max(0, (int)MathF.Floor(centre.Z - radius)), z1 = Math.Min(width, (int)MathF.Ceiling(centre.Z + radius));
         bool changed = false;
         for (int x = x0; x <= x1; x++)

@@ -103,8 +103,9 @@ public sealed class PartMesh
 
     /// <summary>
     /// Makes the piece an object placed like the shattered one: its own mesh (one sub-mesh per index list), the
-    /// shattered object's materials, a convex collider, a rigid body and a slicer with <paramref name="original"/>'s
-    /// settings. The piece's <see cref="Bounds"/> become its mesh's bounds.
+    /// shattered object's materials, a convex collider, a rigid body (moving under the same gravity, damping,
+    /// friction and bounce as the shattered object's, when it had one) and a slicer with
+    /// <paramref name="original"/>'s settings. The piece's <see cref="Bounds"/> become its mesh's bounds.
     /// </summary>
     public void MakeGameobject(MeshDestroy original)
     {
@@ -129,10 +130,20 @@ public sealed class PartMesh
         var collider = piece.AddComponent<MeshCollider>();
         collider.Convex = true;
         collider.SetMesh(mesh);
-        piece.AddComponent<RigidBody>();
+        var body = piece.AddComponent<RigidBody>();
+        if (source.GetComponent<RigidBody>() is { } sourceBody) MoveLike(body, sourceBody);
         var slicer = piece.AddComponent<MeshDestroy>();
         slicer.CopySettings(original);
         GameObject = piece;
+    }
+
+    private static void MoveLike(RigidBody piece, RigidBody source)
+    {
+        piece.UseGravity = source.UseGravity;
+        piece.LinearDamping = source.LinearDamping;
+        piece.AngularDamping = source.AngularDamping;
+        piece.Friction = source.Friction;
+        piece.Restitution = source.Restitution;
     }
 
     // All index lists one after another, each its own sub-mesh.

@@ -5,6 +5,7 @@ using Worldbreaker.Engine;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Control;
+using Worldbreaker.Game.Planet;
 
 namespace Worldbreaker.Game.Voxel;
 
@@ -106,4 +107,83 @@ public sealed partial class VoxelChunk : Component
 
     internal Span<float> Samples =>
         MemoryMarshal.CreateSpan(ref Unsafe.As<byte, float>(ref MemoryMarshal.GetArrayDataReference(_terrainMap)), _terrainMap.Length);
+
+    /// <summary>
+    /// Fills every sample from the planet's density function (<see cref="PlanetDensity"/>), counts the solid ones
+    /// into <see cref="_mass"/> and adds that to the planet's mass.
+    /// </summary>
+    public void PopulateTerrainMap()
+    {
+        _mass += PlanetDensity.Fill(Samples, _size, GridOrigin, _hollow);
+        PlanetController._planetMass += _mass;
+    }
+
+    /// <summary>The density at a grid point of this chunk.</summary>
+    public float SampleTerrain(Vec3i point) => _terrainMap[point.X, point.Y, point.Z];
+
+    /// <summary>
+    /// Rebuilds the whole mesh from the current densities (cubes whose base corner lies beyond radius 16.5 make
+    /// nothing), paints the impact colours and hands the result to the renderer and the collider. Allocates
+    /// nothing once warm.
+    /// </summary>
+    public void CreateMeshData()
+    {
+        _mesher.Build(Samples, _size, GridOrigin, _terrainSurface, _meshData, Neighbours());
+        _mesher.ComputeNormals(_meshData);
+        BuildMesh();
+    }
+
+    /// <summary>The chunks that share a face with this one (x, y, z, low then high), set when the grid is built;
+    /// their samples continue the density field across the faces.</summary>
+    internal readonly VoxelChunk?[] _neighbours = new VoxelChunk?[6];
+
+    private ChunkNeighbours Neighbours() => new()
+    {
+        LowX = NeighbourSamples(0), HighX = NeighbourSamples(1),
+        LowY = NeighbourSamples(2), HighY = NeighbourSamples(3),
+        LowZ = NeighbourSamples(4), HighZ = NeighbourSamples(5),
+    };
+
+    private ReadOnlySpan<float> NeighbourSamples(int side) =>
+        _neighbours[side] is { } neighbour && neighbour._size == _size && neighbour.Object.ActiveSelf ? neighbour.Samples : default;
+
+    private void BuildMesh()
+    {
+        PaintImpacts();
+        ShowMesh();
+    }
+
+    private void RepaintImpacts()
+    {
+        PaintImpacts();
+        ShowColours();
+    }
+
+    /// <summary>
+    /// Carves a sphere (<see cref="DensityBrush"/>) and keeps the chunk's and the planet's mass exact; a touched chunk
+    /// is remeshed before the call returns.
+    /// </summary>
+    /// <param name="pos">Centre of the brush, planet space.</param>
+    /// <param name="brushSize">Radius of the brush, units.</param>
+    /// <param name="amplitude">Fraction taken at the centre (1 or more empties it at once); NaN counts as 0.</param>
+    /// <param name="impact">Also record an impact mark (see <see cref="Impact"/>), even when no grid point is touched.</param>
+    /// <returns>True when at least one grid point lay inside the brush (the chunk was remeshed).</returns>
+    public bool RemoveTerrain(Vector3 pos, float brushSize, float amplitude, bool impact)
+    {
+        PlanetController._planetMass -= _mass;
+        if (impact) Impact(pos, brushSize, amplitude);
+        bool touched = DensityBrush.Apply(Samples, _size, GridOrigin, pos, brushSize, amplitude, out int solidLost, out _);
+        _mass -= solidLost;
+        if (touched) CreateMeshData();
+        PlanetController._planetMass += _mass;
+        return touched;
+    }
+
+    /// <summary>Carves like <see cref="RemoveTerrain"/> but leaves the mass alone and records no impact.</summary>
+    /// <returns>The sum of (old − new) over the touched samples: negative for samples that were below 1.</returns>
+    public float RemoveTerrainDensity(Vector3 pos, float brushSize, float amplitude)
+    {
+        if (DensityBrush.Apply(Samples, _size, GridOrigin, pos, brushSize, amplitude, out _, out float moved)) CreateMeshData();
+        return moved;
+    }
 }

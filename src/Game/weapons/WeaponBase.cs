@@ -3,7 +3,7 @@ using Worldbreaker.Engine;
 namespace Worldbreaker.Game.Weapons;
 
 /// <summary>The base of every weapon of the planet mode.</summary>
-public abstract partial class WeaponBase : Component
+public abstract class WeaponBase : Component
 {
     /// <summary>True for a weapon that fires while the pointer is held (the laser) instead of once per tap.</summary>
     public bool _holdToFire;

@@ -136,6 +136,11 @@ public sealed class MarchingTests
         Assert.True(block.PaintSphere(new Vector3(8f, 1.5f, 8f), 1.2f, solid: false));
         Assert.True(physics.Raycast(new Vector3(8.3f, 10f, 8.3f), -Vector3.UnitY, 20f, LayerMask.Everything, out hit));
         Assert.True(hit.Point.Y < 1f, $"the ray stops at {hit.Point.Y}, below the old floor");
+
+        // However deep the brush digs, the bottom layer stays and the ray still meets ground.
+        Assert.True(block.PaintSphere(new Vector3(8f, 0f, 8f), 3f, solid: false));
+        Assert.True(physics.Raycast(new Vector3(8.3f, 10f, 8.3f), -Vector3.UnitY, 20f, LayerMask.Everything, out hit));
+        Assert.InRange(hit.Point.Y, 0f, 1f);
     }
 
     private static void AssertOnlyChanged(float[,,] before, float[,,] after, (int X, int Y, int Z) point, float value)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Worldbreaker.Benchmarks.Voxel;
+using Worldbreaker.Voxel.Reference;
 using Worldbreaker.Game.Voxel;
 
 namespace Worldbreaker.Game.Tests.Voxel;

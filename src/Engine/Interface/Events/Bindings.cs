@@ -8,8 +8,12 @@ public abstract class Bindings<TOperation> where TOperation : Delegate
 {
     private TOperation[] _operations = [];
 
+    /// <summary>Number of operations bound.</summary>
     public int Count => _operations.Length;
 
+    /// <summary>
+    /// Binds <paramref name="operation"/> after the others; the same operation may be bound more than once.
+    /// </summary>
     public void Add(TOperation operation) => _operations = [.. _operations, operation];
 
     /// <summary>Removes the last binding equal to <paramref name="operation"/>; returns false when none was bound.</summary>
@@ -21,6 +25,7 @@ public abstract class Bindings<TOperation> where TOperation : Delegate
         return true;
     }
 
+    /// <summary>Removes every binding.</summary>
     public void Clear() => _operations = [];
 
     /// <summary>The bindings as they stand when an event starts running.</summary>

@@ -23,13 +23,22 @@ public abstract class PointerReceiver : Component
     /// <summary>Makes sure the element has its rectangle before anything walks the interface.</summary>
     protected override void Awake() => _ = Rect;
 
+    /// <summary>The pointer came over this element (or a child graphic of it).</summary>
     protected internal virtual void OnPointerEnter(in PointerEvent pointer) { }
+    /// <summary>The pointer left this element.</summary>
     protected internal virtual void OnPointerLeave(in PointerEvent pointer) { }
+    /// <summary>The pointer moved over this element.</summary>
     protected internal virtual void OnPointerMove(in PointerEvent pointer) { }
+    /// <summary>The pointer was pressed over this element.</summary>
     protected internal virtual void OnPointerDown(in PointerEvent pointer) { }
+    /// <summary>The pointer pressed over this element was released, wherever it is.</summary>
     protected internal virtual void OnPointerUp(in PointerEvent pointer) { }
+    /// <summary>The pressed pointer moved past <see cref="InterfaceSystem.DragThreshold"/>.</summary>
     protected internal virtual void OnBeginDrag(in PointerEvent pointer) { }
+    /// <summary>The pressed pointer moved after its drag began, wherever it is.</summary>
     protected internal virtual void OnDrag(in PointerEvent pointer) { }
+    /// <summary>The pointer was released after a drag.</summary>
     protected internal virtual void OnEndDrag(in PointerEvent pointer) { }
+    /// <summary>The pointer was released over the element it was pressed on.</summary>
     protected internal virtual void OnPointerClick(in PointerEvent pointer) { }
 }

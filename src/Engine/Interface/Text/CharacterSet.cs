@@ -8,8 +8,10 @@ public sealed partial class CharacterSet
 {
     private readonly HashSet<int> _codepoints = new();
 
+    /// <summary>Number of distinct code points.</summary>
     public int Count => _codepoints.Count;
 
+    /// <summary>Whether <paramref name="codepoint"/> is in the set.</summary>
     public bool Contains(int codepoint) => _codepoints.Contains(codepoint);
 
     /// <summary>Adds every code point from <paramref name="first"/> to <paramref name="last"/> inclusive.</summary>

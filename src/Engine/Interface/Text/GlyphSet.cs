@@ -35,13 +35,16 @@ public sealed class GlyphSet
         Fallback = _index.TryGetValue('?', out int q) ? q : 0;
     }
 
+    /// <summary>Name of the font the glyphs were made from.</summary>
     public string FontName { get; }
 
     /// <summary>The atlas picture's file name, relative to the metrics file.</summary>
     public string AtlasFile { get; }
 
+    /// <summary>Atlas width in pixels.</summary>
     public int AtlasWidth { get; }
 
+    /// <summary>Atlas height in pixels.</summary>
     public int AtlasHeight { get; }
 
     /// <summary>Atlas pixels per em: the size the glyphs were made at.</summary>
@@ -59,20 +62,28 @@ public sealed class GlyphSet
     /// <summary>From one line's top to the next one's.</summary>
     public float LineHeight { get; }
 
+    /// <summary>Number of glyphs.</summary>
     public int Count => _glyphs.Length;
 
     /// <summary>The glyph drawn for characters the set lacks ('?').</summary>
     public int Fallback { get; }
 
+    /// <summary>Glyph <paramref name="index"/> (0 to <see cref="Count"/> − 1).</summary>
     public Glyph this[int index] => _glyphs[index];
 
+    /// <summary>Whether the set has a glyph of its own for <paramref name="codepoint"/>.</summary>
     public bool Contains(int codepoint) => _index.ContainsKey(codepoint);
 
     /// <summary>The index of the glyph for <paramref name="codepoint"/>, or <see cref="Fallback"/> when the set lacks it.</summary>
     public int IndexOf(int codepoint) => _index.TryGetValue(codepoint, out int i) ? i : Fallback;
 
+    /// <summary>Reads the glyph metrics file at <paramref name="path"/>; see <see cref="Parse"/>.</summary>
     public static GlyphSet Load(string path) => Parse(File.ReadAllText(path));
 
+    /// <summary>
+    /// Parses glyph metrics text; throws <see cref="FormatException"/> when a line is malformed or the atlas size, em
+    /// size or glyphs are missing.
+    /// </summary>
     public static GlyphSet Parse(string text)
     {
         string font = "", atlas = "";

@@ -5,13 +5,13 @@ namespace Worldbreaker.Engine.Interface.Text;
 /// (between words, and between CJK characters, never before closing punctuation), and each line aligned within
 /// the box. Reuse one instance: its buffers grow once and are refilled by every <see cref="Build"/>.
 /// </summary>
-public sealed class TextLayout
+internal sealed class TextLayout
 {
     private readonly List<PlacedGlyph> _glyphs = new();
     private readonly List<float> _pens = new();
     private readonly List<(int Start, float Width)> _lines = new();
 
-    /// <summary>The glyphs of the last layout, line by line.</summary>
+    /// <summary>The glyphs of the last layout, line by line; the list is reused, so it is valid until the next layout.</summary>
     public IReadOnlyList<PlacedGlyph> Glyphs => _glyphs;
 
     /// <summary>The widest line, output pixels.</summary>

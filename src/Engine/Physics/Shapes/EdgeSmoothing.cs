@@ -17,6 +17,8 @@ internal static class EdgeSmoothing
     /// <summary>Whether a contact between triangle <paramref name="triangle"/> of <paramref name="surface"/> and another shape should push.</summary>
     /// <param name="onTriangle">The contact point on the triangle (world space).</param>
     /// <param name="away">The contact normal, pointing from the triangle towards the other shape.</param>
+    /// <param name="surface">The mesh surface the triangle belongs to.</param>
+    /// <param name="triangle">The triangle's index in that surface.</param>
     public static bool Keeps(MeshSurface surface, int triangle, in JVector onTriangle, in JVector away)
     {
         var body = surface.Body;

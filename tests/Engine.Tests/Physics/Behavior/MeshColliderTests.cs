@@ -115,6 +115,27 @@ public sealed class MeshColliderTests
         Assert.InRange(body.Transform.Position.Y, 0.4f, 0.6f);
     }
 
+    [Theory]
+    [InlineData("flat", 1f, 0f)]
+    [InlineData("a speck", 1e-4f, 1f)]
+    public void A_hull_without_volume_makes_no_shape_and_its_body_still_moves(string kind, float size, float depth)
+    {
+        var physics = new PhysicsScene();
+        physics.Box(new Vector3(0, -1, 0), new Vector3(20, 1, 20));
+        var piece = physics.Scene.CreateObject(kind);
+        piece.Transform.Position = new Vector3(0, 3, 0);
+        var mesh = piece.AddComponent<MeshCollider>();
+        mesh.Convex = true;
+        mesh.SetMesh([new(0, 0, 0), new(size, 0, 0), new(0, size, 0), new(size, size, size * depth)], [0, 1, 2, 1, 3, 2]);
+        var body = piece.AddComponent<RigidBody>();
+        body.UseGravity = true;
+        physics.World.Gravity = new Vector3(0, -10, 0);
+
+        physics.Steps(100);
+
+        Assert.True(body.Transform.Position.Y < -5f, $"{kind}: nothing holds it up");
+    }
+
     [Fact]
     public void A_drawing_mesh_gives_the_collider_its_triangles_facing_outwards()
     {

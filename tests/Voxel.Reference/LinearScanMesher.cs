@@ -2,7 +2,7 @@ using System.Numerics;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Game.Voxel;
 
-namespace Worldbreaker.Benchmarks.Voxel;
+namespace Worldbreaker.Voxel.Reference;
 
 /// <summary>
 /// The plain marching-cubes pass, kept only as the reference the game's mesher is measured and checked against:
