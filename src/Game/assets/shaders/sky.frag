@@ -13,8 +13,8 @@ uniform samplerCube _Nebula;
 
 out vec4 finalColor;
 
-// The blur of a star (radians): about half a pixel of a 720-line screen drawn at full scale.
-const float StarSigma = 0.00052;
+// The blur of a star (radians): about half a pixel of a 720-line window drawn at full scale with the game's view.
+const float StarSigma = 0.001;
 // Stars keep this far (in cell widths) from their cell's sides, so their blur is never cut off.
 const float Margin = 0.26;
 
@@ -38,7 +38,7 @@ vec3 stars(vec3 dir, float scale, float density, float brightness)
     // Blur widths in cell units: the star's own, and the one a pixel of this picture needs.
     float ownSigma = StarSigma * scale;
     float sigma = max(ownSigma, 0.45 * _PixelAngle * scale);
-    float resolved = 1.0 - smoothstep(0.085, 0.13, sigma);
+    float resolved = 1.0 - smoothstep(0.12, 0.18, sigma);
     // Mean light of the layer per cell area (density × light of one blur × share of cells with a star kept).
     vec3 mean = vec3(0.82, 0.86, 1.0) * brightness * 0.45 * density * 6.2832 * ownSigma * ownSigma * (1.0 - 2.0 * Margin) * (1.0 - 2.0 * Margin) * 1.5;
     vec3 h = hash33(cell);
@@ -76,8 +76,8 @@ void main()
     vec3 dir = normalize(far.xyz / far.w);
     float band = exp(-pow(dot(dir, normalize(vec3(0.25, 0.9, 0.35))), 2.0) * 9.0);
     vec3 colour = texture(_Nebula, dir).rgb;
-    colour += stars(dir, 24.0, 0.9, 9.0);
-    colour += stars(dir, 48.0, 1.0, 3.5);
-    colour += stars(dir, 90.0, 0.45 + 0.55 * band, 1.6);
+    colour += stars(dir, 20.0, 0.9, 5.0);
+    colour += stars(dir, 40.0, 1.0, 2.0);
+    colour += stars(dir, 64.0, 0.5 + 0.5 * band, 1.0);
     finalColor = vec4(dither(colour), 1.0);
 }
