@@ -73,7 +73,7 @@ public static class Rotations
     public static Quaternion Euler(float x, float y, float z) =>
         AngleAxis(y, Vector3.UnitY) * AngleAxis(x, Vector3.UnitX) * AngleAxis(z, Vector3.UnitZ);
 
-    /// <see cref="Euler(float, float, float)"/> with the angles (x, y, z) of <paramref name="degrees"/>.
+    /// <summary><see cref="Euler(float, float, float)"/> with the angles (x, y, z) of <paramref name="degrees"/>.</summary>
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
     /// <summary>The rotation that turns direction <paramref name="from"/> onto direction <paramref name="to"/>.</summary>

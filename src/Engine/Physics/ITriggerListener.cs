@@ -10,6 +10,9 @@ public interface ITriggerListener
     /// <summary><paramref name="other"/> is the collider on the far side of the pair.</summary>
     void OnTriggerEnter(Collider other);
 
-    /// <paramref name="other"/> stopped overlapping the trigger; not raised when either collider is removed or destroyed.
+    /// <summary>
+    /// <paramref name="other"/> stopped overlapping the trigger, also when either collider left the world (reported
+    /// after the next step); never sent to a destroyed object.
+    /// </summary>
     void OnTriggerExit(Collider other) { }
 }

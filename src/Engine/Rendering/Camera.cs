@@ -28,7 +28,7 @@ public sealed class Camera : Component
     public CameraBackground Background { get; set; } = CameraBackground.Starfield;
 
     /// <summary>
-    /// The background's colour when <see cref="Background"/> is <see cref="CameraBackground.SolidColour"/> (linear).
+    /// The background's colour when <see cref="Background"/> is <see cref="CameraBackground.SolidColour"/>.
     /// </summary>
     public Colour BackgroundColour { get; set; } = new(0.01f, 0.012f, 0.03f);
 
@@ -98,6 +98,6 @@ public sealed class Camera : Component
         return new Vector3((x + 1f) * 0.5f * width, (y + 1f) * 0.5f * height, depth);
     }
 
-    /// <see cref="WorldToScreenPoint(Vector3, int, int)"/> for the scene's current window size.
+    /// <summary><see cref="WorldToScreenPoint(Vector3, int, int)"/> for the scene's current window size.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, Scene.Screen.Width, Scene.Screen.Height);
 }

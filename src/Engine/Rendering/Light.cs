@@ -9,7 +9,7 @@ namespace Worldbreaker.Engine.Rendering;
 /// </summary>
 public sealed class Light : Component
 {
-    /// <summary>The light's linear colour; multiplied by <see cref="Intensity"/> when published.</summary>
+    /// <summary>The light's colour; multiplied by <see cref="Intensity"/> when published.</summary>
     public Colour Colour { get; set; } = new(1f, 0.96f, 0.9f);
 
     /// <summary>Multiplies the colour; 1 is a full sun.</summary>

@@ -16,7 +16,7 @@ public sealed class RenderList : IFrameSystem
     private readonly List<Light> _lights = new();
     private Scene _scene = null!;
 
-    /// <summary>Last among the frame systems, so lighting reflects every change of the frame.</summary>
+    /// <summary>After the animators and effects, so lighting reflects the frame's changes.</summary>
     public int FrameOrder => 1000;
 
     /// <summary>

@@ -106,7 +106,7 @@ public sealed class Transform
         Rotation = Rotations.LookRotation(direction, worldUp);
     }
 
-    /// <see cref="LookAt(Vector3, Vector3)"/> with world up (+y).
+    /// <summary><see cref="LookAt(Vector3, Vector3)"/> with world up (+y).</summary>
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
     /// <summary>
@@ -114,7 +114,7 @@ public sealed class Transform
     /// </summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Rotations.Euler(eulerDegrees);
 
-    /// <see cref="Rotate(Vector3)"/> with the angles in degrees as three numbers.
+    /// <summary><see cref="Rotate(Vector3)"/> with the angles in degrees as three numbers.</summary>
     public void Rotate(float x, float y, float z) => Rotate(new Vector3(x, y, z));
 
     /// <summary>Rotates by <paramref name="degrees"/> about <paramref name="axis"/>, given in world space or in the object's own frame.</summary>
