@@ -6,20 +6,24 @@ using Worldbreaker.Engine.Raylib;
 using Worldbreaker.Engine.Raylib.Rendering;
 using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Assets.Planets;
+using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Weapons;
 
 namespace Worldbreaker.Showcase;
 
 /// <summary>
 /// The planet and its surroundings: catalogue entry 0 lit by the turning sun, with its atmosphere, moon and
 /// second star. Keys: 0-9 choose a catalogue entry, R resets it, S shoots the sun, A starts the apocalypse,
-/// D scorches the planet where the camera looks, F fast-forwards the day (time scale 8 while held).
+/// D hits the planet where the camera looks (or, while the shield stands, the shield), H raises the shield, X strikes
+/// the shield with a heavy blow (100 of its 500),
+/// F fast-forwards the day (time scale 8 while held).
 /// </summary>
 public sealed class PlanetShowcase : IShowcase
 {
     public string Name => "planet";
 
-    public string Description => "the planet, sun, day and night, atmosphere and catalogue (0-9, R, S, A, D, F)";
+    public string Description => "the planet, sun, day and night, atmosphere and catalogue (0-9, R, S, A, D, H, X, F)";
 
     public void Build(Scene scene, GameWindow window)
     {
@@ -29,16 +33,28 @@ public sealed class PlanetShowcase : IShowcase
         camera.Transform.Position = new Vector3(0f, 8f, -46f);
         camera.Transform.LookAt(Vector3.Zero, Vector3.UnitY);
         camera.AddComponent<Camera>().FieldOfView = 45f;
+        // Hits read the collision masks from the game controller, as in the game.
+        scene.CreateObject("Game Controller").AddComponent<GameController>();
         var rig = PlanetSetup.Build(scene);
-        var keys = scene.CreateObject("Showcase Keys").AddComponent<PlanetKeys>();
+        var keysObject = scene.CreateObject("Showcase Keys");
+        var scorch = keysObject.AddComponent<ScorchTool>();
+        scorch._hpDamage = 40f;
+        // The skin burns three times as wide as the small crater in the rock.
+        scorch._damageRange = 1.5f;
+        var keys = keysObject.AddComponent<PlanetKeys>();
+        keys.Scorch = scorch;
         keys.Rig = rig;
         keys.Camera = camera.Transform;
     }
+
+    /// <summary>What D fires: the game's own hit.</summary>
+    private sealed class ScorchTool : WeaponBase;
 
     private sealed class PlanetKeys : Component
     {
         public PlanetRig Rig = null!;
         public Transform Camera = null!;
+        public WeaponBase Scorch = null!;
 
         protected override void Update()
         {
@@ -48,18 +64,19 @@ public sealed class PlanetShowcase : IShowcase
             if (Input.KeyDown(Key.R)) controller.ResetPlanet();
             if (Input.KeyDown(Key.S)) Rig.Sun.RemoveHealth();
             if (Input.KeyDown(Key.A)) PlanetController._apocalypse = true;
-            if (Input.KeyDown(Key.D)) Scorch();
+            if (Input.KeyDown(Key.D)) HitWhereTheCameraLooks(3f);
+            if (Input.KeyDown(Key.X)) HitWhereTheCameraLooks(100f);
+            if (Input.KeyDown(Key.H)) Shield.main?.ActivateShield();
             Time.TimeScale = Input.KeyHeld(Key.F) ? 8f : 1f;
         }
 
         // A hit where the camera looks, slightly off-centre so successive hits spread.
-        private void Scorch()
+        private void HitWhereTheCameraLooks(float shieldImpact)
         {
             var toCamera = Vector3.Normalize(Camera.Position);
-            var offset = Random.InsideUnitSphere() * 0.35f;
-            var hit = Vector3.Normalize(toCamera + offset) * SkinGeometry.Radius;
-            PlanetController._earthHP -= 40f;
-            foreach (var chunk in PlanetController._earthList) chunk.ApplyDamage(2.5f, 4.5f, hit, false, false);
+            var direction = Vector3.Normalize(toCamera + Random.InsideUnitSphere() * 0.35f);
+            if (Shield._shieldIntegrity > 0f) Shield.main!.BeamHitShield(direction * ShieldSetup.Radius, shieldImpact);
+            else Scorch.DamagePlanet(direction * SkinGeometry.Radius);
         }
     }
 }

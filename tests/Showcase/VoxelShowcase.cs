@@ -11,6 +11,7 @@ using Worldbreaker.Game.Assets.Planets;
 using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Planet;
 using Worldbreaker.Game.Voxel;
+using Worldbreaker.Game.Weapons;
 using RL = Raylib_cs.Raylib;
 
 namespace Worldbreaker.Showcase;
@@ -38,6 +39,8 @@ public sealed class VoxelShowcase : IShowcase
         var camera = scene.CreateObject("Camera");
         camera.AddComponent<Camera>().FieldOfView = 45f;
 
+        // Hits read the collision masks from the game controller, as in the game.
+        scene.CreateObject("Game Controller").AddComponent<GameController>();
         var body = scene.CreateObject("Voxel planet");
         var generator = body.AddComponent<WorldGenerator>();
         generator._numChunks = new Vec3i(3, 3, 3);
@@ -45,11 +48,14 @@ public sealed class VoxelShowcase : IShowcase
         controls.Setup(generator, camera.GetComponent<Camera>()!, sun.Transform);
     }
 
+    /// <summary>What a click fires: the game's own hit, with the radius and strength chosen by the keys.</summary>
+    public sealed class CarvingTool : WeaponBase;
+
     /// <summary>Orbit camera, click-to-carve and the planet switch.</summary>
     public sealed class CarvingControls : Component
     {
         private const float TapSlop = 8f;
-        private readonly List<VoxelChunk> _found = [];
+        private CarvingTool _tool = null!;
         private WorldGenerator _generator = null!;
         private Camera _camera = null!;
         private Transform _sun = null!;
@@ -69,7 +75,8 @@ public sealed class VoxelShowcase : IShowcase
 
         public bool Orbiting { get; private set; } = true;
 
-        public int LastChunksCarved { get; private set; }
+        /// <summary>Solid samples the last hit took from the body.</summary>
+        public int LastMassCarved { get; private set; }
 
         public void Setup(WorldGenerator generator, Camera camera, Transform sun)
         {
@@ -77,6 +84,7 @@ public sealed class VoxelShowcase : IShowcase
             _camera = camera;
             _sun = sun;
             _material = new Material("voxel") { Name = "voxel rock" };
+            _tool = Object.AddComponent<CarvingTool>();
             ChoosePlanet(0);
             PlaceCamera();
         }
@@ -121,18 +129,17 @@ public sealed class VoxelShowcase : IShowcase
             _generator.CreatePlanet(_material, world.Hollow);
         }
 
-        // The same road a weapon's hit takes: a ray against the body, then every chunk whose trigger box the
-        // damage sphere meets.
+        // The road a weapon's hit takes in the game: a ray against the body, then the game's hit at that point.
         private void Carve(Vector2 pointer)
         {
             var ray = _camera.ScreenPointToRay(pointer);
             var physics = Scene.GetSystem<PhysicsWorld>();
             if (!physics.Raycast(ray.Origin, ray.Direction, 200f, LayerMask.Of(GameLayers.PlanetBody), out var hit)) return;
-            _found.Clear();
-            VoxelCarver.FindChunks(Scene, hit.Point, Radius, LayerMask.Of(GameLayers.PlanetBody), _found);
-            int carved = 0;
-            foreach (var chunk in _found) if (chunk.RemoveTerrain(hit.Point, Radius, Strength, impact: true)) carved++;
-            LastChunksCarved = carved;
+            _tool._damageRange = Radius;
+            _tool._amplitude = Strength;
+            float mass = PlanetController._planetMass;
+            _tool.DamagePlanet(hit.Point);
+            LastMassCarved = (int)(mass - PlanetController._planetMass);
         }
 
         private void PlaceCamera()
@@ -148,15 +155,15 @@ public sealed class VoxelShowcase : IShowcase
     private sealed class HelpOverlay(CarvingControls controls) : IFrameDrawer
     {
         private string _text = "";
-        private (float Radius, float Strength, int Planet, int Mass, int Chunks) _shown = (-1f, -1f, -1, -1, -1);
+        private (float Radius, float Strength, int Planet, int Mass, int Carved) _shown = (-1f, -1f, -1, -1, -1);
 
         public void Draw(Scene scene)
         {
-            var now = (controls.Radius, controls.Strength, controls.PlanetIndex, (int)PlanetController._planetMass, controls.LastChunksCarved);
+            var now = (controls.Radius, controls.Strength, controls.PlanetIndex, (int)PlanetController._planetMass, controls.LastMassCarved);
             if (now != _shown)
             {
                 _shown = now;
-                _text = $"{WorldCatalogue.Worlds[now.PlanetIndex].Name}   radius {now.Radius:0.0}   strength {now.Strength:0.#}   mass {now.Item4:N0}   last hit {now.LastChunksCarved} chunks";
+                _text = $"{WorldCatalogue.Worlds[now.PlanetIndex].Name}   radius {now.Radius:0.0}   strength {now.Strength:0.#}   mass {now.Item4:N0}   last hit took {now.LastMassCarved:N0}";
             }
             const string help = "click: carve   drag: turn   wheel or - =: radius   1 2 3: strength   P: planet   R: rebuild   Space: orbit";
             DrawShadowed(_text, 18, 16, 22, new Color(255, 226, 190, 235));

@@ -7,11 +7,10 @@ using Worldbreaker.Game.Voxel;
 namespace Worldbreaker.Benchmarks.Voxel;
 
 /// <summary>
-/// One weapon hit of radius 5 and amplitude 1 on the untouched surface. <see cref="CarveAndRemesh"/> restores the
-/// touched chunks' densities and carves and remeshes them (the restore is measured alone in
-/// <see cref="RestoreOnly"/>). <see cref="HitAndUndoWithColliders"/> is the game's path: find the chunks by sphere
-/// overlap, carve, remesh, bring meshes and colliders up to date; then put the untouched surface back the same way, so
-/// every run replaces the crater's triangles twice (about two hits' worth of collider work).
+/// The voxel part of one weapon hit of radius 5 and amplitude 1 on the untouched surface: <see cref="CarveAndRemesh"/>
+/// restores the touched chunks' densities and carves and remeshes them (the restore is measured alone in
+/// <see cref="RestoreOnly"/>). The game's whole hit, colliders and skin included, is measured by
+/// <c>PlanetDamageBenchmark</c>.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
@@ -67,20 +66,5 @@ public class WeaponHitBenchmark
             vertices += _mesh.VertexCount;
         }
         return vertices;
-    }
-
-    [Benchmark]
-    public int HitAndUndoWithColliders()
-    {
-        _touched.Clear();
-        VoxelCarver.FindChunks(_planet.Scene, _hit, Radius, LayerMask.Of(GameLayers.PlanetBody), _touched);
-        int remeshed = 0;
-        foreach (var chunk in _touched) if (chunk.RemoveTerrain(_hit, Radius, 1f, impact: true)) remeshed++;
-        for (int i = 0; i < _touched.Count; i++)
-        {
-            Buffer.BlockCopy(_fresh[i], 0, _touched[i]._terrainMap, 0, _fresh[i].Length * sizeof(float));
-            _touched[i].CreateMeshData();
-        }
-        return remeshed;
     }
 }

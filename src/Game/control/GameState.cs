@@ -1,3 +1,4 @@
+using Core.Utilities;
 using Worldbreaker.Engine;
 using Worldbreaker.Game.Input;
 using Worldbreaker.Game.Planet;
@@ -28,6 +29,7 @@ public static class GameState
         Shield.ResetState();
         WorldGenerator.ResetState();
         WeaponController.ResetState();
+        PoolManager.ResetState(scene);
         UI.ResetState();
         InputController.ResetState();
         CameraController.ResetState();

@@ -7,14 +7,12 @@ namespace Worldbreaker.Game.Planet;
 
 /// <summary>
 /// Flings chunks of the crust out of the exploding planet when the explosion starts: <see cref="_count"/> rocks
-/// of the given shapes, from a shell just under the old surface, outwards at random speeds, each glowing and
-/// cooling on its own (<see cref="CoolingChunk"/>). The chunks are children of this object, so they end with it.
+/// shaped and coloured like the current planet's debris, from a shell just under the old surface, outwards at
+/// random speeds, each glowing and cooling on its own (<see cref="CoolingChunk"/>). The chunks are children of
+/// this object, so they end with it.
 /// </summary>
 public sealed class CrustBurst : Component
 {
-    /// <summary>Rock shapes to choose from.</summary>
-    public Mesh[] _rocks = [];
-
     /// <summary>How many chunks fly out.</summary>
     public int _count = 60;
 
@@ -24,12 +22,12 @@ public sealed class CrustBurst : Component
     /// <summary>Outward speed range, world units per second.</summary>
     public float _minSpeed = 8f, _maxSpeed = 30f;
 
-    /// <summary>Rock colour under the glow.</summary>
-    public Colour _crust = new(0.3f, 0.24f, 0.2f);
-
     protected override void Start()
     {
-        if (_rocks.Length == 0) return;
+        var large = RockOf(PlanetController._debrisLarge);
+        var small = RockOf(PlanetController._debrisSmall) ?? large;
+        large ??= small;
+        if (large is null || small is null) return;
         var random = Scene.Random;
         for (int i = 0; i < _count; i++)
         {
@@ -39,9 +37,10 @@ public sealed class CrustBurst : Component
             chunk.Transform.Rotation = random.Rotation();
             chunk.Transform.LocalScale = new Vector3(random.Range(0.35f, 1.1f));
             var renderer = chunk.AddComponent<MeshRenderer>();
-            renderer.Mesh = _rocks[random.Range(0, _rocks.Length)];
+            renderer.Mesh = random.Value < 0.3f ? large : small;
+            // The rock's colours are in its vertices.
             var material = new Material("standard") { Name = "crust chunk" };
-            material.SetColour("_Colour", _crust);
+            material.SetColour("_Colour", Colour.White);
             renderer.Material = material;
             var cooling = chunk.AddComponent<CoolingChunk>();
             // Fast chunks are the small, hot ones from deep inside.
@@ -53,4 +52,6 @@ public sealed class CrustBurst : Component
             cooling._heat = 0.7f + 1.1f * speed / _maxSpeed;
         }
     }
+
+    private static Mesh? RockOf(SceneObject? debris) => debris?.GetComponent<MeshRenderer>()?.Mesh;
 }

@@ -37,9 +37,6 @@ public static class PlanetSetup
 
     public const float VoxelChunkSize = 10f;
 
-    /// <summary>Radius of the shield's collider.</summary>
-    public const float ShieldRadius = 17f;
-
     /// <summary>Global shader floats of the customisable world's sliders; each starts in the middle (0.5),
     /// which gives the world's own look.</summary>
     public static readonly string[] CustomisationValues = ["_CustomSeaLevel", "_CustomTerrainScale", "_CustomIceCap"];
@@ -87,10 +84,7 @@ public static class PlanetSetup
         dayNight._orbitingMoon = moonOrbit;
         dayNight._earthRotate = pivot;
 
-        var shieldObject = scene.CreateObject("Shield");
-        shieldObject.Layer = GameLayers.Shield;
-        shieldObject.AddComponent<SphereCollider>().Radius = ShieldRadius;
-        var shield = shieldObject.AddComponent<Shield>();
+        var shield = ShieldSetup.Build(scene);
 
         var controllerObject = scene.CreateObject("Planet Controller");
         var audio = controllerObject.AddComponent<AudioSource>();

@@ -43,8 +43,8 @@ public sealed class GameStateTests
         PlanetController._earthHP -= 300f;
         PlanetController._apocalypse = true;
         PlanetController._ufoList.Add(new UfoBurn());
-        foreach (var chunk in PlanetController._earthList) chunk.ApplyDamage(3f, 12f, chunk._verts[0], false, false);
-        PlanetController.PopulationCount();
+        var weapon = harness.Scene.CreateObject("Weapon").AddComponent<PlainWeapon>();
+        weapon.DamagePlanet(PlanetController._earthList[0]._verts[0]);
         Shield.main!.ActivateShield();
         Shield._shieldIntegrity -= 40f;
         for (int i = 0; i < Star.FullHealth; i++) harness.Scene.FindObjectOfType<Star>()!.RemoveHealth();

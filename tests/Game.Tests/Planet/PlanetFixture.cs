@@ -91,6 +91,17 @@ internal sealed class PlanetFixture
         return total;
     }
 
+    /// <summary>The game's hit at <paramref name="point"/>: a plain weapon's <see cref="WeaponBase.DamagePlanet"/>
+    /// with damage range <paramref name="range"/> (the skin burns three times as wide).</summary>
+    public void Hit(Vector3 point, float range)
+    {
+        _weapon ??= Scene.CreateObject("Hit").AddComponent<PlainWeapon>();
+        _weapon._damageRange = range;
+        _weapon.DamagePlanet(point);
+    }
+
+    private PlainWeapon? _weapon;
+
     /// <summary>Marks the planet as fired at, as the weapon controller does on every tap.</summary>
     public void Fire() => GameController.Control._weaponFired = true;
 

@@ -12,13 +12,15 @@ namespace Worldbreaker.Game.Tests.Voxel;
 /// <summary>A headless scene holding the game's voxel body: a 3 × 3 × 3 grid of 10-unit chunks around the origin.</summary>
 internal sealed class VoxelPlanet
 {
-    private VoxelPlanet(SceneHarness harness, WorldGenerator generator)
+    private VoxelPlanet(SceneHarness harness, WorldGenerator generator, PlainWeapon weapon)
     {
         Harness = harness;
         Generator = generator;
+        _weapon = weapon;
     }
 
-    private readonly List<VoxelChunk> _found = [];
+    private readonly PlainWeapon _weapon;
+    private readonly List<int> _versions = [];
 
     public SceneHarness Harness { get; }
 
@@ -30,25 +32,33 @@ internal sealed class VoxelPlanet
     {
         var harness = new SceneHarness();
         WorldGenerator generator = null!;
+        PlainWeapon weapon = null!;
         harness.LoadGame(scene =>
         {
+            scene.CreateObject("Game Controller").AddComponent<GameController>();
+            weapon = scene.CreateObject("Hit").AddComponent<PlainWeapon>();
             var obj = scene.CreateObject("Voxel planet");
             generator = obj.AddComponent<WorldGenerator>();
             generator._numChunks = new Vec3i(3, 3, 3);
             generator._boundsSize = 10f;
         });
         generator.CreatePlanet(new Material("voxel"), hollow);
-        return new VoxelPlanet(harness, generator);
+        return new VoxelPlanet(harness, generator, weapon);
     }
 
-    /// <summary>Carves the chunks a weapon hit would find (their trigger boxes, by sphere overlap); returns how many remeshed.</summary>
+    /// <summary>The game's hit (<see cref="Weapons.WeaponBase.DamagePlanet"/>) with this range, strength and impact mark;
+    /// returns how many chunk meshes it changed.</summary>
     public int Carve(Vector3 pos, float radius, float amplitude, bool impact = false)
     {
-        _found.Clear();
-        VoxelCarver.FindChunks(Harness.Scene, pos, radius, LayerMask.Of(GameLayers.PlanetBody), _found);
-        int remeshed = 0;
-        foreach (var chunk in _found) if (chunk.RemoveTerrain(pos, radius, amplitude, impact)) remeshed++;
-        return remeshed;
+        _versions.Clear();
+        foreach (var chunk in Chunks) _versions.Add(chunk.Mesh.Version);
+        _weapon._damageRange = radius;
+        _weapon._amplitude = amplitude;
+        _weapon._paintImpacts = impact;
+        _weapon.DamagePlanet(pos);
+        int changed = 0;
+        for (int i = 0; i < Chunks.Count; i++) if (Chunks[i].Mesh.Version != _versions[i]) changed++;
+        return changed;
     }
 
     /// <summary>A fresh count of the solid samples over all chunks (density below 0.5).</summary>

@@ -1,6 +1,7 @@
 namespace Worldbreaker.Playtest.Showcases;
 
-/// <summary>The planet showcase in a real window: the first world by day and night, another world, a scorch.</summary>
+/// <summary>The planet showcase in a real window: the first world by day and night, another world, a scorch, the
+/// shield struck until it breaks.</summary>
 public sealed class PlanetShowcasePlaytests
 {
     // The planet's disc fills the middle of the window: its lit right half, its dark left half.
@@ -15,7 +16,17 @@ public sealed class PlanetShowcasePlaytests
         82 key D
         84 key D
         100 shot scorched
-        101 quit
+        101 key H
+        103 key D
+        105 key D
+        107 shot shielded
+        108 key X
+        110 key X
+        112 key X
+        114 key X
+        116 key X
+        240 shot broken
+        241 quit
         """, "planet"));
 
     [Fact]
@@ -47,5 +58,22 @@ public sealed class PlanetShowcasePlaytests
         var centreAfter = after.MeanColour(560, 280, 160, 160);
         Assert.True(MathF.Abs(centreAfter.X - centreBefore.X) + MathF.Abs(centreAfter.Z - centreBefore.Z) > 20f,
             $"the scorch changed nothing: {centreBefore} then {centreAfter}");
+    }
+
+    [Fact]
+    public void The_struck_shield_glows_as_a_bright_blue_rim_around_the_planet_until_it_breaks()
+    {
+        var run = Run.Value;
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        // Between the planet's limb and the shell's edge, left of the disc: empty sky until the shield stands.
+        const int RingX = 300, RingY = 330, RingW = 60, RingH = 60;
+        float open = new Screenshot(run.Shot("scorched")).MeanBrightness(RingX, RingY, RingW, RingH);
+        var shielded = new Screenshot(run.Shot("shielded"));
+        float ring = shielded.MeanBrightness(RingX, RingY, RingW, RingH);
+        var tint = shielded.MeanColour(RingX, RingY, RingW, RingH);
+        Assert.True(ring > open + 30f, $"no shield rim: {ring} against {open} without");
+        Assert.True(tint.Z > tint.X, $"the rim is not blue: {tint}");
+        float broken = new Screenshot(run.Shot("broken")).MeanBrightness(RingX, RingY, RingW, RingH);
+        Assert.True(broken < ring - 20f, $"the broken shield still glows: {broken}");
     }
 }

@@ -41,8 +41,8 @@ public static class PlanetCatalogueBuilder
             _atmosphereColour = world.Atmosphere,
             _twoStars = world.TwoStars,
             _hollow = world.Hollow,
-            _debrisLarge = PlanetEffects.Debris(scene, world, "large", 1.1f),
-            _debrisSmall = PlanetEffects.Debris(scene, world, "small", 0.45f),
+            _debrisLarge = PlanetEffects.Debris(scene, world, "large", 1.1f, mass: 2.5f),
+            _debrisSmall = PlanetEffects.Debris(scene, world, "small", 0.45f, mass: 1.5f),
             _moonMat = PlanetMaterials.Moon(),
             _moonSize = world.MoonSize,
         };

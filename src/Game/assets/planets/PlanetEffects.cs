@@ -3,6 +3,7 @@ using Worldbreaker.Engine;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Physics;
 using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Game.Weapons;
 
 namespace Worldbreaker.Game.Assets.Planets;
 
@@ -34,40 +35,50 @@ public static class PlanetEffects
         return shell;
     }
 
-    /// <summary>A chunk of the world's crust thrown up by a hit: a lumpy rock with a rigid body and a collider.</summary>
-    public static SceneObject Debris(Scene scene, WorldRecipe world, string size, float radius) =>
+    /// <summary>
+    /// A chunk of the world thrown up by a hit: a lumpy rock in the world's own colours (crust and mountain rock,
+    /// a scrap of its land on one face), with a rigid body, a collider and the throw-and-fall of
+    /// <see cref="DebrisPiece"/>. Heavier rocks are thrown less far.
+    /// </summary>
+    public static SceneObject Debris(Scene scene, WorldRecipe world, string size, float radius, float mass) =>
         scene.CreateTemplate($"{world.Name} debris {size}", root =>
         {
-            var mesh = Rock(radius, world.Seed);
             var renderer = root.AddComponent<MeshRenderer>();
-            renderer.Mesh = mesh;
+            renderer.Mesh = Rock(radius, world);
             var material = new Material("standard") { Name = $"{world.Name} rock" };
-            material.SetColour("_Colour", world.Crust);
+            material.SetColour("_Colour", Colour.White);
             renderer.Material = material;
             var body = root.AddComponent<RigidBody>();
-            body.Mass = radius * radius * radius;
+            body.Mass = mass;
             body.UseGravity = false;
-            root.AddComponent<SphereCollider>().Radius = radius;
+            // Space has no air, but a thrown rock that never slowed would circle the planet instead of falling back.
+            body.LinearDamping = 0.5f;
+            root.AddComponent<SphereCollider>().Radius = radius * 0.85f;
+            root.AddComponent<DebrisPiece>();
         });
 
-    /// <summary>A lumpy rock about <paramref name="radius"/> across its middle, its shape set by <paramref name="seed"/>.</summary>
-    public static Mesh Rock(float radius, int seed)
+    private static Mesh Rock(float radius, WorldRecipe world)
     {
         var mesh = Primitives.Sphere(new Mesh("rock"), radius, 10, 6);
-        var offset = TerrainNoise.SeedOffset(seed);
+        var offset = TerrainNoise.SeedOffset(world.Seed);
         var positions = mesh.Positions;
+        var colours = new Colour[positions.Length];
         for (int i = 0; i < positions.Length; i++)
         {
             var direction = Vector3.Normalize(positions[i]);
-            positions[i] = direction * radius * (0.6f + 0.8f * TerrainNoise.Fbm(direction * 1.8f + offset, 2));
+            float lump = TerrainNoise.Fbm(direction * 1.8f + offset, 2);
+            positions[i] = direction * radius * (0.6f + 0.8f * lump);
+            var stone = Colour.Lerp(world.Crust, world.Look.Rock, Math.Clamp(lump * 1.6f - 0.3f, 0f, 1f));
+            // The rock's upper face is a torn-off piece of the surface.
+            colours[i] = direction.Y > 0.55f ? Colour.Lerp(stone, world.Look.Ground, (direction.Y - 0.55f) * 2.2f) : stone;
         }
+        mesh.SetColours(colours);
         mesh.RecalculateNormals();
         mesh.MarkChanged();
         return mesh;
     }
 
-    /// <summary>Sets <paramref name="effect"/> to one burst of <paramref name="count"/> particles from a sphere that ends itself.</summary>
-    public static void Burst(ParticleEffect effect, int count, float lifetime, float speed, float size, float radius, Colour start, Colour end)
+    internal static void Burst(ParticleEffect effect, int count, float lifetime, float speed, float size, float radius, Colour start, Colour end)
     {
         effect.Looping = false;
         effect.Duration = lifetime;

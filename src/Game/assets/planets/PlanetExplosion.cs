@@ -47,9 +47,7 @@ public static class PlanetExplosion
         echo.SetColour("_Colour", new Colour(0.9f, 1.3f, 2.4f));
         Swelling(scene, root.Transform, "Shock Echo", ring, echo, fromScale: Radius * 0.8f, toScale: Radius * 9f, duration: 5.5f, faceCamera: true);
 
-        var crust = scene.CreateObject("Crust", root.Transform).AddComponent<CrustBurst>();
-        crust._rocks = [PlanetEffects.Rock(0.9f, 3), PlanetEffects.Rock(0.7f, 11), PlanetEffects.Rock(1.2f, 29)];
-        crust._radius = Radius;
+        scene.CreateObject("Crust", root.Transform).AddComponent<CrustBurst>()._radius = Radius;
 
         var sparks = scene.CreateObject("Sparks", root.Transform).AddComponent<ParticleEffect>();
         PlanetEffects.Burst(sparks, count: 500, lifetime: 6f, speed: 30f, size: 0.7f, radius: Radius, new Colour(3f, 1.5f, 0.5f), new Colour(0.8f, 0.12f, 0.04f, 0f));

@@ -16,7 +16,7 @@ public class PlanetAllocationTests
         PlanetController._apocalypse = true;
         void Work()
         {
-            foreach (var chunk in PlanetController._earthList) chunk.ApplyDamage(2f, 5f, hit, false, false);
+            planet.Hit(hit, 5f / 3f);
             planet.Controller.PlanetDestroy();
             planet.Controller.UFODamage();
             PlanetController.ApocalypseEvent(planet.Controller._apocalypseAudioSource, planet.Controller._apocalypseCharge, planet.Controller._apocalypseBlast);

@@ -23,7 +23,7 @@ public class PlanetReplayTests
         if (chooseAnotherPlanetFirst)
         {
             planet.Controller.SetPlanet(3);
-            foreach (var chunk in PlanetController._earthList) chunk.ApplyDamage(1f, 8f, planet.Chunk._verts[100], false, false);
+            planet.Hit(planet.Chunk._verts[100], 8f / 3f);
             planet.Controller.SetPlanet(0);
         }
         var burn = new UfoBurn { _targetPos = planet.Chunk._verts[420], _impactAmount = 0.5f, _damageRange = 3f };
@@ -31,7 +31,7 @@ public class PlanetReplayTests
         for (int frame = 0; frame < 40; frame++)
         {
             if (frame % 10 == 0)
-                foreach (var chunk in PlanetController._earthList) chunk.ApplyDamage(1f, 4f, planet.Chunk._verts[frame * 17], false, false);
+                planet.Hit(planet.Chunk._verts[frame * 17], 4f / 3f);
             burn._impactAmount += 0.1f;
             planet.Harness.Tick();
         }

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Worldbreaker.Engine.Physics;
+using Worldbreaker.Game.Control;
+using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Voxel;
+
+namespace Worldbreaker.Game.Weapons;
+
+public abstract partial class WeaponBase
+{
+    /// <summary>Hits that stay this close to the centre leave the surface skin alone.</summary>
+    public const float SurfaceReach = 10f;
+
+    // Shared query buffers: main thread only. A ball's damage may detonate further balls, so the balls of each call
+    // take their own stretch of the list, above those of the calls still running.
+    private static readonly List<VoxelChunk> ChunksHit = [];
+    private static readonly Collider[] BallColliders = new Collider[256];
+    private static readonly List<Ball> BallsHit = [];
+
+    /// <summary>
+    /// The damage of one hit at <paramref name="hitPos"/> (planet space), the same for every weapon. While the shield is
+    /// down: the planet loses <see cref="_hpDamage"/> hit points, every voxel chunk whose box the damage sphere meets is
+    /// carved and remeshed (colliders included) before the call returns, and when the sphere reaches beyond
+    /// <see cref="SurfaceReach"/> from the centre the surface is scorched with three times the range and half the
+    /// intensity, which recounts the population. Shield or not, the balls within range take damage.
+    /// </summary>
+    public void DamagePlanet(Vector3 hitPos)
+    {
+        if (Shield._shieldIntegrity <= 0f)
+        {
+            PlanetController._earthHP -= _hpDamage;
+            CarveVoxels(hitPos);
+            if (hitPos.Length() + _damageRange > SurfaceReach)
+            {
+                var surface = PlanetController._earthList;
+                for (int i = 0; i < surface.Length; i++)
+                    surface[i].ApplyDamage(_damageIntensity * 0.5f, _damageRange * 3f, hitPos, _holdToFire, false);
+            }
+        }
+        DetonateBall(hitPos);
+    }
+
+    /// <summary>Deals <see cref="_ballDamage"/> to every ball within <see cref="_damageRange"/> of
+    /// <paramref name="detonatePos"/>, except this weapon itself.</summary>
+    public void DetonateBall(Vector3 detonatePos)
+    {
+        int count = Scene.GetSystem<PhysicsWorld>().OverlapSphere(detonatePos, _damageRange, GameController.Control._ballMask, BallColliders);
+        int start = BallsHit.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var obj = BallColliders[i].Object;
+            BallColliders[i] = null!;
+            if (obj != Object && obj.GetComponent<Ball>() is { } ball) BallsHit.Add(ball);
+        }
+        int end = BallsHit.Count;
+        for (int i = start; i < end; i++) BallsHit[i].Damage(BallsHit[i].Object, _ballDamage);
+        BallsHit.RemoveRange(start, end - start);
+    }
+
+    private void CarveVoxels(Vector3 hitPos)
+    {
+        ChunksHit.Clear();
+        VoxelCarver.FindChunks(Scene, hitPos, _damageRange, GameController.Control._bodyMask, ChunksHit);
+        for (int i = 0; i < ChunksHit.Count; i++) ChunksHit[i].RemoveTerrain(hitPos, _damageRange, _amplitude, _paintImpacts);
+        ChunksHit.Clear();
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Worldbreaker.Engine.Physics;
+using Worldbreaker.Game.Control;
+using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Tests.Planet;
+using Worldbreaker.Game.Tests.Support;
+using Worldbreaker.Game.Weapons;
+
+namespace Worldbreaker.Game.Tests.Weapons;
+
+/// <summary>The game's planet (after its first frame) with weapons and balls placed by the test.</summary>
+internal sealed class WeaponFixture
+{
+    public WeaponFixture() => Planet = PlanetFixture.WithController();
+
+    public PlanetFixture Planet { get; }
+
+    public PlainWeapon Weapon(Vector3 position, float range = 5f)
+    {
+        var obj = Planet.Scene.CreateObject("Weapon");
+        obj.Transform.Position = position;
+        var weapon = obj.AddComponent<PlainWeapon>();
+        weapon._damageRange = range;
+        return weapon;
+    }
+
+    /// <summary>A ball of radius 0.5 lying at <paramref name="position"/> on the balls' layer.</summary>
+    public Ball Ball(Vector3 position)
+    {
+        var obj = Planet.Scene.CreateObject("Ball");
+        obj.Layer = GameLayers.Balls;
+        obj.Transform.Position = position;
+        obj.AddComponent<SphereCollider>().Radius = 0.5f;
+        return obj.AddComponent<Ball>();
+    }
+
+    public static void RaiseShield() => Shield.main!.ActivateShield();
+}
