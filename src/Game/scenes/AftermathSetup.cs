@@ -22,7 +22,7 @@ public static class AftermathSetup
         message.Colour = new Colour(0.93f, 0.95f, 1f, 0f);
         message.ShadowColour = new Colour(0f, 0f, 0f, 0.7f);
         message.ShadowOffset = new Vector2(0f, -3f);
-        control.Languages._planetDestroyedText = message;
+        control.Languages.Bind(message, "planetDestroyed");
 
         var aftermath = planet.Controller.Object.AddComponent<PlanetAftermath>();
         aftermath._controller = planet.Controller;
