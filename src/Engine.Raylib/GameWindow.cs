@@ -65,7 +65,7 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public void Run(Scene scene, PlaytestScript? script = null)
     {
-        IInputSource source = script is not null ? script.Input : new RaylibInputSource();
+        IInputSource source = script is not null && !script.UsesWindowInput ? script.Input : new RaylibInputSource();
         scene.Input.Source = source;
         long frame = 0;
         while (!RL.WindowShouldClose() && !scene.Application.QuitRequested && !(script?.Finished ?? false))

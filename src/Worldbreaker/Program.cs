@@ -40,8 +40,9 @@ public static class Program
         window.AddDrawer(new SceneDrawer());
         try
         {
-            window.AddDrawer(new InterfaceDrawer());
-            window.AddDrawer(new FrameTimeReadout());
+            var interfaceDrawer = new InterfaceDrawer();
+            window.AddDrawer(interfaceDrawer);
+            window.AddDrawer(new FrameTimeReadout(interfaceDrawer));
             loading.GetAwaiter().GetResult();
         }
         catch (DamagedAssetException damaged)

@@ -69,6 +69,28 @@ public sealed class Screenshot
         return (float)n / _pixels.Length;
     }
 
+    /// <summary>Small bright points (stars) in a rectangle: pixels at least <paramref name="rise"/> brighter than
+    /// the rectangle's median and brighter than their eight neighbours (ties counted once).</summary>
+    public int CountPeaks(int x0, int y0, int width, int height, float rise)
+    {
+        var values = new List<float>();
+        foreach (var c in Region(x0, y0, width, height)) values.Add(Brightness(c));
+        values.Sort();
+        float floor = values[values.Count / 2] + rise;
+        int peaks = 0;
+        for (int y = Math.Max(1, y0); y < Math.Min(Height - 1, y0 + height); y++)
+            for (int x = Math.Max(1, x0); x < Math.Min(Width - 1, x0 + width); x++)
+            {
+                float v = Brightness(At(x, y));
+                if (v < floor) continue;
+                bool peak = v > Brightness(At(x - 1, y - 1)) && v > Brightness(At(x, y - 1)) && v > Brightness(At(x + 1, y - 1))
+                    && v > Brightness(At(x - 1, y)) && v >= Brightness(At(x + 1, y))
+                    && v >= Brightness(At(x - 1, y + 1)) && v >= Brightness(At(x, y + 1)) && v >= Brightness(At(x + 1, y + 1));
+                if (peak) peaks++;
+            }
+        return peaks;
+    }
+
     /// <summary>How many pixels of the region are brighter than <paramref name="threshold"/>: the strokes of light
     /// text count by the hundred, the stars behind them by the few.</summary>
     public int PixelsBrighterThan(float threshold, int x0, int y0, int width, int height)

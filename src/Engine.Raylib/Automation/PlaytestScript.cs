@@ -9,6 +9,8 @@ namespace Worldbreaker.Engine.Raylib.Automation;
 /// Actions: <c>move X Y</c> (window pixels), <c>press</c>, <c>release</c>, <c>click X Y</c> (press now, release
 /// three frames later), <c>wheel N</c>, <c>keydown NAME</c>, <c>keyup NAME</c>, <c>key NAME</c> (down now, up
 /// next frame), <c>resize W H</c>, <c>shot NAME</c>, <c>quit</c>. Frames run at a fixed 1/60 s so a script replays exactly.
+/// With <c>windowinput</c> (any frame) the program reads the real window's input instead of the script's, and
+/// <c>xtap KEY</c> (an X key name) and <c>xclick X Y</c> send a real tap through the display, press and release at once.
 /// </summary>
 public sealed class PlaytestScript
 {
@@ -20,6 +22,9 @@ public sealed class PlaytestScript
     public string OutputFolder { get; }
 
     public bool Finished { get; private set; }
+
+    /// <summary>True when the program reads the window's own input (the script sends it through the display).</summary>
+    public bool UsesWindowInput { get; private set; }
 
     private PlaytestScript(string outputFolder) => OutputFolder = outputFolder;
 
@@ -54,7 +59,10 @@ public sealed class PlaytestScript
                 script._actions.Add((frame, new[] { "keydown", words[1] }));
                 script._actions.Add((frame + 1, new[] { "keyup", words[1] }));
                 break;
-            case "move" or "press" or "release" or "wheel" or "keydown" or "keyup" or "resize" or "shot" or "quit":
+            case "windowinput":
+                script.UsesWindowInput = true;
+                break;
+            case "move" or "press" or "release" or "wheel" or "keydown" or "keyup" or "resize" or "shot" or "quit" or "xtap" or "xclick":
                 script._actions.Add((frame, words));
                 break;
             default:
@@ -80,6 +88,8 @@ public sealed class PlaytestScript
                 case "resize": resize((int)Number(words[1]), (int)Number(words[2])); break;
                 case "shot": shotsToTake.Add(Path.Combine(OutputFolder, words[1] + ".png")); break;
                 case "quit": Finished = true; break;
+                case "xtap": SyntheticTaps.TapKey(words[1]); break;
+                case "xclick": SyntheticTaps.Click((int)Number(words[1]), (int)Number(words[2])); break;
             }
         }
     }

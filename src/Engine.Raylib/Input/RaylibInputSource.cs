@@ -5,16 +5,22 @@ using RL = Raylib_cs.Raylib;
 
 namespace Worldbreaker.Engine.Raylib.Input;
 
-/// <summary>Reads the window's mouse, touches and keys once per frame, in the window's convention.</summary>
+/// <summary>
+/// Reads the window's mouse, touches and keys once per frame, in the window's convention. Keys and mouse buttons
+/// come from the window's own event stream (<see cref="GlfwEventHook"/>), so a tap whose press and release fall
+/// between two frames still counts, once; where that stream is not available, from raylib's per-frame state.
+/// Construct it after the window is open.
+/// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Native)[] KeyMap = BuildKeyMap();
+    private readonly bool _events = GlfwEventHook.TryInstall();
 
     public void Poll(RawInput frame)
     {
         frame.MousePosition = RL.GetMousePosition();
-        frame.MouseLeftHeld = RL.IsMouseButtonDown(MouseButton.Left);
-        frame.MouseLeftPressed = RL.IsMouseButtonPressed(MouseButton.Left);
+        if (_events) ReadButtonEvents(frame);
+        else ReadButtonStates(frame);
         frame.WheelNotches = RL.GetMouseWheelMove();
         // On desktop Linux the touch API mirrors the mouse as touch 0; report real touches only.
         int touches = OperatingSystem.IsAndroid() || OperatingSystem.IsIOS() ? RL.GetTouchPointCount() : 0;
@@ -24,6 +30,27 @@ internal sealed class RaylibInputSource : IInputSource
             frame.TouchIds[i] = RL.GetTouchPointId(i);
             frame.TouchPositions[i] = RL.GetTouchPosition(i);
         }
+    }
+
+    private static void ReadButtonEvents(RawInput frame)
+    {
+        var keys = GlfwEventHook.Keys!;
+        var mouse = GlfwEventHook.Mouse!;
+        keys.NextFrame();
+        mouse.NextFrame();
+        frame.MouseLeftHeld = mouse.Held((int)MouseButton.Left);
+        frame.MouseLeftPressed = mouse.Pressed((int)MouseButton.Left);
+        foreach (var (key, native) in KeyMap)
+        {
+            frame.KeysHeld[(int)key] = keys.Held((int)native);
+            frame.KeysPressed[(int)key] = keys.Pressed((int)native);
+        }
+    }
+
+    private static void ReadButtonStates(RawInput frame)
+    {
+        frame.MouseLeftHeld = RL.IsMouseButtonDown(MouseButton.Left);
+        frame.MouseLeftPressed = RL.IsMouseButtonPressed(MouseButton.Left);
         foreach (var (key, native) in KeyMap)
         {
             frame.KeysHeld[(int)key] = RL.IsKeyDown(native);

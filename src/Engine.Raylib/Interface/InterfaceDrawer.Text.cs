@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Worldbreaker.Engine.Interface;
 using Worldbreaker.Engine.Interface.Text;
+using Worldbreaker.Engine.Maths;
 using RL = Raylib_cs.Raylib;
 
 namespace Worldbreaker.Engine.Raylib.Interface;
@@ -29,13 +30,56 @@ public sealed partial class InterfaceDrawer
         if (label.Text.Length == 0) return;
         var colour = label.DrawColour;
         if (colour.A <= 0f) return;
-        var glyphs = Font.Glyphs;
-        var rect = ToWindow(label.Rect.ScreenRect);
         float fontSize = label.FontSize * scale;
         if (fontSize < 1f) return;
-        _layout.Build(glyphs, label.Text, fontSize, rect.Width, label.Wrap, label.LineSpacing, label.Alignment);
+        UseText(StyleFor(fontSize, label.Weight, label.OutlineWidth * scale, label.OutlineColour, label.ShadowColour, label.ShadowOffset * scale));
+        DrawGlyphs(label.Text, ToWindow(label.Rect.ScreenRect), fontSize, label.Wrap, label.LineSpacing, label.Alignment, ToColor(colour));
+    }
 
-        float top = label.Alignment switch
+    /// <summary>
+    /// Draws one line of <paramref name="text"/> over everything drawn so far, outside any canvas: in the interface
+    /// font at <paramref name="fontSize"/> window pixels, with a soft shadow, ending at (<paramref name="right"/>,
+    /// <paramref name="bottom"/>) in window pixels from the top-left corner. For overlays such as a frame-time readout.
+    /// </summary>
+    public void DrawOverlayText(string text, float fontSize, float right, float bottom, Colour colour)
+    {
+        if (text.Length == 0 || fontSize < 1f) return;
+        Rlgl.DrawRenderBatchActive();
+        UseText(StyleFor(fontSize, 0.4f, 0f, default, new Colour(0f, 0f, 0f, 0.75f), new Vector2(1f, -1f) * MathF.Max(1f, fontSize / 14f)));
+        var box = new Rectangle(0f, 0f, right, bottom);
+        DrawGlyphs(text, box, fontSize, wrap: false, lineSpacing: 1f, TextAlignment.BottomRight, ToColor(colour));
+        EndText();
+    }
+
+    // The text shader's settings for text of this size: weight, an outline and a shadow (sizes in window pixels).
+    private TextStyle StyleFor(float fontSize, float weight, float outlineWidth, Colour outlineColour, Colour shadowColour, Vector2 shadowOffset)
+    {
+        var glyphs = Font.Glyphs;
+        float atlasToScreen = fontSize / glyphs.EmSize;
+        // Thin strokes fade when the atlas is shrunk a lot: small text gets a touch more weight.
+        float smallBoost = Math.Clamp((18f - fontSize) / 10f, 0f, 1f) * 0.035f;
+        float threshold = 0.5f - 0.07f * Math.Clamp(weight, 0f, 1.5f) - smallBoost;
+        // Distances in the atlas: one value unit is 2 × spread atlas pixels.
+        float perScreenPixel = 1f / (atlasToScreen * 2f * glyphs.Spread);
+        float outline = outlineWidth > 0f && outlineColour.A > 0f ? MathF.Min(outlineWidth * perScreenPixel, threshold - 0.1f) : 0f;
+        var shadowInAtlas = Vector2.Zero;
+        if (shadowColour.A > 0f)
+        {
+            // The shadow is read from the glyph's own cell, so it may reach no further than the cell's margin.
+            var atlasPixels = new Vector2(shadowOffset.X, -shadowOffset.Y) / atlasToScreen;
+            float limit = glyphs.Spread * 0.6f;
+            if (atlasPixels.Length() > limit) atlasPixels *= limit / atlasPixels.Length();
+            shadowInAtlas = atlasPixels / new Vector2(glyphs.AtlasWidth, glyphs.AtlasHeight);
+        }
+        return new TextStyle(threshold, outline, AsVector(outlineColour), AsVector(shadowColour), shadowInAtlas);
+    }
+
+    // Lays out and queues the glyphs of text inside a window rectangle (top-left origin).
+    private void DrawGlyphs(string text, Rectangle rect, float fontSize, bool wrap, float lineSpacing, TextAlignment alignment, Color tint)
+    {
+        var glyphs = Font.Glyphs;
+        _layout.Build(glyphs, text, fontSize, rect.Width, wrap, lineSpacing, alignment);
+        float top = alignment switch
         {
             TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => rect.Y,
             TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => rect.Y + rect.Height - _layout.Height,
@@ -43,26 +87,6 @@ public sealed partial class InterfaceDrawer
         };
         var origin = new Vector2(MathF.Round(rect.X), MathF.Round(top));
         float atlasToScreen = fontSize / glyphs.EmSize;
-        // Thin strokes fade when the atlas is shrunk a lot: small text gets a touch more weight.
-        float smallBoost = Math.Clamp((18f - fontSize) / 10f, 0f, 1f) * 0.035f;
-        float threshold = 0.5f - 0.07f * Math.Clamp(label.Weight, 0f, 1.5f) - smallBoost;
-        // Distances in the atlas: one value unit is 2 × spread atlas pixels.
-        float perScreenPixel = 1f / (atlasToScreen * 2f * glyphs.Spread);
-        float outline = label.OutlineWidth > 0f && label.OutlineColour.A > 0f
-            ? MathF.Min(label.OutlineWidth * scale * perScreenPixel, threshold - 0.1f)
-            : 0f;
-        var shadowOffset = Vector2.Zero;
-        if (label.ShadowColour.A > 0f)
-        {
-            // The shadow is read from the glyph's own cell, so it may reach no further than the cell's margin.
-            var atlasPixels = new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * scale / atlasToScreen;
-            float limit = glyphs.Spread * 0.6f;
-            if (atlasPixels.Length() > limit) atlasPixels *= limit / atlasPixels.Length();
-            shadowOffset = atlasPixels / new Vector2(glyphs.AtlasWidth, glyphs.AtlasHeight);
-        }
-        UseText(new TextStyle(threshold, outline, AsVector(label.OutlineColour), AsVector(label.ShadowColour), shadowOffset));
-
-        var tint = ToColor(colour);
         var placed = _layout.Glyphs;
         for (int i = 0; i < placed.Count; i++)
         {

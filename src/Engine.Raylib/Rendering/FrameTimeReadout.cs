@@ -1,17 +1,28 @@
-using Raylib_cs;
 using Worldbreaker.Engine.Input;
+using Worldbreaker.Engine.Maths;
+using Worldbreaker.Engine.Raylib.Interface;
 using RL = Raylib_cs.Raylib;
 
 namespace Worldbreaker.Engine.Raylib.Rendering;
 
-/// <summary>A small readout of the frame time and frame rate in the bottom-right corner, averaged over half a second. F3 shows or hides it.</summary>
-public sealed class FrameTimeReadout : IFrameDrawer
+/// <summary>
+/// A small readout of the frame time and frame rate in the bottom-right corner, averaged over half a second, in the
+/// interface font and growing with the window like the interface does. F3 shows or hides it. Add it after the
+/// interface's drawer and pass that drawer to share its font; without one it loads the font itself.
+/// </summary>
+public sealed class FrameTimeReadout(InterfaceDrawer? interfaceDrawer = null) : IFrameDrawer
 {
+    private readonly bool _ownsText = interfaceDrawer is null;
+    private readonly InterfaceDrawer _interface = interfaceDrawer ?? new InterfaceDrawer();
+
+    // Text height at the 720-line window the interface is laid out for; larger windows scale it up.
+    private const float FontSizeAt720 = 15f, ReferenceHeight = 720f;
+    private static readonly Colour Tint = new(0.67f, 0.78f, 1f, 0.86f);
+
     private double _windowStart;
     private int _framesInWindow;
     private double _secondsInWindow;
     private string _text = "";
-    private int _textWidth;
 
     public bool Visible { get; set; } = true;
 
@@ -25,16 +36,17 @@ public sealed class FrameTimeReadout : IFrameDrawer
         {
             double ms = 1000.0 * _secondsInWindow / _framesInWindow;
             _text = ms > 0 ? $"{ms:0.0} ms  {1000.0 / ms:0} fps" : "";
-            _textWidth = RL.MeasureText(_text, 16);
             _windowStart = now;
             _framesInWindow = 0;
             _secondsInWindow = 0;
         }
         if (!Visible || _text.Length == 0) return;
-        int x = RL.GetScreenWidth() - _textWidth - 12, y = RL.GetScreenHeight() - 24;
-        RL.DrawText(_text, x + 1, y + 1, 16, new Color(0, 0, 0, 160));
-        RL.DrawText(_text, x, y, 16, new Color(170, 200, 255, 220));
+        float scale = Math.Max(1f, RL.GetScreenHeight() / ReferenceHeight);
+        _interface.DrawOverlayText(_text, FontSizeAt720 * scale, RL.GetScreenWidth() - 12f * scale, RL.GetScreenHeight() - 8f * scale, Tint);
     }
 
-    public void Dispose() { }
+    public void Dispose()
+    {
+        if (_ownsText) _interface.Dispose();
+    }
 }

@@ -13,6 +13,7 @@ internal static unsafe class GlFunctions
     public const uint UnsignedInt = 0x1405;
     public const int Float = 0x1406;
 
+    private const uint Texture2D = 0x0DE1, Srgb8Alpha8 = 0x8C43, Rgba = 0x1908, UnsignedByte = 0x1401, FramebufferSrgb = 0x8DB9;
     private const uint VertexShader = 0x8B31, FragmentShader = 0x8B30, CompileStatus = 0x8B81, InfoLogLength = 0x8B84;
 
     private static delegate* unmanaged<uint, int, uint, void*, void> _drawElements;
@@ -22,12 +23,35 @@ internal static unsafe class GlFunctions
     private static delegate* unmanaged<uint, uint, int*, void> _getShaderiv;
     private static delegate* unmanaged<uint, int, int*, byte*, void> _getShaderInfoLog;
     private static delegate* unmanaged<uint, void> _deleteShader;
+    private static delegate* unmanaged<uint, uint, void> _bindTexture;
+    private static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _texImage2D;
+    private static delegate* unmanaged<uint, void> _enable;
+    private static delegate* unmanaged<uint, void> _disable;
 
     /// <summary>glDrawElements with 32-bit indices: <paramref name="count"/> indices from <paramref name="firstIndex"/> of the bound element buffer.</summary>
     public static void DrawTriangles(int firstIndex, int count)
     {
         if (_drawElements == null) Load();
         _drawElements(Triangles, count, UnsignedInt, (void*)((nint)firstIndex * sizeof(int)));
+    }
+
+    /// <summary>Gives the 2D texture <paramref name="texture"/> new, empty storage of 8-bit sRGB colour with alpha:
+    /// writes through a framebuffer are encoded from linear light and reads decode back, so dark shades keep
+    /// their precision in eight bits. The texture's filter and wrap settings are kept.</summary>
+    public static void MakeSrgbStorage(uint texture, int width, int height)
+    {
+        if (_drawElements == null) Load();
+        _bindTexture(Texture2D, texture);
+        _texImage2D(Texture2D, 0, (int)Srgb8Alpha8, width, height, 0, Rgba, UnsignedByte, null);
+        _bindTexture(Texture2D, 0);
+    }
+
+    /// <summary>Switches the linear-to-sRGB encoding of framebuffer writes on or off (it acts only on sRGB storage).</summary>
+    public static void SrgbWrites(bool on)
+    {
+        if (_drawElements == null) Load();
+        if (on) _enable(FramebufferSrgb);
+        else _disable(FramebufferSrgb);
     }
 
     /// <summary>Compiles one GLSL stage on its own and returns the compiler's log if it fails, or null if it compiles.</summary>
@@ -67,6 +91,10 @@ internal static unsafe class GlFunctions
         _getShaderiv = (delegate* unmanaged<uint, uint, int*, void>)Function(library, "glad_glGetShaderiv");
         _getShaderInfoLog = (delegate* unmanaged<uint, int, int*, byte*, void>)Function(library, "glad_glGetShaderInfoLog");
         _deleteShader = (delegate* unmanaged<uint, void>)Function(library, "glad_glDeleteShader");
+        _bindTexture = (delegate* unmanaged<uint, uint, void>)Function(library, "glad_glBindTexture");
+        _texImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)Function(library, "glad_glTexImage2D");
+        _enable = (delegate* unmanaged<uint, void>)Function(library, "glad_glEnable");
+        _disable = (delegate* unmanaged<uint, void>)Function(library, "glad_glDisable");
     }
 
     // glad keeps each GL function in a global pointer variable; the export is the variable's address.

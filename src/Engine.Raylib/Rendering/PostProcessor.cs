@@ -6,8 +6,9 @@ namespace Worldbreaker.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Turns the scene target into the window's picture with a <see cref="PostProcessProfile"/>: with bloom, a
-/// quarter-size bright pass and a horizontal and a vertical blur; then the composite (edge smoothing, tone
-/// mapping, gamma, vignette), scaled up to the window when the scene is drawn at a lower render scale.
+/// quarter-size bright pass and a horizontal and a vertical blur; edge smoothing at the scene's own size; then the
+/// composite (tone mapping, gamma, vignette), scaled up to the window with a sharp filter when the scene is drawn
+/// at a lower render scale.
 /// </summary>
 internal sealed unsafe class PostProcessor : IDisposable
 {
@@ -19,11 +20,12 @@ internal sealed unsafe class PostProcessor : IDisposable
     private static readonly int ExposureId = ShaderProperty.ToId("_Exposure");
     private static readonly int VignetteId = ShaderProperty.ToId("_Vignette");
     private static readonly int SaturationId = ShaderProperty.ToId("_Saturation");
-    private static readonly int FxaaId = ShaderProperty.ToId("_Fxaa");
+    private static readonly int UpscaleId = ShaderProperty.ToId("_Upscale");
+    private static readonly int SceneSizeId = ShaderProperty.ToId("_SceneSize");
     private static readonly int SceneTexelId = ShaderProperty.ToId("_SceneTexel");
 
     private readonly ShaderLibrary _shaders;
-    private RenderTarget? _bloomA, _bloomB;
+    private RenderTarget? _bloomA, _bloomB, _smoothed;
 
     public PostProcessor(ShaderLibrary shaders) => _shaders = shaders;
 
@@ -37,12 +39,22 @@ internal sealed unsafe class PostProcessor : IDisposable
             Bloom(scene, profile);
             bloomIntensity = profile.BloomIntensity;
         }
+        var picture = scene;
+        if (profile.AntiAliasing)
+        {
+            _smoothed = Ensure(_smoothed, scene.Width, scene.Height, scene.Hdr);
+            var fxaa = _shaders.Get("post_fxaa");
+            var sceneTexel = new System.Numerics.Vector2(1f / scene.Width, 1f / scene.Height);
+            SkyPass.Set(fxaa, SceneTexelId, &sceneTexel, ShaderUniformDataType.Vec2);
+            Pass(fxaa, scene, _smoothed);
+            picture = _smoothed;
+        }
         var composite = _shaders.Get("post_composite");
         float exposure = profile.Exposure, vignette = profile.Vignette, saturation = profile.Saturation;
-        float fxaa = profile.AntiAliasing ? 1f : 0f;
-        var sceneTexel = new System.Numerics.Vector2(1f / scene.Width, 1f / scene.Height);
-        SkyPass.Set(composite, FxaaId, &fxaa, ShaderUniformDataType.Float);
-        SkyPass.Set(composite, SceneTexelId, &sceneTexel, ShaderUniformDataType.Vec2);
+        float upscale = picture.Width < width || picture.Height < height ? 1f : 0f;
+        var sceneSize = new System.Numerics.Vector2(picture.Width, picture.Height);
+        SkyPass.Set(composite, UpscaleId, &upscale, ShaderUniformDataType.Float);
+        SkyPass.Set(composite, SceneSizeId, &sceneSize, ShaderUniformDataType.Vec2);
         SkyPass.Set(composite, BloomIntensityId, &bloomIntensity, ShaderUniformDataType.Float);
         SkyPass.Set(composite, ExposureId, &exposure, ShaderUniformDataType.Float);
         SkyPass.Set(composite, VignetteId, &vignette, ShaderUniformDataType.Float);
@@ -50,7 +62,7 @@ internal sealed unsafe class PostProcessor : IDisposable
         RL.BeginShaderMode(composite.Shader);
         int bloomLocation = composite.Location(BloomTexId);
         if (bloomLocation >= 0 && _bloomA is not null) RL.SetShaderValueTexture(composite.Shader, bloomLocation, _bloomA.Texture);
-        scene.Blit(width, height);
+        picture.Blit(width, height);
         RL.EndShaderMode();
     }
 
@@ -84,18 +96,23 @@ internal sealed unsafe class PostProcessor : IDisposable
     private void EnsureBloomTargets(RenderTarget scene)
     {
         int width = Math.Max(1, scene.Width / 4), height = Math.Max(1, scene.Height / 4);
-        if (_bloomA is not null && _bloomA.Width == width && _bloomA.Height == height && _bloomA.Hdr == scene.Hdr) return;
-        DisposeBloom();
-        _bloomA = new RenderTarget(width, height, scene.Hdr, depth: false);
-        _bloomB = new RenderTarget(width, height, scene.Hdr, depth: false);
+        _bloomA = Ensure(_bloomA, width, height, scene.Hdr);
+        _bloomB = Ensure(_bloomB, width, height, scene.Hdr);
     }
 
-    private void DisposeBloom()
+    // The same target while its size and format still fit, else a new one in its place.
+    private static RenderTarget Ensure(RenderTarget? target, int width, int height, bool hdr)
+    {
+        if (target is not null && target.Width == width && target.Height == height && target.Hdr == hdr) return target;
+        target?.Dispose();
+        return new RenderTarget(width, height, hdr, depth: false);
+    }
+
+    public void Dispose()
     {
         _bloomA?.Dispose();
         _bloomB?.Dispose();
-        _bloomA = _bloomB = null;
+        _smoothed?.Dispose();
+        _bloomA = _bloomB = _smoothed = null;
     }
-
-    public void Dispose() => DisposeBloom();
 }

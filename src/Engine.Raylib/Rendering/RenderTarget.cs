@@ -4,7 +4,8 @@ using RL = Raylib_cs.Raylib;
 namespace Worldbreaker.Engine.Raylib.Rendering;
 
 /// <summary>
-/// An off-screen picture with bilinear filtering: 8-bit or half-float colour, with or without a depth buffer.
+/// An off-screen picture with bilinear filtering: half-float colour, or 8-bit sRGB-encoded colour (linear light
+/// in and out, with its precision spent on the dark shades that space is made of), with or without a depth buffer.
 /// Like every render texture it is stored upside down; <see cref="Blit"/> draws it the right way up.
 /// </summary>
 internal sealed unsafe class RenderTarget : IDisposable
@@ -21,6 +22,7 @@ internal sealed unsafe class RenderTarget : IDisposable
         Rlgl.EnableFramebuffer(framebuffer);
         var format = hdr ? PixelFormat.UncompressedR16G16B16A16 : PixelFormat.UncompressedR8G8B8A8;
         uint colour = Rlgl.LoadTexture(null, width, height, format, 1);
+        if (!hdr) GlFunctions.MakeSrgbStorage(colour, width, height);
         Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         var depthTexture = new Texture2D();
         if (depth)
@@ -49,9 +51,18 @@ internal sealed unsafe class RenderTarget : IDisposable
 
     public Texture2D Texture => _texture.Texture;
 
-    public void Begin() => RL.BeginTextureMode(_texture);
+    public void Begin()
+    {
+        RL.BeginTextureMode(_texture);
+        GlFunctions.SrgbWrites(!Hdr);
+    }
 
-    public static void End() => RL.EndTextureMode();
+    /// <summary>Back to the window; what was queued for the target is drawn into it first.</summary>
+    public static void End()
+    {
+        RL.EndTextureMode();
+        GlFunctions.SrgbWrites(false);
+    }
 
     /// <summary>Draws the picture stretched over (0, 0, width, height) of what is being drawn to, upright.</summary>
     public void Blit(int width, int height) =>

@@ -6,8 +6,9 @@ using RL = Raylib_cs.Raylib;
 namespace Worldbreaker.Engine.Raylib.Rendering;
 
 /// <summary>
-/// A deep-space backdrop drawn before the scene: faint nebula clouds and a few thousand stars of varied
-/// colour and brightness that twinkle slowly. Positions are fractions of the window, so it fills any size.
+/// A deep-space backdrop drawn before the scene: faint nebula clouds and stars of varied colour and brightness
+/// that twinkle slowly. The stars lie on a square tile of window pixels repeated across the window, so any size or
+/// shape of window shows them at the same density and size, never stretched.
 /// </summary>
 public sealed class StarfieldBackdrop : IFrameDrawer
 {
@@ -17,7 +18,12 @@ public sealed class StarfieldBackdrop : IFrameDrawer
     private readonly float[] _phases;
     private readonly (Vector2 Centre, float Radius, Color Tint)[] _clouds;
 
-    public StarfieldBackdrop(int starCount = 1800, int seed = 7)
+    /// <summary>Side of the square of window pixels the stars are scattered over, repeated to fill the window.</summary>
+    public const int TileSize = 1024;
+
+    /// <param name="starCount">Stars on one tile of <see cref="TileSize"/> pixels square.</param>
+    /// <param name="seed">Picks the stars' places, sizes and colours.</param>
+    public StarfieldBackdrop(int starCount = 2000, int seed = 7)
     {
         var random = new RandomService(seed);
         _positions = new Vector2[starCount];
@@ -26,7 +32,7 @@ public sealed class StarfieldBackdrop : IFrameDrawer
         _phases = new float[starCount];
         for (int i = 0; i < starCount; i++)
         {
-            _positions[i] = new Vector2(random.Value, random.Value);
+            _positions[i] = new Vector2(random.Value, random.Value) * TileSize;
             // Most stars are faint; a few are bright, as in a real sky.
             float brightness = MathF.Pow(random.Value, 3f);
             _sizes[i] = 0.6f + brightness * 1.8f;
@@ -53,12 +59,20 @@ public sealed class StarfieldBackdrop : IFrameDrawer
         foreach (var (centre, radius, tint) in _clouds)
             RL.DrawCircleGradient((int)(centre.X * width), (int)(centre.Y * height), radius * scale, tint, new Color(0, 0, 0, 0));
         float time = (float)scene.Time.RealTimeSinceStartup;
+        for (int tileY = 0; tileY < height; tileY += TileSize)
+            for (int tileX = 0; tileX < width; tileX += TileSize)
+                DrawTile(new Vector2(tileX, tileY), width, height, time);
+    }
+
+    private void DrawTile(Vector2 corner, int width, int height, float time)
+    {
         for (int i = 0; i < _positions.Length; i++)
         {
+            var p = corner + _positions[i];
+            if (p.X >= width || p.Y >= height) continue;
             float twinkle = 0.75f + 0.25f * MathF.Sin(time * 1.3f + _phases[i]);
             var c = _colours[i];
             var colour = new Color((byte)(c.R * twinkle), (byte)(c.G * twinkle), (byte)(c.B * twinkle), (byte)255);
-            var p = new Vector2(_positions[i].X * width, _positions[i].Y * height);
             if (_sizes[i] < 1.2f) RL.DrawPixelV(p, colour);
             else RL.DrawCircleV(p, _sizes[i] * 0.6f, colour);
         }

@@ -30,10 +30,12 @@ public sealed record PostProcessProfile
     /// <summary>1 keeps colours; above 1 makes them richer.</summary>
     public float Saturation { get; init; } = 1f;
 
-    /// <summary>Plain tone mapping and gamma, no bloom: the cheap level.</summary>
-    public static readonly PostProcessProfile Low = new() { Name = "low", Vignette = 0.15f };
+    /// <summary>Tone mapping and gamma with edge smoothing, no bloom: the cheap level. Its edge smoothing runs at the
+    /// render scale, where the cheap levels need it most; its vignette and colour match the high profile's, so the
+    /// levels differ in sharpness and glow, not in look.</summary>
+    public static readonly PostProcessProfile Low = new() { Name = "low", AntiAliasing = true, Vignette = 0.28f, Saturation = 1.08f };
 
-    /// <summary>Bloom, edge smoothing, a stronger vignette and a little more colour.</summary>
+    /// <summary>Bloom, edge smoothing, a vignette and a little more colour.</summary>
     public static readonly PostProcessProfile High = new()
     {
         Name = "high", Bloom = true, AntiAliasing = true, BloomThreshold = 0.75f, BloomIntensity = 1.1f, Vignette = 0.28f, Saturation = 1.08f,

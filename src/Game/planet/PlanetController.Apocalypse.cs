@@ -16,8 +16,8 @@ public sealed partial class PlanetController
     /// One frame of the apocalypse, while it runs and the body is shown: the rumble plays, the population dies
     /// off, the surface and the atmosphere burn over ten seconds of game time, and once the surface is visibly
     /// burnt the event builds up to the blast (about 18 s from an undamaged planet). The blast explodes the planet
-    /// at its centre, hides its body until the next planet choice, raises <see cref="onPlanetReset"/> and
-    /// destroys every ball.
+    /// at its centre, hides its body until the next planet choice, raises <see cref="onPlanetReset"/>, destroys
+    /// every ball and raises <see cref="onPlanetExploded"/>.
     /// </summary>
     public static void ApocalypseEvent(AudioSource? audioSource, SoundClip? apocalypseSound, SoundClip? apocalypseBlast)
     {
@@ -57,5 +57,6 @@ public sealed partial class PlanetController
         scene.FindObjectsOfType(BallsToDestroy);
         foreach (var ball in BallsToDestroy) ball.Destroy();
         BallsToDestroy.Clear();
+        RaisePlanetExploded();
     }
 }

@@ -14,6 +14,13 @@ public sealed partial class PlanetController
     /// <summary>Raised when a planet is chosen and by the apocalypse blast; live balls and worms remove themselves.</summary>
     public static event PlanetReset? onPlanetReset;
 
+    /// <summary>Handler of <see cref="onPlanetExploded"/>: no arguments, no result.</summary>
+    public delegate void PlanetExploded();
+
+    /// <summary>Raised once when the apocalypse blast destroys the planet, after its explosion is spawned: what
+    /// comes next (a message, the next planet, a menu) hangs on it.</summary>
+    public static event PlanetExploded? onPlanetExploded;
+
     /// <summary>Hit points. Weapons subtract their damage while the shield is down; never clamped (may go below 0).</summary>
     public static float _earthHP = 1000f;
 
@@ -74,6 +81,7 @@ public sealed partial class PlanetController
     internal static void ResetState()
     {
         onPlanetReset = null;
+        onPlanetExploded = null;
         _earthHP = 1000f;
         _earthHPStart = 0f;
         _damageAmount = 0f;
@@ -93,4 +101,6 @@ public sealed partial class PlanetController
 
     /// <summary>Raises <see cref="onPlanetReset"/>: the end of a planet choice and the apocalypse blast.</summary>
     internal static void RaisePlanetReset() => onPlanetReset?.Invoke();
+
+    private static void RaisePlanetExploded() => onPlanetExploded?.Invoke();
 }

@@ -22,6 +22,7 @@ public static class GameScenes
         // The game opens on the menu, the planet turning behind the title.
         control.Controller._gameType = GameController.GameType.Menu;
         var planet = PlanetSetup.Build(scene);
+        AftermathSetup.Build(scene, control, planet);
         var weapons = WeaponSetup.Build(scene, camera.Camera.Transform, planet);
         var ui = PlanetInterfaceSetup.Build(scene, control, planet, camera, weapons);
         DesktopControlsSetup.Build(scene, camera, ui);

@@ -98,7 +98,7 @@ public static class PlanetSetup
         controller._secondStar = secondStar;
         controller._moon = moonOrbit;
         controller._worldGenerator = generator;
-        controller._planetExplodeEffectStart = PlanetEffects.PlanetExplosion(scene);
+        controller._planetExplodeEffectStart = PlanetExplosion.Template(scene);
         return new PlanetRig(controller, generator, chunks, sun, dayNight, light, moonOrbit, secondStar, shield, atmosphere);
     }
 

@@ -13,6 +13,7 @@ public sealed class ChunkMeshData
     private Vector3[] _vertices = [];
     private Vector3[] _normals = [];
     private Vector4[] _tangents = [];
+    private Vector2[] _texCoords = [];
     private int[] _triangles = [];
 
     /// <summary>Number of vertices built.</summary>
@@ -27,8 +28,14 @@ public sealed class ChunkMeshData
     /// <summary>Unit normals, each the area-weighted blend of the faces that share the vertex.</summary>
     public ReadOnlySpan<Vector3> Normals => _normals.AsSpan(0, VertexCount);
 
-    /// <summary>The tangent channel, which carries each vertex's own planet-space position with w = 0.</summary>
+    /// <summary>The tangent channel, which carries each vertex's own planet-space position, and in w the z part of
+    /// the density field's gradient there (see <see cref="TexCoords"/>).</summary>
     public ReadOnlySpan<Vector4> Tangents => _tangents.AsSpan(0, VertexCount);
+
+    /// <summary>The texture coordinates, which carry the x and y parts of the density field's gradient at each
+    /// vertex (planet space; the z part rides in the tangents' w). The field is one across chunk borders, so a
+    /// surface shaded by it shows no seam where two chunks meet.</summary>
+    public ReadOnlySpan<Vector2> TexCoords => _texCoords.AsSpan(0, VertexCount);
 
     /// <summary>Triangle vertex indices, three per triangle, in the marching-cubes table's winding.</summary>
     public ReadOnlySpan<int> Triangles => _triangles.AsSpan(0, IndexCount);
@@ -38,6 +45,8 @@ public sealed class ChunkMeshData
     internal Vector3[] NormalBuffer => _normals;
 
     internal Vector4[] TangentBuffer => _tangents;
+
+    internal Vector2[] TexCoordBuffer => _texCoords;
 
     internal int[] TriangleBuffer => _triangles;
 
@@ -52,6 +61,7 @@ public sealed class ChunkMeshData
             _vertices = new Vector3[maxVertices];
             _normals = new Vector3[maxVertices];
             _tangents = new Vector4[maxVertices];
+            _texCoords = new Vector2[maxVertices];
         }
         if (_triangles.Length < maxIndices) _triangles = new int[maxIndices];
     }

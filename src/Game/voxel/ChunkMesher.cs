@@ -106,14 +106,17 @@ public sealed class ChunkMesher
 
     /// <summary>
     /// Builds the mesh of a chunk of <paramref name="size"/> cubes per axis into <paramref name="mesh"/>: positions,
-    /// indices and tangents (position, w = 0). Normals follow with <see cref="ComputeNormals"/>; colours are left to
+    /// indices, tangents (position, w: the density gradient's z) and texture coordinates (the gradient's x and y).
+    /// Normals follow with <see cref="ComputeNormals"/>; colours are left to
     /// the caller.
     /// </summary>
     /// <param name="samples">The (size + 1)³ densities, x outermost and z innermost.</param>
     /// <param name="size">Cubes per axis, 1 to <see cref="MaxSize"/>.</param>
     /// <param name="origin">Planet-space position of grid point [0, 0, 0].</param>
     /// <param name="surface">Surface level: a sample above it is empty, at or below it solid.</param>
-    public void Build(ReadOnlySpan<float> samples, int size, Vector3 origin, float surface, ChunkMeshData mesh)
+    /// <param name="neighbours">The neighbouring chunks' samples, for the density gradient on the chunk's faces;
+    /// without them the gradient there is taken from this chunk's samples alone.</param>
+    public void Build(ReadOnlySpan<float> samples, int size, Vector3 origin, float surface, ChunkMeshData mesh, ChunkNeighbours neighbours = default)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(size, MaxSize);
@@ -205,6 +208,7 @@ public sealed class ChunkMesher
             }
         }
         mesh.SetCounts(vertexCount, indexCount);
+        ComputeDensityGradients(samples, neighbours, size, origin, mesh);
     }
 
     // Spreads the low sixteen bits of a row one to a nibble: bit i lands on bit 4i.
@@ -360,8 +364,8 @@ public sealed class ChunkMesher
         }
     }
 
-    // The cross product of the xyz parts, lane by lane the same products and difference as Vector3.Cross; w stays 0
-    // when both w are 0.
+    // The cross product of the xyz parts, lane by lane the same products and difference as Vector3.Cross; its w is
+    // always 0 (the w terms cancel).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector128<float> Cross(Vector128<float> a, Vector128<float> b)
     {
@@ -379,7 +383,7 @@ public sealed class ChunkMesher
         int vertexCount = mesh.VertexCount;
         if (_normalSums.Length < vertexCount) _normalSums = new Vector4[mesh.VertexBuffer.Length];
         ref Vector3 vertices = ref MemoryMarshal.GetArrayDataReference(mesh.VertexBuffer);
-        // The tangents hold the positions again with w = 0, and load as whole vectors.
+        // The tangents hold the positions again and load as whole vectors; their w drops out of every cross product.
         ref Vector4 positions = ref MemoryMarshal.GetArrayDataReference(mesh.TangentBuffer);
         ref Vector4 sums = ref MemoryMarshal.GetArrayDataReference(_normalSums);
         ref int triangles = ref MemoryMarshal.GetArrayDataReference(mesh.TriangleBuffer);
@@ -407,5 +411,52 @@ public sealed class ChunkMesher
                 normals[v] = position == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(position);
             }
         }
+    }
+
+    // The density field's gradient at every vertex into the texture coordinates (x, y) and the tangents' w (z):
+    // central differences at the grid points, reaching into the neighbouring chunk on a face (second-order
+    // one-sided differences where there is none), blended trilinearly to the vertex.
+    private static void ComputeDensityGradients(ReadOnlySpan<float> samples, ChunkNeighbours neighbours, int size, Vector3 origin, ChunkMeshData mesh)
+    {
+        int n = size + 1;
+        var vertices = mesh.VertexBuffer;
+        var tangents = mesh.TangentBuffer;
+        var texCoords = mesh.TexCoordBuffer;
+        for (int v = 0; v < mesh.VertexCount; v++)
+        {
+            var local = vertices[v] - origin;
+            int x = Math.Clamp((int)MathF.Floor(local.X), 0, size - 1);
+            int y = Math.Clamp((int)MathF.Floor(local.Y), 0, size - 1);
+            int z = Math.Clamp((int)MathF.Floor(local.Z), 0, size - 1);
+            var f = Vector3.Clamp(local - new Vector3(x, y, z), Vector3.Zero, Vector3.One);
+            var g00 = Vector3.Lerp(Gradient(samples, neighbours, n, x, y, z), Gradient(samples, neighbours, n, x, y, z + 1), f.Z);
+            var g01 = Vector3.Lerp(Gradient(samples, neighbours, n, x, y + 1, z), Gradient(samples, neighbours, n, x, y + 1, z + 1), f.Z);
+            var g10 = Vector3.Lerp(Gradient(samples, neighbours, n, x + 1, y, z), Gradient(samples, neighbours, n, x + 1, y, z + 1), f.Z);
+            var g11 = Vector3.Lerp(Gradient(samples, neighbours, n, x + 1, y + 1, z), Gradient(samples, neighbours, n, x + 1, y + 1, z + 1), f.Z);
+            var gradient = Vector3.Lerp(Vector3.Lerp(g00, g01, f.Y), Vector3.Lerp(g10, g11, f.Y), f.X);
+            texCoords[v] = new Vector2(gradient.X, gradient.Y);
+            tangents[v].W = gradient.Z;
+        }
+    }
+
+    private static Vector3 Gradient(ReadOnlySpan<float> samples, ChunkNeighbours neighbours, int n, int x, int y, int z)
+    {
+        int i = (x * n + y) * n + z;
+        return new Vector3(
+            Difference(samples, neighbours.LowX, neighbours.HighX, i, n * n, x, n),
+            Difference(samples, neighbours.LowY, neighbours.HighY, i, n, y, n),
+            Difference(samples, neighbours.LowZ, neighbours.HighZ, i, 1, z, n));
+    }
+
+    // The derivative along one axis at sample i (index k of n along that axis, neighbours stride apart). Beyond a face
+    // the neighbour's grid continues: its index 1 (or n − 2) lies one step past this chunk's last (or first) sample.
+    private static float Difference(ReadOnlySpan<float> samples, ReadOnlySpan<float> low, ReadOnlySpan<float> high, int i, int stride, int k, int n)
+    {
+        if (k > 0 && k < n - 1) return (samples[i + stride] - samples[i - stride]) * 0.5f;
+        if (k == 0 && low.Length == samples.Length) return (samples[i + stride] - low[i + (n - 2) * stride]) * 0.5f;
+        if (k == n - 1 && high.Length == samples.Length) return (high[i - (n - 2) * stride] - samples[i - stride]) * 0.5f;
+        if (n < 3) return k == 0 ? samples[i + stride] - samples[i] : samples[i] - samples[i - stride];
+        if (k == 0) return (-3f * samples[i] + 4f * samples[i + stride] - samples[i + 2 * stride]) * 0.5f;
+        return (3f * samples[i] - 4f * samples[i - stride] + samples[i - 2 * stride]) * 0.5f;
     }
 }

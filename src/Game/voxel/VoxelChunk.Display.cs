@@ -61,6 +61,7 @@ public sealed partial class VoxelChunk
         data.Vertices.CopyTo(_mesh.Positions);
         data.Normals.CopyTo(_mesh.Normals);
         data.Tangents.CopyTo(_mesh.Tangents);
+        data.TexCoords.CopyTo(_mesh.TexCoords);
         data.Triangles.CopyTo(_mesh.Indices);
     }
 }

@@ -80,15 +80,16 @@ public sealed partial class VoxelChunk : Component
 
     /// <summary>
     /// Places the chunk with its centre at <paramref name="chunkPos"/> (planet space), fills its densities from the
-    /// planet's density function, adds its solid samples to the planet's mass and builds its mesh.
+    /// planet's density function, adds its solid samples to the planet's mass and builds its mesh (unless
+    /// <paramref name="mesh"/> is false, for a caller that meshes once all its chunks are filled).
     /// </summary>
-    public void PopulateChunk(Vector3 chunkPos)
+    public void PopulateChunk(Vector3 chunkPos, bool mesh = true)
     {
         _mass = 0f;
         _chunkPos = chunkPos;
         _triggerBox.Center = chunkPos;
         PopulateTerrainMap();
-        CreateMeshData();
+        if (mesh) CreateMeshData();
     }
 
     /// <summary>Retires a chunk the grid no longer has: it stops drawing and colliding and is no longer found as live.</summary>
@@ -104,7 +105,7 @@ public sealed partial class VoxelChunk : Component
         }
     }
 
-    private Span<float> Samples =>
+    internal Span<float> Samples =>
         MemoryMarshal.CreateSpan(ref Unsafe.As<byte, float>(ref MemoryMarshal.GetArrayDataReference(_terrainMap)), _terrainMap.Length);
 
     /// <summary>
@@ -132,10 +133,24 @@ public sealed partial class VoxelChunk : Component
     {
         var mesher = _threadMesher ??= new ChunkMesher();
         var data = _threadMeshData ??= new ChunkMeshData();
-        mesher.Build(Samples, _size, GridOrigin, _terrainSurface, data);
+        mesher.Build(Samples, _size, GridOrigin, _terrainSurface, data, Neighbours());
         mesher.ComputeNormals(data);
         return data;
     }
+
+    /// <summary>The chunks that share a face with this one (x, y, z, low then high), set when the grid is built;
+    /// their samples continue the density field across the faces.</summary>
+    internal readonly VoxelChunk?[] _neighbours = new VoxelChunk?[6];
+
+    private ChunkNeighbours Neighbours() => new()
+    {
+        LowX = NeighbourSamples(0), HighX = NeighbourSamples(1),
+        LowY = NeighbourSamples(2), HighY = NeighbourSamples(3),
+        LowZ = NeighbourSamples(4), HighZ = NeighbourSamples(5),
+    };
+
+    private ReadOnlySpan<float> NeighbourSamples(int side) =>
+        _neighbours[side] is { } neighbour && neighbour._size == _size && neighbour.Object.ActiveSelf ? neighbour.Samples : default;
 
     private void BuildMesh(ChunkMeshData data)
     {

@@ -68,7 +68,29 @@ public sealed class WorldGenerator : Component
         }
         foreach (var chunk in _oldChunks) chunk.DestroyOrDisable();
         _oldChunks.Clear();
+        LinkNeighbours();
     }
+
+    // Chunks are listed x outermost, z innermost: the face neighbours of a cell are one step away along each axis.
+    private void LinkNeighbours()
+    {
+        for (int i = 0; i < _voxelChunks.Count; i++)
+        {
+            var chunk = _voxelChunks[i];
+            var c = chunk._coord;
+            chunk._neighbours[0] = ChunkAt(c.X - 1, c.Y, c.Z);
+            chunk._neighbours[1] = ChunkAt(c.X + 1, c.Y, c.Z);
+            chunk._neighbours[2] = ChunkAt(c.X, c.Y - 1, c.Z);
+            chunk._neighbours[3] = ChunkAt(c.X, c.Y + 1, c.Z);
+            chunk._neighbours[4] = ChunkAt(c.X, c.Y, c.Z - 1);
+            chunk._neighbours[5] = ChunkAt(c.X, c.Y, c.Z + 1);
+        }
+    }
+
+    private VoxelChunk? ChunkAt(int x, int y, int z) =>
+        x < 0 || y < 0 || z < 0 || x >= _numChunks.X || y >= _numChunks.Y || z >= _numChunks.Z
+            ? null
+            : _voxelChunks[(x * _numChunks.Y + y) * _numChunks.Z + z];
 
     /// <summary>A new chunk object for a grid cell, a child of this object at the world origin.</summary>
     public VoxelChunk CreateVoxelChunk(Vec3i coordinates)
@@ -85,10 +107,12 @@ public sealed class WorldGenerator : Component
     /// <summary>Planet-space centre of a grid cell: the grid is centred on the planet centre.</summary>
     public Vector3 CentreFromCoord(Vec3i coord) => new(Centre(coord.X, _numChunks.X), Centre(coord.Y, _numChunks.Y), Centre(coord.Z, _numChunks.Z));
 
-    /// <summary>Refills and remeshes every chunk, in list order.</summary>
+    /// <summary>Refills every chunk, then remeshes them in list order (each mesh reads its neighbours' new densities
+    /// on its faces).</summary>
     public void UpdateAllChunks()
     {
-        foreach (var chunk in _voxelChunks) UpdateChunkMesh(chunk);
+        foreach (var chunk in _voxelChunks) chunk.PopulateChunk(CentreFromCoord(chunk._coord), mesh: false);
+        foreach (var chunk in _voxelChunks) chunk.CreateMeshData();
     }
 
     /// <summary>Fills one chunk at its cell's centre: densities, mass and mesh.</summary>

@@ -44,7 +44,11 @@ public sealed class MeshingTests
         {
             Assert.Equal(0.5f, mesh.Vertices[v].Length(), 5);
             Assert.True(Vector3.Dot(mesh.Normals[v], Vector3.Normalize(mesh.Vertices[v])) > 0.99f);
-            Assert.Equal(new Vector4(mesh.Vertices[v], 0f), mesh.Tangents[v]);
+            var tangent = mesh.Tangents[v];
+            Assert.Equal(mesh.Vertices[v], new Vector3(tangent.X, tangent.Y, tangent.Z));
+            // The density gradient rides in the texture coordinates and the tangent's w: it too points into empty space.
+            var gradient = new Vector3(mesh.TexCoords[v], tangent.W);
+            Assert.True(Vector3.Dot(Vector3.Normalize(gradient), Vector3.Normalize(mesh.Vertices[v])) > 0.9f);
         }
         for (int t = 0; t < mesh.IndexCount; t += 3)
         {

@@ -10,24 +10,6 @@ namespace Worldbreaker.Game.Assets.Planets;
 /// <summary>The planet's effects and debris, as templates and scene parts.</summary>
 public static class PlanetEffects
 {
-    /// <summary>The planet bursting at the end of the apocalypse: a white-hot flash, a fireball that swells
-    /// past the old surface, and glowing shards flung far out. Ends itself.</summary>
-    public static SceneObject PlanetExplosion(Scene scene) => scene.CreateTemplate("Planet Explosion", static root =>
-    {
-        var fireball = root.AddComponent<ParticleEffect>();
-        Burst(fireball, count: 420, lifetime: 3.2f, speed: 9f, size: 5f, radius: 11f,
-            new Colour(4f, 2.6f, 1.2f), new Colour(0.6f, 0.08f, 0.02f, 0f));
-        fireball.EndSizeFactor = 3f;
-        fireball.Drag = 0.6f;
-        var shards = root.Scene.CreateObject("Shards", root.Transform).AddComponent<ParticleEffect>();
-        Burst(shards, count: 600, lifetime: 5f, speed: 34f, size: 0.9f, radius: 12f,
-            new Colour(3f, 1.5f, 0.5f), new Colour(0.8f, 0.15f, 0.05f, 0f));
-        shards.Randomness = 0.6f;
-        var flash = root.Scene.CreateObject("Flash", root.Transform).AddComponent<ParticleEffect>();
-        Burst(flash, count: 40, lifetime: 0.6f, speed: 2f, size: 34f, radius: 2f,
-            new Colour(6f, 5f, 4f), new Colour(1f, 0.4f, 0.1f, 0f));
-    });
-
     /// <summary>The sun's supernova: a blinding swell and a shell of star-stuff racing outwards. Starts inactive;
     /// the sun plays it when its countdown begins.</summary>
     public static ParticleEffect Supernova(Scene scene, Transform sun, float sunRadius)

@@ -1,5 +1,6 @@
 #version 330
-// The shared vertex stage: world-space position, normal and tangent for lighting; colours pass unclamped.
+// The shared vertex stage: world-space position, normal and tangent for lighting, and the position in the mesh's
+// own space for patterns fixed to the object; colours pass unclamped.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
@@ -12,6 +13,7 @@ uniform mat4 matNormal;
 
 out vec3 fragPosition;
 out vec3 fragNormal;
+out vec3 fragObjectPosition;
 out vec4 fragTangent;
 out vec4 fragColour;
 out vec2 fragTexCoord;
@@ -22,6 +24,7 @@ void main()
 {
     fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
     fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+    fragObjectPosition = vertexPosition;
     fragTangent = vec4((matModel * vec4(vertexTangent.xyz, 0.0)).xyz, vertexTangent.w);
     fragColour = vertexColor;
     fragColor = vertexColor;

@@ -1,15 +1,18 @@
 #version 330
 // The planet's skin (and the moon). Vertex colours carry game data (red scorch, green population, blue deep
 // scorch); the terrain is drawn per pixel from the same noise field the population was painted against,
-// sampled along the normal, which on these spheres is the direction from the centre and turns with the mesh.
+// sampled along the direction from the sphere's centre in the mesh's own space: exact in every pixel and the same
+// on both sides of an edge between skin patches, whose vertex normals each patch blends from its own faces only.
 // Works in linear light with emission above 1 (city lights, lava, embers) for the bloom of the final pass.
 in vec3 fragPosition;
 in vec3 fragNormal;
+in vec3 fragObjectPosition;
 in vec4 fragColour;
 
 out vec4 finalColor;
 
 uniform vec3 _CameraPos;
+uniform mat4 matModel;
 
 // Global values written by the game.
 uniform vec4 _LightPos;
@@ -84,18 +87,26 @@ vec3 toLinear(vec3 c) { return pow(clamp(c, 0.0, 1.0), vec3(2.2)); }
 
 // Glowing circuit traces of the machine world: on the face of the cube the point projects onto, a grid of
 // plates; some plates have lit borders, and every crossing carries a bright node, so the lights read as circuits.
+// Lines keep a fixed width on the plates and are filtered by the pixel's footprint on the grid (taken from the
+// direction, which is smooth across the cube's edges): where they grow thinner than a pixel, towards the limb, they
+// fade rather than break into dots.
 float circuitLines(vec3 dir, float scale, out float panel)
 {
     vec3 a = abs(dir);
     int face = a.x > a.y && a.x > a.z ? (dir.x > 0.0 ? 0 : 1) : (a.y > a.z ? (dir.y > 0.0 ? 2 : 3) : (dir.z > 0.0 ? 4 : 5));
+    float major = max(a.x, max(a.y, a.z));
     vec2 uv = face < 2 ? dir.yz / a.x : (face < 4 ? dir.zx / a.y : dir.xy / a.z);
     vec2 g = uv * scale;
+    float footprint = max(scale * (length(dFdx(dir)) + length(dFdy(dir))) / major, 1e-4);
     ivec2 cell = ivec2(floor(g));
     panel = lattice(ivec3(cell, face));
     vec2 e = abs(fract(g) - 0.5);
-    float border = 1.0 - smoothstep(0.0, 0.03, 0.5 - max(e.x, e.y));
+    const float halfWidth = 0.035, nodeRadius = 0.07;
+    float distance = 0.5 - max(e.x, e.y);
+    float border = (1.0 - smoothstep(halfWidth - footprint * 0.5, halfWidth + footprint * 0.5, distance)) * min(1.0, 2.0 * halfWidth / footprint);
     float lit = step(0.42, lattice(ivec3(cell, face + 11)));
-    float node = 1.0 - smoothstep(0.03, 0.09, length(vec2(0.5) - e));
+    float node = (1.0 - smoothstep(nodeRadius - footprint * 0.5, nodeRadius + footprint * 0.5, length(vec2(0.5) - e)))
+        * min(1.0, 2.0 * nodeRadius / footprint);
     return max(border * lit, node);
 }
 
@@ -107,7 +118,7 @@ void main()
     // Burnt through: the skin opens and the carved body below shows.
     if (deepScorch > 0.45) discard;
 
-    vec3 dir = normalize(fragNormal);
+    vec3 dir = normalize(fragObjectPosition);
     // The customisable world's sliders sit at 0.5 for its own look and bend it either way from there.
     float scale = _TerrainScale * mix(1.0, mix(0.55, 1.8, _CustomTerrainScale), _Customisable);
     float seaLevel = _SeaLevel + (_CustomSeaLevel - 0.5) * 0.3 * _Customisable;
@@ -162,7 +173,7 @@ void main()
     albedo = mix(albedo, charred, smoothstep(0.0, 0.45, scorch));
 
     // Lighting: soft terminator, sunset tint along it, glint on water.
-    vec3 n = dir;
+    vec3 n = normalize(mat3(matModel) * dir);
     vec3 toLight = normalize(_LightPos.xyz - fragPosition);
     vec3 toCamera = normalize(_CameraPos - fragPosition);
     float nl = dot(n, toLight);

@@ -8,7 +8,7 @@
 in vec3 fragPosition;
 in vec3 fragNormal;
 in vec3 fragPlanetPosition;
-in vec3 fragRadial;
+in vec3 fragDensityNormal;
 in vec4 fragColour;
 
 uniform vec4 _Colour;
@@ -71,12 +71,10 @@ void main()
 {
     vec3 p = fragPlanetPosition;
     float r = length(p);
-    // Each chunk blends its normals from its own faces only, so the untouched sphere would show a faint seam along
-    // chunk borders; where the surface is still the untouched sphere (outermost and facing outwards), its true
-    // normal, the radial direction, is used instead.
-    vec3 n = normalize(fragNormal);
-    vec3 radial = normalize(fragRadial);
-    n = normalize(mix(n, radial, smoothstep(12.75, 12.95, r) * smoothstep(0.96, 0.995, dot(n, radial))));
+    // Shaded by the density field's gradient, which is continuous across chunk borders and rounds crater rims off
+    // between the triangles; the mesh's own normal stands in where the field is flat.
+    float gradientLength = length(fragDensityNormal);
+    vec3 n = gradientLength > 1e-4 ? fragDensityNormal / gradientLength : normalize(fragNormal);
     vec3 crust = _Colour.a > 0.0 ? _Colour.rgb : vec3(0.45, 0.33, 0.24);
     vec3 core = _CoreColour.a > 0.0 ? _CoreColour.rgb : vec3(1.0, 0.45, 0.12);
 

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Worldbreaker.Game.Voxel;
+
+namespace Worldbreaker.Game.Tests.Voxel;
+
+public class ChunkBorderShadingTests
+{
+    private const int Size = 10;
+
+    // Two neighbouring chunks of the untouched planet, with a crater carved across the border between them: where
+    // both chunks make the same vertex on the border, the normal the surface is shaded by must be the same on both
+    // sides, or the border shows as a line of light through the crater.
+    [Fact]
+    public void A_crater_across_a_chunk_border_is_shaded_alike_on_both_sides()
+    {
+        var left = new Vector3(-15f, -5f, 5f);
+        var right = left + new Vector3(Size, 0f, 0f);
+        var hit = new Vector3(-5f, 0f, 12.6f);
+        var (leftSamples, rightSamples) = (Carved(left, hit), Carved(right, hit));
+        var leftMesh = Mesh(leftSamples, left, new ChunkNeighbours { HighX = rightSamples });
+        var rightMesh = Mesh(rightSamples, right, new ChunkNeighbours { LowX = leftSamples });
+
+        int shared = 0;
+        float worstShading = 1f, worstFaces = 1f;
+        for (int i = 0; i < leftMesh.VertexCount; i++)
+        {
+            var p = leftMesh.Vertices[i];
+            if (MathF.Abs(p.X - right.X) > 1e-4f) continue;
+            for (int j = 0; j < rightMesh.VertexCount; j++)
+            {
+                if (Vector3.DistanceSquared(rightMesh.Vertices[j], p) > 1e-8f) continue;
+                shared++;
+                worstShading = MathF.Min(worstShading, Vector3.Dot(Shading(leftMesh, i), Shading(rightMesh, j)));
+                worstFaces = MathF.Min(worstFaces, Vector3.Dot(leftMesh.Normals[i], rightMesh.Normals[j]));
+            }
+        }
+        Assert.True(shared > 10, $"only {shared} vertices on the border");
+        // The blended face normals, each from one side's triangles only, disagree visibly on the same vertices.
+        Assert.True(worstFaces < 0.999f, "the crater should bend the surface across the border");
+        Assert.True(worstShading > 0.99999f, $"shading normals differ across the border by up to {MathF.Acos(worstShading) * 180f / MathF.PI:0.0}° (face normals: {MathF.Acos(worstFaces) * 180f / MathF.PI:0.0}°)");
+    }
+
+    private static float[] Carved(Vector3 origin, Vector3 hit)
+    {
+        var samples = new float[(Size + 1) * (Size + 1) * (Size + 1)];
+        PlanetDensity.Fill(samples, Size, origin, 0f);
+        DensityBrush.Apply(samples, Size, origin, hit, 4f, 1f, out _, out _);
+        return samples;
+    }
+
+    private static ChunkMeshData Mesh(float[] samples, Vector3 origin, ChunkNeighbours neighbours)
+    {
+        var mesh = new ChunkMeshData();
+        var mesher = new ChunkMesher();
+        mesher.Build(samples, Size, origin, 0.5f, mesh, neighbours);
+        mesher.ComputeNormals(mesh);
+        return mesh;
+    }
+
+    private static Vector3 Shading(ChunkMeshData mesh, int vertex) =>
+        Vector3.Normalize(new Vector3(mesh.TexCoords[vertex], mesh.Tangents[vertex].W));
+}
