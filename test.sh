@@ -12,6 +12,8 @@ ldconfig -p 2>/dev/null | grep -q 'libGL.so.1 ' || need+=(libgl1 libglx-mesa0)
 ls /usr/lib/*/dri/swrast_dri.so >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
 command -v xauth >/dev/null 2>&1 || need+=(xauth)
 ldconfig -p 2>/dev/null | grep -q libX11.so.6 || need+=(libx11-6)
+# The screenshot playtest presses keys through the X test extension, as a keyboard would.
+ldconfig -p 2>/dev/null | grep -q libXtst.so.6 || need+=(libxtst6)
 ldconfig -p 2>/dev/null | grep -q libasound.so.2 || need+=(libasound2)
 if [ ${#need[@]} -gt 0 ]; then
   echo "test.sh: installing ${need[*]}"

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Worldbreaker.Engine.Input;
+using Worldbreaker.Engine.Platform;
 using Worldbreaker.Engine.Raylib.Automation;
 using Worldbreaker.Engine.Raylib.Input;
 using Worldbreaker.Engine.Raylib.Platform;
@@ -9,7 +10,8 @@ namespace Worldbreaker.Engine.Raylib;
 
 /// <summary>
 /// The desktop window and its loop: each frame reads the window size and input, ticks the scene once,
-/// then draws every layer in order. F12 saves a screenshot into the user's pictures folder; F11 switches full screen.
+/// then draws every layer in order. F12 saves a screenshot into the user's pictures folder (and nowhere else); F11
+/// switches full screen. A minimised or hidden window skips drawing and sleeps between frames.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -17,6 +19,11 @@ public sealed class GameWindow : IDisposable
     private readonly List<IFrameDrawer> _drawers = new();
     private readonly List<string> _shotsThisFrame = new();
     private readonly List<Action> _afterTick = new();
+    private readonly TextWriter _errors;
+
+    // About ten frames a second while nothing is seen: the game goes on, the processor is left alone.
+    private const int UnseenFrameMilliseconds = 100;
+
     // Launch checks (tools/launch-loop.sh) ask for a line on standard output once the first frame is on screen.
     private readonly bool _announceFirstFrame = Environment.GetEnvironmentVariable("WORLDBREAKER_ANNOUNCE_FIRST_FRAME") == "1";
 
@@ -27,14 +34,15 @@ public sealed class GameWindow : IDisposable
     public static GameWindow? Open(string title, TextWriter errors, int width = 1280, int height = 720)
     {
         var missing = NativeWindow.Open(title, width, height, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        if (missing is null) return new GameWindow(title);
+        if (missing is null) return new GameWindow(title, errors);
         errors.WriteLine(missing);
         return null;
     }
 
-    private GameWindow(string title)
+    private GameWindow(string title, TextWriter errors)
     {
         _title = title;
+        _errors = errors;
         RL.SetWindowMinSize(480, 270);
         // Escape belongs to the game (closing panels), not to quitting.
         RL.SetExitKey(KeyboardKey.Null);
@@ -45,7 +53,10 @@ public sealed class GameWindow : IDisposable
     /// <summary>Work for the backend after each tick and before drawing (the audio device's upkeep).</summary>
     public void AddAfterTick(Action work) => _afterTick.Add(work);
 
-    /// <summary>Runs until the window is closed, the game quits, or the playtest script ends.</summary>
+    /// <summary>
+    /// Runs until the window is closed, the game quits, or the playtest script ends. A screenshot that cannot be
+    /// saved is reported in one line on the window's error writer, and the game goes on.
+    /// </summary>
     public void Run(Scene scene, PlaytestScript? script = null)
     {
         IInputSource source = script is not null ? script.Input : new RaylibInputSource();
@@ -54,6 +65,8 @@ public sealed class GameWindow : IDisposable
         while (!RL.WindowShouldClose() && !scene.Application.QuitRequested && !(script?.Finished ?? false))
         {
             frame++;
+            bool unseen = RL.IsWindowMinimized() || RL.IsWindowHidden();
+            if (unseen) Thread.Sleep(UnseenFrameMilliseconds);
             _shotsThisFrame.Clear();
             script?.BeforeFrame(frame, _shotsThisFrame, static (w, h) => RL.SetWindowSize(w, h));
             // F11 from the last frame's input switches before the size is read, so this frame ticks and draws at the
@@ -67,12 +80,18 @@ public sealed class GameWindow : IDisposable
 
             RL.BeginDrawing();
             RL.ClearBackground(Color.Black);
-            foreach (var drawer in _drawers) drawer.Draw(scene);
-            foreach (var path in _shotsThisFrame) Screenshots.Save(path);
-            if (scene.Input.KeyDown(Key.F12)) Screenshots.Save(Screenshots.NextPlayerScreenshotPath(_title));
+            if (!unseen) foreach (var drawer in _drawers) drawer.Draw(scene);
+            foreach (var path in _shotsThisFrame) SaveScreenshot(path);
+            if (scene.Input.KeyDown(Key.F12)) SaveScreenshot(PictureFile.NextScreenshotPath(_title));
+            BuiltInScreenshotKey.HoldBeforeEndOfFrame();
             RL.EndDrawing();
             if (frame == 1 && _announceFirstFrame) Console.Out.WriteLine("first frame drawn");
         }
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        if (!Screenshots.Save(path, out var problem)) _errors.WriteLine(problem);
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Worldbreaker.Engine.Platform;
 using RL = Raylib_cs.Raylib;
 
 namespace Worldbreaker.Engine.Raylib;
@@ -6,31 +7,31 @@ namespace Worldbreaker.Engine.Raylib;
 /// <summary>Saves what the window shows as a PNG. Call after drawing and before the frame ends.</summary>
 public static class Screenshots
 {
-    /// <summary>Writes the current back buffer to <paramref name="path"/>; returns false if it could not be written.</summary>
-    public static bool Save(string path)
+    /// <summary>
+    /// Writes the current back buffer to <paramref name="path"/>. Returns false, with <paramref name="problem"/> naming
+    /// the file and the reason in one sentence, when it could not be written.
+    /// </summary>
+    public static unsafe bool Save(string path, out string? problem)
     {
         // Shapes and text are batched: draw them before reading the pixels.
         Rlgl.DrawRenderBatchActive();
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null) Directory.CreateDirectory(folder);
         var image = RL.LoadImageFromScreen();
+        byte* encoded = null;
         try
         {
-            return RL.ExportImage(image, path);
+            int size = 0;
+            fixed (byte* png = ".png\0"u8) encoded = RL.ExportImageToMemory(image, (sbyte*)png, &size);
+            if (encoded is null || size <= 0)
+            {
+                problem = $"The picture for {path} could not be encoded.";
+                return false;
+            }
+            return PictureFile.TryWrite(path, new ReadOnlySpan<byte>(encoded, size), out problem);
         }
         finally
         {
+            if (encoded is not null) RL.MemFree(encoded);
             RL.UnloadImage(image);
         }
-    }
-
-    /// <summary>A fresh file name in the user's pictures folder (or data folder when there is none).</summary>
-    public static string NextPlayerScreenshotPath(string applicationName)
-    {
-        var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.DoNotVerify);
-        if (string.IsNullOrEmpty(pictures) || !Directory.Exists(pictures))
-            pictures = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        var folder = Path.Combine(pictures, applicationName);
-        return Path.Combine(folder, $"{applicationName}-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
     }
 }

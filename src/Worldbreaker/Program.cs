@@ -25,6 +25,7 @@ public static class Program
         }
 
         var preferences = PreferencesStore.Open(PreferencesStore.DefaultFolder("worldbreaker"));
+        if (preferences.Problem is not null) Console.Error.WriteLine(preferences.Problem);
         using var window = GameWindow.Open(Title, Console.Error);
         if (window is null) return 1;
         using var audio = new RaylibAudioBackend();
@@ -35,9 +36,18 @@ public static class Program
         audio.Attach(scene);
         window.AddAfterTick(audio.Update);
         window.AddDrawer(new SceneDrawer());
-        window.AddDrawer(new InterfaceDrawer());
-        window.AddDrawer(new FrameTimeReadout());
-        scene.Load(GameScenes.Planet);
+        try
+        {
+            window.AddDrawer(new InterfaceDrawer());
+            window.AddDrawer(new FrameTimeReadout());
+            scene.Load(GameScenes.Planet);
+        }
+        catch (DamagedAssetException damaged)
+        {
+            // A file the game ships with is missing or broken: name it, rather than show a stack trace.
+            Console.Error.WriteLine(damaged.Message);
+            return 1;
+        }
 
         // Update and draw until closed
         window.Run(scene, script);

@@ -29,6 +29,9 @@ internal sealed class RaylibInputSource : IInputSource
             frame.KeysHeld[(int)key] = RL.IsKeyDown(native);
             frame.KeysPressed[(int)key] = RL.IsKeyPressed(native);
         }
+        // raylib's own state always shows F12 held (see BuiltInScreenshotKey): a press is read from its queue.
+        frame.KeysPressed[(int)Key.F12] = BuiltInScreenshotKey.PressedThisFrame();
+        frame.KeysHeld[(int)Key.F12] = frame.KeysPressed[(int)Key.F12];
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Worldbreaker.Engine.Interface.Text;
+using Worldbreaker.Engine.Platform;
 using RL = Raylib_cs.Raylib;
 
 namespace Worldbreaker.Engine.Raylib.Interface;
@@ -13,14 +14,35 @@ public sealed class InterfaceFont : IDisposable
     /// <summary>Where the game's build puts the shipped font: assets/fonts/interface-font.glyphs beside the program.</summary>
     public static string DefaultMetricsPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "interface-font.glyphs");
 
+    /// <exception cref="DamagedAssetException">The metrics or the atlas are missing, unreadable or malformed.</exception>
     public InterfaceFont(string metricsPath)
     {
-        if (!File.Exists(metricsPath)) throw new FileNotFoundException($"The interface font's metrics are missing at {metricsPath}; the game's assets/fonts folder must ship with the program.", metricsPath);
-        Glyphs = GlyphSet.Load(metricsPath);
+        Glyphs = LoadGlyphs(metricsPath);
         var atlasPath = Path.Combine(Path.GetDirectoryName(metricsPath)!, Glyphs.AtlasFile);
+        if (!File.Exists(atlasPath)) throw new DamagedAssetException(atlasPath, "is missing");
         Atlas = RL.LoadTexture(atlasPath);
-        if (Atlas.Id == 0) throw new InvalidDataException($"The interface font's atlas {atlasPath} could not be loaded.");
+        if (Atlas.Id == 0) throw new DamagedAssetException(atlasPath, "is not a picture the game can read");
         RL.SetTextureFilter(Atlas, TextureFilter.Bilinear);
+    }
+
+    private static GlyphSet LoadGlyphs(string metricsPath)
+    {
+        try
+        {
+            return GlyphSet.Load(metricsPath);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new DamagedAssetException(metricsPath, "is missing", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DamagedAssetException(metricsPath, $"cannot be read ({e.Message.TrimEnd('.')})", e);
+        }
+        catch (FormatException e)
+        {
+            throw new DamagedAssetException(metricsPath, "is damaged", e);
+        }
     }
 
     public GlyphSet Glyphs { get; }

@@ -37,6 +37,13 @@ public sealed class MeshCollider : Collider
         }
     }
 
+    /// <summary>
+    /// False while the collider is a convex hull whose vertices cannot form one: they span no volume (flat,
+    /// collinear, a single point, or too small to tell from one), or a coordinate is not finite or lies beyond a
+    /// million units of its body. It then meets nothing, in the simulation and in queries; its body still moves.
+    /// </summary>
+    public bool HasHull { get; private set; } = true;
+
     /// <summary>Vertices of the current mesh.</summary>
     public int VertexCount => _vertexCount;
 
@@ -81,14 +88,28 @@ public sealed class MeshCollider : Collider
 
     internal override void CreateShapes(in ShapeFrame frame, List<RigidBodyShape> shapes)
     {
+        HasHull = true;
         // The triangles of a static mesh are its surface, which the world attaches.
         if (_vertexCount == 0 || UsesTriangles) return;
         if (_hullScratch.Length < _vertexCount) _hullScratch = new JVector[_vertexCount];
         for (int i = 0; i < _vertexCount; i++) _hullScratch[i] = PhysicsMath.ToPhysics(frame.Place(_vertices[i]));
-        // Jitter2 refuses a hull without volume; a flat piece of a sliced mesh has none.
-        if (!SpansVolume(_hullScratch.AsSpan(0, _vertexCount))) return;
-        var hull = new PointCloudShape(_hullScratch.AsSpan(0, _vertexCount));
+        // Jitter2 refuses a hull without volume (a flat piece of a sliced mesh has none), and one whose mass and
+        // inertia, growing with the fifth power of its size, do not fit a float.
+        var points = _hullScratch.AsSpan(0, _vertexCount);
+        HasHull = WithinReach(points) && SpansVolume(points);
+        if (!HasHull) return;
+        var hull = new PointCloudShape(points);
         shapes.Add(new OwnedConvexShape(this, hull, JVector.Zero, JMatrix.Identity));
+    }
+
+    // The largest coordinate, in the body's frame, a hull may have.
+    private const float HullReach = 1e6f;
+
+    private static bool WithinReach(ReadOnlySpan<JVector> points)
+    {
+        foreach (var p in points)
+            if (!(MathF.Abs(p.X) <= HullReach && MathF.Abs(p.Y) <= HullReach && MathF.Abs(p.Z) <= HullReach)) return false;
+        return true;
     }
 
     // True when some four of the points make a tetrahedron of more than MinimumHullVolume: the first point, the

@@ -131,11 +131,24 @@ public sealed partial class PhysicsWorld
                 return !Touched;
             }
             // The normal points from the triangle to the shape.
-            if (!EdgeSmoothing.Keeps(surface, triangle, onTriangle, normal)) return true;
+            if (!EdgeSmoothing.Keeps(surface, triangle, onTriangle, ref normal, out bool flattened)) return true;
+            if (flattened) MeasureAlong(normal, ref onTriangle, out onShape);
             CollisionManifold manifold = default;
             manifold.BuildManifold(support, shape, _surfaceOrientation, _shapeOrientation, _surfacePosition, _shapePosition, onTriangle, onShape, normal);
             world.RegisterContact(surface.Key(triangle), shape.ShapeId, surface.Body, shape.RigidBody, normal, ref manifold);
             return true;
+        }
+
+        /// <summary>
+        /// Re-measures a contact along the face normal <paramref name="normal"/>: the shape's deepest point that way,
+        /// and below it the point of the face's plane (through <paramref name="onTriangle"/>).
+        /// </summary>
+        private readonly void MeasureAlong(in JVector normal, ref JVector onTriangle, out JVector onShape)
+        {
+            var inward = JVector.Transform(-normal, JQuaternion.Conjugate(_shapeOrientation));
+            shape.SupportMap(inward, out var deepest);
+            onShape = _shapePosition + JVector.Transform(deepest, _shapeOrientation);
+            onTriangle = onShape + JVector.Dot(onTriangle - onShape, normal) * normal;
         }
 
         private void Sweep(int triangle, in TriangleSupport support)

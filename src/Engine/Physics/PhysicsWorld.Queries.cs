@@ -18,6 +18,10 @@ public sealed partial class PhysicsWorld
     private bool _queryTriggers;
     private int _queryStamp;
 
+    // Beyond this radius a query ball (or capsule) reaches every collider in the world: the square of the radius
+    // no longer fits a float, and the library's shapes refuse such sizes.
+    private const float AllReachingRadius = 1e18f;
+
     /// <summary>
     /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (any length) up to
     /// <paramref name="maxDistance"/> units and reports the nearest collider on <paramref name="mask"/>.
@@ -46,12 +50,13 @@ public sealed partial class PhysicsWorld
     /// Every collider on <paramref name="mask"/> whose volume meets the ball (exact, not bounding boxes), each
     /// once, triggers included unless told otherwise, into <paramref name="results"/>; returns how many were
     /// written (at most the buffer's length). A triangle mesh counts as its surface: a ball wholly inside a closed
-    /// mesh does not meet it.
+    /// mesh does not meet it. Any radius from 0 (the colliders around the point) to infinity (every collider on
+    /// the mask) is taken; a negative or NaN radius, or a centre that is not finite, finds nothing.
     /// </summary>
     public int OverlapSphere(Vector3 center, float radius, LayerMask mask, Span<Collider> results, bool includeTriggers = true)
     {
-        if (!(radius >= 0f) || results.IsEmpty) return 0;
-        var sphere = SupportPrimitives.CreateSphere(radius);
+        if (!(radius >= 0f) || results.IsEmpty || !IsFinite(center)) return 0;
+        var sphere = SupportPrimitives.CreateSphere(QueryRadius(radius));
         var box = new JBoundingBox(PhysicsMath.ToPhysics(center - new Vector3(radius)), PhysicsMath.ToPhysics(center + new Vector3(radius)));
         return Overlap(sphere, JQuaternion.Identity, center, radius, box, mask, results, includeTriggers);
     }
@@ -59,15 +64,18 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Every collider on <paramref name="mask"/> that meets the capsule of <paramref name="radius"/> around the
     /// segment from <paramref name="point0"/> to <paramref name="point1"/>, triggers included unless told
-    /// otherwise; fills at most <paramref name="results"/>' length and returns the count.
+    /// otherwise; fills at most <paramref name="results"/>' length and returns the count. Radii are taken as by
+    /// <see cref="OverlapSphere"/>; end points that are not finite, or a segment too long for a float, find nothing.
     /// </summary>
     public int OverlapCapsule(Vector3 point0, Vector3 point1, float radius, LayerMask mask, Span<Collider> results, bool includeTriggers = true)
     {
-        if (!(radius >= 0f) || results.IsEmpty) return 0;
+        if (!(radius >= 0f) || results.IsEmpty || !IsFinite(point0) || !IsFinite(point1)) return 0;
         var axis = point1 - point0;
         float length = axis.Length();
+        if (!float.IsFinite(length)) return 0;
+        if (radius >= AllReachingRadius) return OverlapSphere(0.5f * (point0 + point1), radius, mask, results, includeTriggers);
         var rotation = length > 1e-6f ? Rotations.FromToRotation(Vector3.UnitY, axis / length) : Quaternion.Identity;
-        var capsule = SupportPrimitives.CreateCapsule(radius, 0.5f * length);
+        var capsule = SupportPrimitives.CreateCapsule(QueryRadius(radius), 0.5f * length);
         var min = Vector3.Min(point0, point1) - new Vector3(radius);
         var max = Vector3.Max(point0, point1) + new Vector3(radius);
         var box = new JBoundingBox(PhysicsMath.ToPhysics(min), PhysicsMath.ToPhysics(max));
@@ -103,8 +111,8 @@ public sealed partial class PhysicsWorld
             // The query shape sits at the origin; the candidate is placed relative to it.
             var offset = body.Position - PhysicsMath.ToPhysics(center);
             var bodyOrientation = body.Orientation;
-            bool? exact = null;
-            if (sphereRadius >= 0f)
+            bool? exact = sphereRadius >= AllReachingRadius ? true : null;
+            if (exact is null && sphereRadius >= 0f)
             {
                 var local = JVector.Transform(-offset, JQuaternion.Conjugate(bodyOrientation));
                 exact = shape is OwnedConvexShape convex ? convex.MeetsSphere(local, sphereRadius) : null;
@@ -116,6 +124,11 @@ public sealed partial class PhysicsWorld
         _candidates.Clear();
         return count;
     }
+
+    /// <summary>The radius handed to the library's query shapes, which must be positive and of a size it can square.</summary>
+    private static float QueryRadius(float radius) => Math.Clamp(radius, float.Epsilon, AllReachingRadius);
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private bool RayFilter(IDynamicTreeProxy proxy) => proxy is IOwnedShape owned && Accepts(owned.Owner, _queryMask, _queryTriggers);
 

@@ -6,8 +6,10 @@ namespace Worldbreaker.Engine.Platform;
 /// <summary>
 /// A small key-value store of strings and integers. Reads never fail: a missing key, or a key holding the
 /// other type, gives the caller's default. <see cref="Save"/> replaces the file atomically, so a crash
-/// mid-save keeps the previous file. A file that cannot be read is moved aside (never overwritten) and the
-/// store starts from defaults.
+/// mid-save keeps the previous file. The file is UTF-8 JSON; a byte-order mark and comments are accepted. A
+/// file that cannot be understood (not JSON, not UTF-8, not the store's layout) is moved aside and the store
+/// starts from defaults; a file that cannot be read at all (no permission) is left alone: the store runs on
+/// defaults and never writes it. Either way <see cref="Problem"/> says so.
 /// </summary>
 public sealed class PreferencesStore
 {
@@ -21,8 +23,14 @@ public sealed class PreferencesStore
     /// <summary>The file behind the store; null for an in-memory store.</summary>
     public string? FilePath => _path;
 
-    /// <summary>Where an unreadable file was moved on load; null if the file read cleanly or did not exist.</summary>
+    /// <summary>Where a file that could not be understood was moved on load; null if the file read cleanly or did not exist.</summary>
     public string? SetAsidePath { get; private set; }
+
+    /// <summary>True when the file exists but could not be read: the store runs on defaults and <see cref="Save"/> leaves the file alone.</summary>
+    public bool FileUnreadable { get; private set; }
+
+    /// <summary>One sentence for the player when the file could not be used as it was (set aside or unreadable); null otherwise.</summary>
+    public string? Problem { get; private set; }
 
     /// <summary>A store that keeps values in memory only (tests, or no writable folder).</summary>
     public static PreferencesStore InMemory() => new(null);
@@ -90,10 +98,14 @@ public sealed class PreferencesStore
         _integers.Remove(key);
     }
 
-    /// <summary>Writes every value to disk. Returns false (keeping the old file) when the disk refuses.</summary>
+    /// <summary>
+    /// Writes every value to disk. Returns false (keeping the old file) when the disk refuses, or when the file could
+    /// not be read on load (<see cref="FileUnreadable"/>), so that settings the store never saw are not replaced.
+    /// </summary>
     public bool Save()
     {
         if (_path is null) return true;
+        if (FileUnreadable) return false;
         var folder = Path.GetDirectoryName(_path)!;
         var temporary = _path + ".tmp";
         try
@@ -142,6 +154,8 @@ public sealed class PreferencesStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            FileUnreadable = true;
+            Problem = $"The preferences file {_path} could not be read ({e.Message}); the game runs on default settings and leaves the file as it is.";
             return;
         }
         if (!TryParse(bytes))
@@ -152,11 +166,16 @@ public sealed class PreferencesStore
         }
     }
 
+    private static readonly JsonDocumentOptions ParseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
     private bool TryParse(byte[] bytes)
     {
+        ReadOnlyMemory<byte> json = bytes;
+        // Editors on some systems start UTF-8 files with a byte-order mark.
+        if (json.Span.StartsWith(Encoding.UTF8.Preamble)) json = json[Encoding.UTF8.Preamble.Length..];
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            using var document = JsonDocument.Parse(json, ParseOptions);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return false;
             if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number) return false;
@@ -187,6 +206,11 @@ public sealed class PreferencesStore
         {
             return false;
         }
+        catch (InvalidOperationException)
+        {
+            // A text that is not UTF-8 (a file saved as Latin-1) or holds an escaped lone surrogate cannot be read as a string.
+            return false;
+        }
     }
 
     private void SetAside()
@@ -197,10 +221,12 @@ public sealed class PreferencesStore
         {
             File.Move(_path!, aside);
             SetAsidePath = aside;
+            Problem = $"The preferences file {_path} could not be understood; it was kept as {aside} and the game starts from default settings.";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Unable to move it: leave it in place; Save would then replace it, which is the lesser harm.
+            Problem = $"The preferences file {_path} could not be understood and will be replaced; the game starts from default settings.";
         }
     }
 

@@ -48,10 +48,13 @@ public sealed class Graphics : Component
     /// <summary>The render settings in use.</summary>
     public RenderSettings RenderSettings => _renderSettings ??= Scene.GetSystem<RenderSettings>();
 
-    /// <summary>Applies the stored level (default 2). Called by the game controller at start-up and during its calibration.</summary>
+    /// <summary>
+    /// Applies the stored level (default 2), read within 0 and the higher of <see cref="GraphicsLevel.Highest"/> and the
+    /// last dot. Called by the game controller at start-up and during its calibration.
+    /// </summary>
     public void ChangeGraphicsStart()
     {
-        _graphicsLevel = Scene.Preferences.GetInt(ResolutionKey, DefaultLevel);
+        _graphicsLevel = GraphicsLevel.Clamp(Scene.Preferences.GetInt(ResolutionKey, DefaultLevel), _dots.Length - 1);
         ChangeGraphics();
     }
 

@@ -20,6 +20,16 @@ public readonly record struct GraphicsLevel(float? RenderScale, bool Hdr, bool H
     /// level 1 the calibration stops instead of lowering the level further.</summary>
     public const float CalibrationFloorScale = 0.55f;
 
+    /// <summary>The level whose settings every higher level shares.</summary>
+    public const int Highest = 4;
+
+    /// <summary>
+    /// A level read from the preferences brought into the range that means something: negative levels act as 0 and
+    /// are read as 0, and levels above <paramref name="top"/> (at least <see cref="Highest"/>) as <paramref name="top"/>,
+    /// so a hand-edited or damaged value neither wraps when stepped nor reaches arithmetic built on small levels.
+    /// </summary>
+    public static int Clamp(int stored, int top = Highest) => Math.Clamp(stored, 0, Math.Max(top, Highest));
+
     /// <summary>The settings of <paramref name="level"/>: levels below 0 act as 0, levels 4 and above keep the
     /// current render scale (<see cref="RenderScale"/> null) with the high profile.</summary>
     public static GraphicsLevel For(int level) => level switch

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Worldbreaker.Engine.Platform;
 
 namespace Worldbreaker.Game.Control;
 
@@ -17,7 +18,7 @@ public static class LanguageAssets
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "languages");
 
     /// <summary>Loads every language of <see cref="Names"/>, in that order.</summary>
-    /// <exception cref="InvalidDataException">A file is missing, is not valid JSON, or lacks a text.</exception>
+    /// <exception cref="DamagedAssetException">A file is missing, is not valid UTF-8 JSON, or lacks a text.</exception>
     public static Language[] LoadAll(string? folder = null)
     {
         var languages = new Language[Names.Length];
@@ -26,7 +27,7 @@ public static class LanguageAssets
     }
 
     /// <summary>Loads the asset <paramref name="name"/> (a plain word such as "German") from <paramref name="folder"/>.</summary>
-    /// <exception cref="InvalidDataException">The file is missing, is not valid JSON, or lacks a text.</exception>
+    /// <exception cref="DamagedAssetException">The file is missing, is not valid UTF-8 JSON, or lacks a text.</exception>
     public static Language Load(string name, string? folder = null)
     {
         if (!IsAssetName(name)) throw new ArgumentException($"\"{name}\" is not a language asset name (letters only).", nameof(name));
@@ -36,15 +37,20 @@ public static class LanguageAssets
         {
             bytes = File.ReadAllBytes(path);
         }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new DamagedAssetException(path, "is missing", e);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new InvalidDataException($"The language file {path} could not be read: {e.Message}", e);
+            throw new DamagedAssetException(path, $"cannot be read ({e.Message.TrimEnd('.')})", e);
         }
         return Parse(name, bytes, path);
     }
 
     /// <summary>Builds the language <paramref name="name"/> from the UTF-8 JSON text <paramref name="utf8"/>.</summary>
-    /// <param name="source">Names the text's origin in error messages.</param>
+    /// <param name="source">Names the text's origin (its file) in error messages.</param>
+    /// <exception cref="DamagedAssetException">The text is not valid UTF-8 JSON, or lacks a text.</exception>
     public static Language Parse(string name, ReadOnlySpan<byte> utf8, string source)
     {
         try
@@ -52,7 +58,7 @@ public static class LanguageAssets
             var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
             using var document = JsonDocument.ParseValue(ref reader);
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{source}: the language file must hold one JSON object.");
+            if (root.ValueKind != JsonValueKind.Object) throw new DamagedAssetException(source, "does not hold one JSON object");
             return new Language(
                 name,
                 Text(root, "languageName", source),
@@ -65,14 +71,19 @@ public static class LanguageAssets
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"{source}: not valid JSON ({e.Message}).", e);
+            throw new DamagedAssetException(source, $"is not valid JSON (line {e.LineNumber + 1})", e);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A text that is not UTF-8, or holds an escaped lone surrogate, cannot become a string.
+            throw new DamagedAssetException(source, "holds a text that is not valid UTF-8", e);
         }
     }
 
     private static string Text(JsonElement root, string key, string source)
     {
         if (!root.TryGetProperty(key, out var value) || value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
-            throw new InvalidDataException($"{source}: \"{key}\" must be a non-empty text.");
+            throw new DamagedAssetException(source, $"lacks the text \"{key}\"");
         // Labels are compared and drawn glyph by glyph, so one canonical form keeps é from being two glyphs.
         return value.GetString()!.Normalize(System.Text.NormalizationForm.FormC);
     }

@@ -15,7 +15,8 @@ namespace Worldbreaker.Game.Lab;
 /// The lab's pointer: with the dig or build tool a brush follows the pointer over the terrain block and, while the
 /// button is held, carves or builds there a few times a second (Shift swaps the two, the wheel sizes the brush);
 /// with the shatter tool a press shatters every object on the pedestal. The slicers listen to presses only while the
-/// shatter tool is chosen. Keys 1 to 3 pick the tools. Reset brings back a fresh block and fresh objects.
+/// shatter tool is chosen. Keys 1 to 3 pick the tools, Escape leaves. Reset brings back a fresh block and fresh
+/// objects.
 /// </summary>
 public sealed class LabControls : Component
 {
@@ -33,10 +34,12 @@ public sealed class LabControls : Component
     public Material _brushMaterial = null!;
     public AudioSource _audio = null!;
     public SoundClip? _shatterSound;
-    public SoundClip? _strokeSound;
+
+    /// <summary>What Escape does: leave the lab, like its back button.</summary>
+    public Action? _back;
 
     /// <summary>Brush colours: carving, building.</summary>
-    public Colour _digColour = new(1.6f, 0.55f, 0.2f, 0.35f), _buildColour = new(0.3f, 1.3f, 1.1f, 0.35f);
+    public Colour _digColour = new(1.1f, 0.38f, 0.12f, 0.3f), _buildColour = new(0.2f, 0.95f, 0.8f, 0.3f);
 
     private readonly List<MeshDestroy> _slicers = [];
     private float _untilStroke;
@@ -93,6 +96,11 @@ public sealed class LabControls : Component
 
     protected override void Update()
     {
+        if (Input.KeyDown(Key.Escape) && _back is not null)
+        {
+            _back();
+            return;
+        }
         if (Input.KeyDown(Key.Digit1)) SetTool(LabTool.Dig);
         if (Input.KeyDown(Key.Digit2)) SetTool(LabTool.Build);
         if (Input.KeyDown(Key.Digit3)) SetTool(LabTool.Shatter);
@@ -129,9 +137,8 @@ public sealed class LabControls : Component
         if (_untilStroke > 0f) return;
         _untilStroke += StrokeInterval;
         // Building grows the ground out towards the viewer; digging centres the brush on the surface.
-        var centre = build ? hit.Point + hit.Normal * (BrushRadius * 0.35f) : hit.Point;
-        if (Terrain.PaintSphere(Terrain.Transform.InverseTransformPoint(centre), BrushRadius, build) && _strokeSound is not null)
-            _audio.PlayOneShot(_strokeSound, 0.35f);
+        var centre = build ? hit.Point + hit.Normal * (BrushRadius * 0.2f) : hit.Point;
+        Terrain.PaintSphere(Terrain.Transform.InverseTransformPoint(centre), BrushRadius, build);
     }
 
     private void Shattered()

@@ -75,6 +75,7 @@ public static class LabSetup
         controls._brushMaterial = brushMaterial;
         controls._audio = lab.AddComponent<AudioSource>();
         controls._shatterSound = GameSounds.ExplosionSmall();
+        controls._back = back;
         return BuildInterface(scene, controls, limit, back);
     }
 

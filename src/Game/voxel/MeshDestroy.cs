@@ -24,11 +24,6 @@ public sealed partial class MeshDestroy : Component
     /// <summary>Vertex colour of the cap faces over every cut (the material's shader decides what it shows).</summary>
     public Colour CutColour = Colour.White;
 
-    /// <summary>Every piece of the last shatter, in the order they were made; empty before the first.</summary>
-    public IReadOnlyList<PartMesh> LastPieces => _lastPieces;
-
-    private List<PartMesh> _lastPieces = [];
-
     protected override void Update()
     {
         if (!Input.PointerDown) return;
@@ -66,7 +61,6 @@ public sealed partial class MeshDestroy : Component
             part.MakeGameobject(this);
             part.GameObject!.GetComponent<RigidBody>()!.AddForceAtPosition(part.Bounds.Center * ExplodeForce, origin);
         }
-        _lastPieces = parts;
         Object.Destroy();
     }
 

@@ -37,10 +37,12 @@ public sealed partial class VoxelChunk
     /// Records an impact mark. A live or spent slot whose centre lies within 1 unit of <paramref name="pos"/> is
     /// refreshed (strength <paramref name="amplitude"/>, unclamped, and radius <paramref name="brushSize"/>; its
     /// centre stays); otherwise the weakest slot (the lowest index among equals) takes the mark with strength
-    /// clamp(amplitude, 0, 4). The mark shows from the next paint (a remesh or a fade step).
+    /// clamp(amplitude, 0, 4). The mark shows from the next paint (a remesh or a fade step). A NaN amplitude
+    /// leaves no mark: it would tint every covered vertex NaN and never fade.
     /// </summary>
     public void Impact(Vector3 pos, float brushSize, float amplitude)
     {
+        if (float.IsNaN(amplitude)) return;
         int weakest = 0;
         for (int k = 0; k < ImpactSlots; k++)
         {
@@ -58,15 +60,16 @@ public sealed partial class VoxelChunk
     }
 
     /// <summary>
-    /// Fades the marks every 0.2 s of game time by 0.2 / (L + 4), L being the graphics level preference, so a mark
-    /// of strength 1 is gone in L + 4 seconds; repaints while any mark is still fading.
+    /// Fades the marks every 0.2 s of game time by 0.2 / (L + 4), L being the graphics level preference (read as
+    /// <see cref="GraphicsLevel.Clamp"/> reads it, so the divisor is at least 4), so a mark of strength 1 is gone in
+    /// L + 4 seconds; repaints while any mark is still fading.
     /// </summary>
     protected override void FixedUpdate()
     {
         if (_wait <= 0f)
         {
             _wait = FadeInterval;
-            float step = FadeInterval / (Scene.Preferences.GetInt(Graphics.ResolutionKey, 0) + 4);
+            float step = FadeInterval / (GraphicsLevel.Clamp(Scene.Preferences.GetInt(Graphics.ResolutionKey, 0)) + 4);
             bool faded = false;
             for (int k = ImpactSlots - 1; k >= 0; k--)
             {

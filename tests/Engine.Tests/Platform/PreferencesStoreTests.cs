@@ -37,6 +37,9 @@ public sealed class PreferencesStoreTests : IDisposable
         { "not an object", Encoding.UTF8.GetBytes("[1,2,3]") },
         { "sections of the wrong kind", Encoding.UTF8.GetBytes("{\"format\":1,\"strings\":5}") },
         { "no format", Encoding.UTF8.GetBytes("{\"strings\":{}}") },
+        { "a value saved as Latin-1", Encoding.Latin1.GetBytes("{\"format\":1,\"strings\":{\"Language\":\"Français\"}}") },
+        { "a key saved as Latin-1", Encoding.Latin1.GetBytes("{\"format\":1,\"integers\":{\"Qualité\":3}}") },
+        { "an escaped lone surrogate", Encoding.UTF8.GetBytes("{\"format\":1,\"strings\":{\"Language\":\"\\ud800\"}}") },
     };
 
     [Theory]
@@ -51,10 +54,75 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(2, store.GetInt("Resolution", 2));
         Assert.False(File.Exists(FilePath), damage);
         Assert.NotNull(store.SetAsidePath);
+        Assert.Contains(store.SetAsidePath!, store.Problem);
         Assert.Equal(content, File.ReadAllBytes(store.SetAsidePath!));
         store.SetInt("Resolution", 1);
         Assert.True(store.Save());
         Assert.Equal(content, File.ReadAllBytes(store.SetAsidePath!));
+    }
+
+    public static TheoryData<string, byte[]> UnusualButSoundFiles => new()
+    {
+        { "a byte-order mark", [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes("{\"format\":1,\"strings\":{\"Language\":\"Français\"},\"integers\":{\"Resolution\":3}}")] },
+        { "comments", Encoding.UTF8.GetBytes("// edited by hand\n{\"format\":1, /* kept */ \"strings\":{\"Language\":\"Français\"},\"integers\":{\"Resolution\":3}}") },
+        { "trailing commas", Encoding.UTF8.GetBytes("{\"format\":1,\"strings\":{\"Language\":\"Français\",},\"integers\":{\"Resolution\":3,},}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusualButSoundFiles))]
+    public void A_file_edited_by_hand_keeps_every_setting(string shape, byte[] content)
+    {
+        File.WriteAllBytes(FilePath, content);
+
+        var store = PreferencesStore.Open(_folder);
+
+        Assert.Equal(("Français", 3), (store.GetString("Language", "Chinese"), store.GetInt("Resolution", 2)));
+        Assert.True(store.SetAsidePath is null && store.Problem is null, shape);
+    }
+
+    // Files the program finds but cannot read. A missing read permission stops no one running as the superuser,
+    // so that case is only built for other users.
+    public static TheoryData<string> UnreadableFiles()
+    {
+        var data = new TheoryData<string> { "larger than a read can hold" };
+        if (!OperatingSystem.IsWindows() && Environment.UserName != "root") data.Add("no read permission");
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void A_file_that_cannot_be_read_is_never_overwritten(string fault)
+    {
+        var content = Encoding.UTF8.GetBytes("{\"format\":1,\"integers\":{\"Resolution\":3}}");
+        File.WriteAllBytes(FilePath, content);
+        if (fault == "no read permission") SetMode(FilePath, UnixFileMode.None);
+        else using (var stream = File.OpenWrite(FilePath)) stream.SetLength(3L << 30);
+        var before = new FileInfo(FilePath).Length;
+
+        var store = PreferencesStore.Open(_folder);
+        int shown = store.GetInt("Resolution", 2);
+        store.SetInt("Resolution", 0);
+        bool saved = store.Save();
+        SetMode(FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+
+        Assert.Equal(2, shown);
+        Assert.True(store.FileUnreadable);
+        Assert.False(saved);
+        Assert.Equal(before, new FileInfo(FilePath).Length);
+        using (var file = File.OpenRead(FilePath))
+        {
+            var start = new byte[content.Length];
+            file.ReadExactly(start);
+            Assert.Equal(content, start);
+        }
+        Assert.Null(store.SetAsidePath);
+        Assert.Contains(FilePath, store.Problem);
+        Assert.Single(Directory.GetFiles(_folder));
+    }
+
+    private static void SetMode(string path, UnixFileMode mode)
+    {
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, mode);
     }
 
     [Fact]

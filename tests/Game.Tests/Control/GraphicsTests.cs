@@ -8,12 +8,15 @@ namespace Worldbreaker.Game.Tests.Control;
 public sealed class GraphicsTests
 {
     [Theory]
-    [InlineData(0, 0.5f, false, false, false, 1)]
-    [InlineData(1, 0.5f, false, false, true, 2)]
-    [InlineData(2, 0.75f, true, true, false, 3)]
-    [InlineData(3, 1f, true, true, false, 4)]
-    [InlineData(-2, 0.5f, false, false, false, 0)]
-    public void AStoredLevelAppliedAtStartUpSetsScaleRangeProfileGlowAndDots(int level, float scale, bool hdr, bool highProfile, bool glow, int filledDots)
+    [InlineData(0, 0.5f, false, false, false, 1, 0)]
+    [InlineData(1, 0.5f, false, false, true, 2, 1)]
+    [InlineData(2, 0.75f, true, true, false, 3, 2)]
+    [InlineData(3, 1f, true, true, false, 4, 3)]
+    // Stored values outside the meaningful levels are read as the nearest one.
+    [InlineData(-2, 0.5f, false, false, false, 1, 0)]
+    [InlineData(int.MinValue, 0.5f, false, false, false, 1, 0)]
+    [InlineData(int.MaxValue, 1f, true, true, false, 4, GraphicsLevel.Highest)] // keeps the starting scale
+    public void AStoredLevelAppliedAtStartUpSetsScaleRangeProfileGlowAndDots(int level, float scale, bool hdr, bool highProfile, bool glow, int filledDots, int storedAfter)
     {
         var world = new ControlScene().Calibrated();
         world.Scene.Preferences.SetInt(Graphics.ResolutionKey, level);
@@ -24,7 +27,28 @@ public sealed class GraphicsTests
         Assert.Equal((scale, hdr, profile, glow), (settings.RenderScale, settings.Hdr, settings.Profile, world.Glow.ActiveSelf));
         Assert.Equal(highProfile, settings.Profile.Bloom);
         Assert.Equal(filledDots, world.FilledDots());
-        Assert.Equal(level, world.Scene.Preferences.GetInt(Graphics.ResolutionKey, int.MinValue));
+        Assert.Equal(storedAfter, world.Scene.Preferences.GetInt(Graphics.ResolutionKey, int.MinValue));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    [InlineData(-5)]
+    public void TheButtonStepsOnFromAnyStoredLevel(int stored)
+    {
+        var world = new ControlScene().Calibrated();
+        world.Scene.Preferences.SetInt(Graphics.ResolutionKey, stored);
+        world.Build();
+
+        var dots = new List<int>();
+        for (int press = 0; press < 4; press++)
+        {
+            world.Graphics.GraphicsClicked();
+            dots.Add(world.FilledDots());
+        }
+
+        Assert.Equal(4, dots.Distinct().Count());
+        Assert.All(dots, d => Assert.InRange(d, 1, 4));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Text;
 using Worldbreaker.Engine.Interface.Text;
+using Worldbreaker.Engine.Platform;
 using Worldbreaker.Game.Control;
 
 namespace Worldbreaker.Game.Tests.Control;
@@ -59,15 +60,39 @@ public sealed class LanguageAssetsTests
         Assert.Empty(missing);
     }
 
-    [Theory]
-    [InlineData("{\"languageName\": \"X\"}", "reset")]
-    [InlineData("[1, 2]", "one JSON object")]
-    [InlineData("{\"languageName\": ", "not valid JSON")]
-    [InlineData("{\"languageName\": \"X\", \"reset\": \"\"}", "reset")]
-    public void BrokenFilesAreRefusedWithTheFaultNamed(string json, string expected)
+    public static TheoryData<string, byte[]?, string> DamagedFiles => new()
     {
-        var error = Assert.Throws<InvalidDataException>(() => LanguageAssets.Parse("Broken", Encoding.UTF8.GetBytes(json), "Broken.json"));
-        Assert.Contains(expected, error.Message);
+        // the damage, the file's bytes (null: no file), what the sentence names besides the file
+        { "missing", null, "is missing" },
+        { "a text that lacks a label", Encoding.UTF8.GetBytes("{\"languageName\": \"X\"}"), "\"reset\"" },
+        { "not an object", Encoding.UTF8.GetBytes("[1, 2]"), "one JSON object" },
+        { "cut short", Encoding.UTF8.GetBytes("{\"languageName\": "), "not valid JSON" },
+        { "an empty label", Encoding.UTF8.GetBytes("{\"languageName\": \"X\", \"reset\": \"\"}"), "\"reset\"" },
+        { "saved as Latin-1", Encoding.Latin1.GetBytes("{\"languageName\": \"Français\"}"), "UTF-8" },
+        { "an escaped lone surrogate", Encoding.UTF8.GetBytes("{\"languageName\": \"\\ud800\"}"), "UTF-8" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedFileIsRefusedInOneSentenceNamingIt(string damage, byte[]? content, string named)
+    {
+        var folder = Directory.CreateTempSubdirectory("worldbreaker-languages-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "French.json");
+            if (content is not null) File.WriteAllBytes(path, content);
+
+            var error = Assert.Throws<DamagedAssetException>(() => LanguageAssets.Load("French", folder));
+
+            Assert.Equal(path, error.FilePath);
+            Assert.Contains(path, error.Message);
+            Assert.Contains(named, error.Message);
+            Assert.True(error.Message.EndsWith('.') && error.Message.IndexOf(". ", StringComparison.Ordinal) < 0 && !error.Message.Contains('\n'), $"{damage}: {error.Message}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Worldbreaker.Engine.Input;
 using Worldbreaker.Engine.Interface;
 using Worldbreaker.Engine.Tests.Support;
 using Worldbreaker.Game.Lab;
@@ -12,11 +13,12 @@ public sealed class LabTests
 {
     private readonly SceneHarness _harness = new();
     private readonly LabRig _lab;
+    private int _backs;
 
     public LabTests()
     {
         LabRig rig = null!;
-        _harness.LoadGame(scene => rig = LabSetup.Build(scene, () => { }));
+        _harness.LoadGame(scene => rig = LabSetup.Build(scene, () => _backs++));
         _harness.Tick(2);
         _lab = rig;
     }
@@ -94,6 +96,16 @@ public sealed class LabTests
         var live = new List<MeshDestroy>();
         harness.Scene.FindObjectsOfType(live);
         Assert.Equal([made[3], made[5]], live);
+    }
+
+    [Fact]
+    public void TheBackButtonAndEscapeBothLeave()
+    {
+        Click(_lab.Back);
+        _harness.Input.TapKey(Key.Escape);
+        _harness.Tick();
+
+        Assert.Equal(2, _backs);
     }
 
     [Fact]

@@ -76,15 +76,18 @@ public sealed class ImpactTests
     }
 
     [Theory]
-    [InlineData(null)]
-    [InlineData(0)]
-    [InlineData(2)]
-    public void MarksFadeByAFifthOfASecondOverLPlusFourEveryFifthOfASecond(int? level)
+    [InlineData(null, 0)]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    [InlineData(-4, 0)]           // L + 4 would be 0
+    [InlineData(-5, 0)]           // ... or negative, and marks would never fade
+    [InlineData(int.MaxValue, 4)] // L + 4 would wrap
+    public void MarksFadeByAFifthOfASecondOverLPlusFourEveryFifthOfASecond(int? level, int effectiveLevel)
     {
         var planet = VoxelPlanet.Build();
         if (level is { } l) planet.Harness.Scene.Preferences.SetInt(Graphics.ResolutionKey, l);
         var chunk = planet.Chunks[14];
-        float seconds = (level ?? 0) + 4;
+        float seconds = effectiveLevel + 4;
         chunk.Impact(Surface, 3f, 1f);
         chunk.Impact(Surface + new Vector3(0f, 4f, 0f), 3f, 500f);
 
@@ -104,6 +107,25 @@ public sealed class ImpactTests
         Assert.Equal(0f, chunk._impactAmount[0]);
         Assert.Equal(0f, chunk.Mesh.Colours[Nearest(chunk, Surface)].R);
         Assert.Equal(1f, chunk.Mesh.Colours[Nearest(chunk, Surface)].A); // spent, yet still covering
+    }
+
+    [Theory]
+    [InlineData(float.NaN, false)]
+    [InlineData(float.PositiveInfinity, true)]
+    [InlineData(1f, true)]
+    public void ACarveLeavesAMarkOnlyForAnAmplitudeThatIsANumber(float amplitude, bool marked)
+    {
+        var planet = VoxelPlanet.Build();
+        var chunk = planet.Chunks[14];
+        chunk.RemoveTerrain(Surface, 2f, 0.5f, impact: true);
+        chunk.RemoveTerrain(Surface + new Vector3(4f, 0f, 0f), 2f, amplitude, impact: true);
+        planet.Harness.RunFor(0.1f, 0.02f);
+
+        var colours = chunk.Mesh.Colours;
+        for (int v = 0; v < colours.Length; v++) Assert.True(float.IsFinite(colours[v].R) && float.IsFinite(colours[v].A), $"vertex {v}: {colours[v]}");
+        Assert.Equal(marked, chunk._impactDistance[1] > 0f);
+        // The first mark fades on as before.
+        Assert.True(chunk._impactAmount[0] > 0f && chunk._impactAmount[0] < 0.5f);
     }
 
     private static int Nearest(VoxelChunk chunk, Vector3 point)

@@ -144,12 +144,7 @@ public sealed class ShieldTests
         var world = new WeaponFixture();
         WeaponFixture.RaiseShield();
         var shield = Shield.main!;
-        var rock = world.Planet.Scene.CreateObject("Projectile");
-        rock.Transform.Position = new Vector3(0f, 0f, -22f);
-        var body = rock.AddComponent<RigidBody>();
-        body.UseGravity = false;
-        body.Velocity = new Vector3(0f, 0f, 20f);
-        rock.AddComponent<SphereCollider>().Radius = 0.5f;
+        var rock = Projectile(world, new Vector3(0f, 0f, -22f), new Vector3(0f, 0f, 20f));
         if (weapon) rock.AddComponent<PlainWeapon>()._damageRange = 3f;
 
         world.Planet.Harness.Tick(30, 0.02f);
@@ -165,5 +160,16 @@ public sealed class ShieldTests
         }
         Assert.Equal(weapon, marked > 0);
         if (weapon) Assert.True(nearest < 1f, "the mark sits where the weapon struck");
+    }
+
+    private static Engine.SceneObject Projectile(WeaponFixture world, Vector3 position, Vector3 velocity)
+    {
+        var rock = world.Planet.Scene.CreateObject("Projectile");
+        rock.Transform.Position = position;
+        var body = rock.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        body.Velocity = velocity;
+        rock.AddComponent<SphereCollider>().Radius = 0.5f;
+        return rock;
     }
 }

@@ -75,4 +75,46 @@ public sealed class MeshEdgeTests
         Assert.True(Vector3.Distance(atBox.Position, atMesh.Position) < 0.15f, $"box {atBox.Position}, mesh {atMesh.Position}");
         Assert.True(Vector3.Distance(atBox.Velocity, atMesh.Velocity) < 0.15f, $"box {atBox.Velocity}, mesh {atMesh.Velocity}");
     }
+
+    // Points of a flat floor of 2 × 2 squares, each split along its diagonal from (x, z) to (x + 1, z + 1):
+    // on a diagonal seam, on a seam between squares, and on a corner shared by six triangles.
+    public static TheoryData<string, float, float> Seams => new()
+    {
+        { "the middle of a diagonal", 0.5f, 0.5f },
+        { "a diagonal off its middle", 0.8f, 0.8f },
+        { "a seam between two squares", 1f, 0.3f },
+        { "a corner shared by six triangles", 1f, 1f },
+        { "inside a triangle", 0.7f, 0.2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Seams))]
+    public void A_ball_dropped_on_a_flat_tiled_floor_comes_to_rest_where_it_lands(string where, float x, float z)
+    {
+        var physics = new PhysicsScene();
+        var vertices = new List<Vector3>();
+        var indices = new List<int>();
+        for (int j = 0; j <= 2; j++) for (int i = 0; i <= 2; i++) vertices.Add(new Vector3(i, 0, j));
+        for (int j = 0; j < 2; j++)
+        for (int i = 0; i < 2; i++)
+        {
+            int a = j * 3 + i, b = a + 1, c = a + 3, d = c + 1;
+            indices.AddRange([a, d, b, a, c, d]);
+        }
+        physics.Scene.CreateObject("floor").AddComponent<MeshCollider>().SetMesh(vertices.ToArray(), indices.ToArray());
+        physics.World.Gravity = new Vector3(0, -9.81f, 0);
+        var body = physics.Ball(new Vector3(x, 1f, z), radius: 0.25f);
+        body.UseGravity = true;
+        float fastest = 0f;
+
+        for (int i = 0; i < 250; i++)
+        {
+            physics.Steps(1);
+            fastest = MathF.Max(fastest, new Vector2(body.Velocity.X, body.Velocity.Z).Length());
+        }
+
+        var rest = body.Transform.Position;
+        Assert.True(fastest < 0.01f, $"{where}: pushed sideways at {fastest} m/s");
+        Assert.True(new Vector2(rest.X - x, rest.Z - z).Length() < 0.01f && MathF.Abs(rest.Y - 0.25f) < 0.02f, $"{where}: at rest at {rest}");
+    }
 }
