@@ -15,7 +15,7 @@ namespace Worldbreaker.Showcase;
 /// <summary>
 /// The planet and its surroundings: catalogue entry 0 lit by the turning sun, with its atmosphere, moon and
 /// second star. Keys: 0-9 choose a catalogue entry, R resets it, S shoots the sun, A starts the apocalypse,
-/// D hits the planet where the camera looks (or, while the shield stands, the shield), H raises the shield, X strikes
+/// D hits the planet where the camera looks and throws up rocks (or, while the shield stands, the shield), H raises the shield, X strikes
 /// the shield with a heavy blow (100 of its 500),
 /// F fast-forwards the day (time scale 8 while held).
 /// </summary>
@@ -41,6 +41,7 @@ public sealed class PlanetShowcase : IShowcase
         scorch._hpDamage = 40f;
         // The skin burns three times as wide as the small crater in the rock.
         scorch._damageRange = 1.5f;
+        scorch._debrisType = WeaponBase.DebrisType.Small;
         var keys = keysObject.AddComponent<PlanetKeys>();
         keys.Scorch = scorch;
         keys.Rig = rig;
@@ -76,7 +77,20 @@ public sealed class PlanetShowcase : IShowcase
             var toCamera = Vector3.Normalize(Camera.Position);
             var direction = Vector3.Normalize(toCamera + Random.InsideUnitSphere() * 0.35f);
             if (Shield._shieldIntegrity > 0f) Shield.main!.BeamHitShield(direction * ShieldSetup.Radius, shieldImpact);
-            else Scorch.DamagePlanet(direction * SkinGeometry.Radius);
+            else ThrowUp(direction * SkinGeometry.Radius);
+        }
+
+        // The hit, and the rocks it throws up, as an asteroid's impact does.
+        private void ThrowUp(Vector3 hit)
+        {
+            Scorch.DamagePlanet(hit);
+            Scorch.Transform.Position = hit * 1.08f;
+            Scorch.SpawnDebris(forceLarge: true);
+            for (int i = 0; i < 3; i++)
+            {
+                Scorch.Transform.Position = hit * 1.08f + Random.InsideUnitSphere() * 0.8f;
+                Scorch.SpawnDebris(forceLarge: false);
+            }
         }
     }
 }
