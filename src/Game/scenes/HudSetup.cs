@@ -83,8 +83,9 @@ public static class HudSetup
         return value;
     }
 
-    // Three arrows on one plate; pressing the n-th sets speed n and lights the arrows up to it.
-    private static SpeedControl BuildSpeed(Scene scene, Transform hud, Action click)
+    /// <summary>The speed control: three arrows on one plate in the lower-right corner of <paramref name="hud"/>
+    /// (place its object elsewhere to move it); pressing the n-th sets speed n and lights the arrows up to it.</summary>
+    public static SpeedControl BuildSpeed(Scene scene, Transform hud, Action click)
     {
         var plate = InterfaceStyle.AddPlate(scene, hud, "Speed", 46f);
         plate.Rect.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-Margin, Margin), new Vector2(270f, 92f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Interface;
 using Worldbreaker.Engine.Maths;
+using Worldbreaker.Game.Assets.Icons;
 using Worldbreaker.Game.Assets.Solar;
 using Worldbreaker.Game.Assets.Sounds;
 using Worldbreaker.Game.Control;
@@ -13,47 +14,25 @@ namespace Worldbreaker.Game.Scenes;
 public sealed record SolarButtons(Button[] Speeds, Button Fire, Button Ball, Button Sunward, Button Menu);
 
 /// <summary>
-/// The solar system's panel: the speed buttons along the top, the weapons in the lower-right corner (the laser
+/// The solar system's panel: the planet mode's speed arrows along the top, the weapons in the lower-right corner (the laser
 /// fires while held), the way back to the menu in the upper-right corner, the lock reticle, the locked body's
 /// name and hit points, a line of the controls, and the keys that press the buttons.
 /// </summary>
 public static class SolarPanel
 {
-    /// <summary>Game speeds of the speed buttons.</summary>
-    public static readonly float[] Speeds = [1f, 10f, 25f];
-
     private const float Margin = 48f;
-
-    private static readonly Colour SpeedOn = new(0.55f, 0.85f, 1f), SpeedOff = new(0.35f, 0.4f, 0.5f, 0.6f);
 
     public static SolarButtons Build(Scene scene, Transform canvas, GameController controller, SolarArsenal arsenal, BodyLock bodyLock)
     {
         var click = GameSounds.UiClick();
         void Click() => controller.PlaySound(click, true);
 
-        var speeds = new Button[Speeds.Length];
-        var speedPlates = new Image[Speeds.Length];
-        var small = new Vector2(150f, 72f);
-        for (int i = 0; i < Speeds.Length; i++)
-        {
-            var x = (i - (Speeds.Length - 1) * 0.5f) * (small.X + 14f);
-            var (button, label) = InterfaceStyle.AddButton(scene, canvas, $"Speed {Speeds[i]}", new Vector2(0.5f, 1f), new Vector2(x, -Margin - small.Y * 0.5f), small);
-            label.Text = $"×{Speeds[i]:0}";
-            speeds[i] = button;
-            speedPlates[i] = button.Object.GetComponent<Image>()!;
-            speedPlates[i].Rect.Pivot = new Vector2(0.5f, 0.5f);
-        }
-        for (int i = 0; i < Speeds.Length; i++)
-        {
-            float speed = Speeds[i];
-            speeds[i].OnClick.Add(Click);
-            speeds[i].OnClick.Add(() =>
-            {
-                scene.Time.TimeScale = speed;
-                for (int k = 0; k < speedPlates.Length; k++) speedPlates[k].OutlineColour = Speeds[k] == speed ? SpeedOn : SpeedOff;
-            });
-            speedPlates[i].OutlineColour = i == 0 ? SpeedOn : SpeedOff;
-        }
+        // The planet mode's speed arrows, along the top edge.
+        var speed = HudSetup.BuildSpeed(scene, canvas, Click);
+        speed.Object.GetComponent<Image>()!.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -Margin), new Vector2(270f, 92f));
+        speed.ChangeSpeed(1);
+        var speeds = new Button[speed._speedArrows.Length];
+        for (int i = 0; i < speeds.Length; i++) speeds[i] = speed._speedArrows[i].Object.GetComponentInParent<Button>()!;
 
         var size = new Vector2(300f, 84f);
         float step = size.Y + 18f;
@@ -72,8 +51,8 @@ public static class SolarPanel
         sunward.OnClick.Add(Click);
         sunward.OnClick.Add(arsenal.Sunward);
 
-        var (menu, menuLabel) = InterfaceStyle.AddButton(scene, canvas, "Menu", Vector2.One, new Vector2(-Margin, -Margin), new Vector2(220f, 84f));
-        menuLabel.Text = "Menu";
+        var (menu, _) = InterfaceStyle.AddIconButton(scene, canvas, "Menu Button", InterfaceIcons.Home(), HudSetup.RoundButton);
+        menu.Rect.Place(Vector2.One, Vector2.One, new Vector2(-Margin, -Margin), new Vector2(HudSetup.RoundButton));
         menu.OnClick.Add(Click);
         // The game's first scene opens on the menu.
         menu.OnClick.Add(() => scene.Load(GameScenes.Planet));

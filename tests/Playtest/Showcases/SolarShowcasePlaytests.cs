@@ -6,9 +6,9 @@ public sealed class SolarShowcasePlaytests
 {
     private static readonly Lazy<ProgramRun> Run = new(() => ProgramRunner.Run("Showcase", """
         90 shot system
-        91 click 749 57
+        91 click 693 63
         150 shot fast
-        151 click 531 57
+        151 click 589 63
         160 keydown Space
         178 shot firing
         179 keyup Space
