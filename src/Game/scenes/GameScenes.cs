@@ -23,6 +23,7 @@ public static class GameScenes
         var control = GameControlSetup.Build(scene, glowInnerRadius: 13f, glowRadius: 21f);
         var planet = PlanetSetup.Build(scene);
         WeaponSetup.Build(scene, camera.Camera.Transform, planet);
+        HeavyArsenalSetup.Build(scene, camera.Input);
         DesktopControlsSetup.Build(scene, camera);
     }
 }
