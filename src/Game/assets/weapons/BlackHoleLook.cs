@@ -26,7 +26,7 @@ public static class BlackHoleLook
             WeaponParts.Dark(root.Transform, "Event Horizon", horizon);
             var ring = root.Scene.CreateObject("Bent Light", root.Transform);
             var lens = new Material("fresnel") { Name = "bent light", Blend = MaterialBlend.Additive, DepthWrite = false };
-            lens.SetColour("_Colour", new Colour(2.6f, 2.2f, 1.8f));
+            lens.SetColour("_Colour", new Colour(1.5f, 1.3f, 1.1f));
             var ringRenderer = ring.AddComponent<MeshRenderer>();
             ringRenderer.Mesh = photonRing;
             ringRenderer.Material = lens;
@@ -35,7 +35,7 @@ public static class BlackHoleLook
             disc.AddComponent<Spinner>()._degreesPerSecond = 140f;
             WeaponParts.Glow(disc.Transform, "Inner Disc", innerDisc, new Colour(3.2f, 2.2f, 1.2f));
             WeaponParts.Glow(disc.Transform, "Outer Disc", outerDisc, new Colour(1.4f, 0.4f, 0.15f, 0.6f));
-            WeaponParts.Glow(root.Transform, "Halo", halo, new Colour(0.25f, 0.08f, 0.35f, 0.35f));
+            WeaponParts.Glow(root.Transform, "Halo", halo, new Colour(0.12f, 0.04f, 0.2f, 0.25f));
             var hole = root.AddComponent<BlackHole>();
             hole._fireSound = GameSounds.BlackHoleOpen();
             hole._impactEffect = burst;
