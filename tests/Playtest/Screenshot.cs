@@ -69,6 +69,15 @@ public sealed class Screenshot
         return (float)n / _pixels.Length;
     }
 
+    /// <summary>How many pixels of the region are brighter than <paramref name="threshold"/>: the strokes of light
+    /// text count by the hundred, the stars behind them by the few.</summary>
+    public int PixelsBrighterThan(float threshold, int x0, int y0, int width, int height)
+    {
+        int n = 0;
+        foreach (var c in Region(x0, y0, width, height)) if (Brightness(c) > threshold) n++;
+        return n;
+    }
+
     private IEnumerable<Color> Region(int x0, int y0, int width, int height)
     {
         int x1 = width < 0 ? Width : Math.Min(Width, x0 + width);

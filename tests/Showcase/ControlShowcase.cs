@@ -37,6 +37,7 @@ public sealed class ControlShowcase : IShowcase
         BuildWorld(scene);
         var rig = GameControlSetup.Build(scene, glowInnerRadius: 6f, glowRadius: 10f);
         var canvas = rig.Canvas;
+        var buttons = SettingsColumn.Build(scene, canvas, rig.Controller, rig.Graphics, rig.Languages);
         var (slow, slowLabel) = InterfaceStyle.AddButton(scene, canvas, "Slow Motion", new Vector2(1f, 0f), new Vector2(-48f - 200f, 48f), new Vector2(200f, 84f));
         slowLabel.Text = "×¼";
         slow.OnClick.Add(() => rig.Controller.SetSpeed(0.25f));
@@ -48,9 +49,9 @@ public sealed class ControlShowcase : IShowcase
 
         var keys = canvas.Object.AddComponent<ControlReadout>();
         keys._text = readout;
-        keys._graphics = rig.Buttons.Graphics;
-        keys._sound = rig.Buttons.Sound;
-        keys._language = rig.Buttons.Language;
+        keys._graphics = buttons.Graphics;
+        keys._sound = buttons.Sound;
+        keys._language = buttons.Language;
         keys._slowMotion = slow;
         keys._slowMotionPlate = slow.GetComponent<Image>()!;
     }

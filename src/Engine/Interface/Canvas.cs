@@ -33,6 +33,9 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>How the window's size sets the scale; <see cref="CanvasScaling.Blend"/> by default.</summary>
+    public CanvasScaling Scaling { get; set; }
+
     /// <summary>Window pixels per canvas unit for the current window size.</summary>
     public float ScaleFactor => ScaleFor(Scene.Screen.Width, Scene.Screen.Height);
 
@@ -40,6 +43,7 @@ public sealed class Canvas : Component
     public float ScaleFor(int width, int height)
     {
         if (width <= 0 || height <= 0) return 1f;
+        if (Scaling == CanvasScaling.Fit) return MathF.Min(width / ReferenceWidth, height / ReferenceHeight);
         float logWidth = MathF.Log2(width / ReferenceWidth);
         float logHeight = MathF.Log2(height / ReferenceHeight);
         float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);

@@ -82,6 +82,7 @@ public sealed partial class GameController : Component
         Control = this;
         _camera = Scene.FindObjectOfType<Camera>();
         _camController = Scene.FindObjectOfType<IGameTypeCamera>();
+        _damageController = Scene.FindObjectOfType<Solar.DamageController>();
         _graphics = GetComponent<Graphics>();
         _renderSettings ??= _graphics?.RenderSettings ?? Scene.GetSystem<RenderSettings>();
         FindSoundPlayer();

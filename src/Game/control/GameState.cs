@@ -2,6 +2,7 @@ using Core.Utilities;
 using Worldbreaker.Engine;
 using Worldbreaker.Game.Input;
 using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Solar;
 using Worldbreaker.Game.Ui;
 using Worldbreaker.Game.Voxel;
 using Worldbreaker.Game.Weapons;
@@ -33,6 +34,7 @@ public static class GameState
         UI.ResetState();
         InputController.ResetState();
         CameraController.ResetState();
+        GravityController.ResetState();
     }
 
     /// <summary>A recipe for a scene of the game: the process-wide state is reset, then <paramref name="build"/> runs.</summary>

@@ -6,8 +6,12 @@ namespace Worldbreaker.Game.Control;
 /// </summary>
 public sealed class Language
 {
-    public Language(string name, string languageName, string reset, string graphics, string soundOn, string soundOff, string otherGames, string exit)
+    private readonly IReadOnlyDictionary<string, string> _texts;
+
+    public Language(string name, string languageName, string reset, string graphics, string soundOn, string soundOff, string otherGames, string exit,
+        IReadOnlyDictionary<string, string>? texts = null)
     {
+        _texts = texts ?? new Dictionary<string, string>();
         Name = name;
         _languageName = languageName;
         _reset = reset;
@@ -41,6 +45,21 @@ public sealed class Language
 
     /// <summary>Label of the exit button.</summary>
     public readonly string _exit;
+
+    /// <summary>The language's text for the interface label <paramref name="key"/> (a fixed label's key such as
+    /// "exit", or another text's such as "play"), or "" when it has none.</summary>
+    public string Text(string key) => key switch
+    {
+        "languageName" => _languageName,
+        "reset" => _reset,
+        "graphics" => _graphics,
+        "otherGames" => _otherGames,
+        "exit" => _exit,
+        _ => _texts.TryGetValue(key, out var text) ? text : "",
+    };
+
+    /// <summary>The keys of the interface texts this language holds besides its fixed labels.</summary>
+    public IEnumerable<string> TextKeys => _texts.Keys;
 
     /// <summary>The audio button's label for the given sound state.</summary>
     public string SoundLabel(bool muted) => muted ? _soundOff : _soundOn;

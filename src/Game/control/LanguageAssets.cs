@@ -6,7 +6,7 @@ namespace Worldbreaker.Game.Control;
 /// <summary>
 /// Loads the language assets: one UTF-8 JSON file per language in assets/languages, named after the asset
 /// ("Chinese.json"), holding the label texts under "languageName", "reset", "graphics", "soundOn", "soundOff",
-/// "otherGames" and "exit".
+/// "otherGames" and "exit", and the interface's other texts under keys of their own ("play", "settings", ...).
 /// </summary>
 public static class LanguageAssets
 {
@@ -67,7 +67,8 @@ public static class LanguageAssets
                 Text(root, "soundOn", source),
                 Text(root, "soundOff", source),
                 Text(root, "otherGames", source),
-                Text(root, "exit", source));
+                Text(root, "exit", source),
+                OtherTexts(root, source));
         }
         catch (JsonException e)
         {
@@ -78,6 +79,16 @@ public static class LanguageAssets
             // A text that is not UTF-8, or holds an escaped lone surrogate, cannot become a string.
             throw new DamagedAssetException(source, "holds a text that is not valid UTF-8", e);
         }
+    }
+
+    private static readonly HashSet<string> FixedKeys = ["languageName", "reset", "graphics", "soundOn", "soundOff", "otherGames", "exit"];
+
+    private static Dictionary<string, string> OtherTexts(JsonElement root, string source)
+    {
+        var texts = new Dictionary<string, string>();
+        foreach (var property in root.EnumerateObject())
+            if (!FixedKeys.Contains(property.Name)) texts[property.Name] = Text(root, property.Name, source);
+        return texts;
     }
 
     private static string Text(JsonElement root, string key, string source)

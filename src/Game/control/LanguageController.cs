@@ -21,6 +21,9 @@ public sealed class LanguageController : Component
     /// <summary>The labels this controller fills; each may be absent.</summary>
     public Label? _languageText, _resetText, _graphicsText, _soundText, _otherGamesText, _exitText;
 
+    /// <summary>The other labels this controller fills, each with the key of its text.</summary>
+    public readonly List<(Label Label, string Key)> _texts = new();
+
     /// <summary>The language in force; null until one is chosen.</summary>
     public Language? _currentLanguage;
 
@@ -63,7 +66,15 @@ public sealed class LanguageController : Component
         if (_graphicsText is not null) _graphicsText.Text = _currentLanguage._graphics;
         if (_otherGamesText is not null) _otherGamesText.Text = _currentLanguage._otherGames;
         if (_exitText is not null) _exitText.Text = _currentLanguage._exit;
+        foreach (var (label, key) in _texts) label.Text = _currentLanguage.Text(key);
         SetSoundText();
+    }
+
+    /// <summary>Fills <paramref name="label"/> with the text <paramref name="key"/> now and after every language change.</summary>
+    public void Bind(Label label, string key)
+    {
+        _texts.Add((label, key));
+        if (_currentLanguage is not null) label.Text = _currentLanguage.Text(key);
     }
 
     /// <summary>

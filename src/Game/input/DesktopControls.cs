@@ -10,8 +10,9 @@ namespace Worldbreaker.Game.Input;
 /// <summary>
 /// The keyboard and the mouse wheel of a desktop, beside the touch controls: the wheel zooms within the camera's
 /// limits, the arrows and W A S D turn the view, 1 to 9 and 0 press the weapon buttons, Space the slow-motion button,
-/// R the reset button, and Escape closes the open panel or else presses the button back to the menu. Keys press the
-/// very buttons a pointer would, so each action keeps one owner. Active in the planet mode only.
+/// R the reset button, and Escape closes the open panel, then the first-start hint, then presses the button back to
+/// the menu. Keys press the very buttons a pointer would, so each action keeps one owner. Escape also closes a panel
+/// opened from the menu; everything else works in the planet mode only.
 /// </summary>
 public sealed class DesktopControls : Component
 {
@@ -36,20 +37,26 @@ public sealed class DesktopControls : Component
     /// <summary>Scene setting: the weapon buttons in key order (1 first, 0 tenth).</summary>
     public Button[] _weaponButtons = [];
 
+    /// <summary>Scene setting: the first-start hint, which Escape dismisses first; may be absent.</summary>
+    public ControlsHint? _hint;
+
     /// <summary>Scene setting: the buttons Space, R and Escape press; each may be absent.</summary>
     public Button? _slowMotionButton, _resetButton, _menuButton;
 
     protected override void Update()
     {
         var control = GameController.Control;
-        if (control is null || control._gameType != GameController.GameType.Sandbox) return;
+        if (control is null) return;
         var input = Input;
+        bool playing = control._gameType == GameController.GameType.Sandbox;
         if (input.KeyDown(Key.Escape))
         {
             if (UI._panelIndex != 0) _ui?.SetPanel(0);
-            else _menuButton?.Click();
+            else if (_hint is { IsShown: true }) _hint.Dismiss();
+            else if (playing) _menuButton?.Click();
             return;
         }
+        if (!playing) return;
         if (UI._panelIndex != 0) return;
         for (int i = 0; i < WeaponKeys.Length && i < _weaponButtons.Length; i++)
             if (input.KeyDown(WeaponKeys[i])) _weaponButtons[i].Click();

@@ -7,16 +7,21 @@ namespace Worldbreaker.Game.Input;
 // The press cycle, run every frame in this order: press, hold, release. Each step tests its own condition.
 public sealed partial class InputController
 {
+    // A press that began on an interface control (a button, the joystick, the colour wheel) belongs to that
+    // control: it neither turns the view nor fires, wherever the pointer goes before the release.
+    private bool _pressOnInterface;
+
     private void FirstPress()
     {
         if (!Input.PointerDown || PanelOpen) return;
         _firstPressPos = Input.PointerPosition;
         _followTargetDrag = true;
+        _pressOnInterface = IsPointerOverInterface(Scene);
     }
 
     private void PressHold()
     {
-        if (!Input.PointerHeld || _overUI || PanelOpen) return;
+        if (!Input.PointerHeld || _overUI || PanelOpen || _pressOnInterface) return;
         bool twoTouches = Input.TouchCount == 2;
         if (twoTouches)
         {
@@ -51,7 +56,7 @@ public sealed partial class InputController
         var weapon = WeaponController._selectedWeapon;
         // A click quicker than a frame had no hold frame to find what it was over.
         if (Input.PointerDown) GetRaycastHitPos(GameController.Control._selectableMask);
-        if (!IsDragging() && _mouseOverObject is not null && !IsPointerOverInterface(Scene))
+        if (!IsDragging() && _mouseOverObject is not null && !_pressOnInterface && !IsPointerOverInterface(Scene))
         {
             var control = GameController.Control;
             if (GetRaycastHitPos(control._bodyMask))
@@ -63,5 +68,6 @@ public sealed partial class InputController
         _usingWeapon = false;
         _startDrag = false;
         _followTargetDrag = false;
+        _pressOnInterface = false;
     }
 }

@@ -8,11 +8,11 @@ using Worldbreaker.Game.Control;
 namespace Worldbreaker.Game.Scenes;
 
 /// <summary>The game control objects that <see cref="GameControlSetup.Build"/> made.</summary>
-public sealed record GameControlRig(GameController Controller, Graphics Graphics, LanguageController Languages, Transform Canvas, SettingsButtons Buttons);
+public sealed record GameControlRig(GameController Controller, Graphics Graphics, LanguageController Languages, Transform Canvas);
 
 /// <summary>
 /// The game controller with its sound player, graphics levels and languages, the glow plane that stands in for
-/// bloom at the lowest lit level, the calibration counter and the settings column.
+/// bloom at the lowest lit level and the calibration counter. The buttons that drive them are the interface's.
 /// </summary>
 public static class GameControlSetup
 {
@@ -45,7 +45,6 @@ public static class GameControlSetup
         controller._fpsCounter = counter;
         var languages = control.AddComponent<LanguageController>();
         languages._languages = LanguageAssets.LoadAll();
-        var buttons = SettingsPanel.Build(scene, canvas.Transform, controller, graphics, languages);
-        return new GameControlRig(controller, graphics, languages, canvas.Transform, buttons);
+        return new GameControlRig(controller, graphics, languages, canvas.Transform);
     }
 }

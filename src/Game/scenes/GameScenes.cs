@@ -1,6 +1,4 @@
-using System.Numerics;
 using Worldbreaker.Engine;
-using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Control;
 
 namespace Worldbreaker.Game.Scenes;
@@ -21,9 +19,12 @@ public static class GameScenes
     {
         var camera = CameraRigSetup.Build(scene);
         var control = GameControlSetup.Build(scene, glowInnerRadius: 13f, glowRadius: 21f);
+        // The game opens on the menu, the planet turning behind the title.
+        control.Controller._gameType = GameController.GameType.Menu;
         var planet = PlanetSetup.Build(scene);
-        WeaponSetup.Build(scene, camera.Camera.Transform, planet);
-        HeavyArsenalSetup.Build(scene, camera.Input);
-        DesktopControlsSetup.Build(scene, camera);
+        var weapons = WeaponSetup.Build(scene, camera.Camera.Transform, planet);
+        weapons._weapons = HeavyArsenalSetup.Build(scene, camera.Input);
+        var ui = PlanetInterfaceSetup.Build(scene, control, planet, camera, weapons);
+        DesktopControlsSetup.Build(scene, camera, ui);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Animation;
 using Worldbreaker.Engine.Audio;
@@ -106,7 +107,7 @@ public sealed partial class UI : Component
         Tint(_weaponSelection, _weaponIndex);
         if (_usedFlash is null || (uint)weaponIndex >= (uint)_weaponSelection.Length) return;
         _usedFlash.Transform.SetParent(_weaponSelection[weaponIndex].Transform, keepWorldPlacement: false);
-        _usedFlash.Rect.Stretch(System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
+        _usedFlash.Rect.Stretch(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
     }
 
     /// <summary>Called whenever a weapon fires: the flash jumps to its colour and fades from there.</summary>

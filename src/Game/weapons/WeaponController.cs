@@ -45,6 +45,10 @@ public sealed partial class WeaponController : Component
     /// <summary>Scene setting: the scene's laser, stopped by every tap spawn and driven while held.</summary>
     public WeaponBase? _laser;
 
+    /// <summary>Scene setting: the weapons the player can pick, in the weapon bar's order (index 5 the missiles):
+    /// the scene's laser itself, and the template of every tap weapon.</summary>
+    public WeaponBase[] _weapons = [];
+
     /// <summary>Scene setting: the laser's two power settings.</summary>
     public LaserType[] _laserTypes = [];
 

@@ -11,9 +11,10 @@ public sealed class GameControlPlaytests
         var run = ProgramRunner.Run("Worldbreaker", "150 shot counting\n330 shot calibrated\n331 quit\n");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        float counting = new Screenshot(run.Shot("counting")).MeanBrightness(CounterX, CounterY, CounterWidth, CounterHeight);
-        float calibrated = new Screenshot(run.Shot("calibrated")).MeanBrightness(CounterX, CounterY, CounterWidth, CounterHeight);
-        Assert.True(counting > calibrated + 4f, $"counter region: {counting:0.0} while counting, {calibrated:0.0} after");
+        // The menu's view turns, so the stars behind the counter move: count the counter's bright strokes instead.
+        int counting = new Screenshot(run.Shot("counting")).PixelsBrighterThan(120f, CounterX, CounterY, CounterWidth, CounterHeight);
+        int calibrated = new Screenshot(run.Shot("calibrated")).PixelsBrighterThan(120f, CounterX, CounterY, CounterWidth, CounterHeight);
+        Assert.True(counting > calibrated + 40, $"bright pixels in the counter region: {counting} while counting, {calibrated} after");
         // The scripted frames come at 60 a second, so the level of a first start stays; the version is remembered.
         var preferences = File.ReadAllText(Path.Combine(run.Folder, "home", ".config", "worldbreaker", "preferences.json"));
         Assert.Contains("\"Resolution\": 2", preferences);

@@ -12,8 +12,8 @@ public sealed class WindowPlaytests
         var shot = new Screenshot(run.Shot("first"));
         Assert.Equal(1280, shot.Width);
         Assert.Equal(720, shot.Height);
-        // A lit planet fills the middle of a dark, starry sky.
-        float middle = shot.MeanBrightness(560, 280, 160, 160);
+        // The menu shows a lit planet right of the title, in a dark, starry sky.
+        float middle = shot.MeanBrightness(740, 280, 160, 160);
         float corner = shot.MeanBrightness(1100, 0, 180, 140);
         Assert.True(middle > corner + 30f, $"middle {middle:0.0}, corner {corner:0.0}");
         Assert.True(shot.BrightnessSpread() > 10f, "the picture is nearly one flat colour");

@@ -96,6 +96,7 @@ public static class PlanetEffects
         return mesh;
     }
 
+    /// <summary>Makes <paramref name="effect"/> one burst from a ball of <paramref name="radius"/> that plays once and ends itself.</summary>
     internal static void Burst(ParticleEffect effect, int count, float lifetime, float speed, float size, float radius, Colour start, Colour end)
     {
         effect.Looping = false;

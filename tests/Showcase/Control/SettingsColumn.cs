@@ -3,24 +3,25 @@ using Worldbreaker.Engine;
 using Worldbreaker.Engine.Interface;
 using Worldbreaker.Game.Assets.Sounds;
 using Worldbreaker.Game.Control;
+using Worldbreaker.Game.Scenes;
 
-namespace Worldbreaker.Game.Scenes;
+namespace Worldbreaker.Showcase.Control;
 
 /// <summary>The buttons of the settings column and the labels the language controller writes.</summary>
-public sealed record SettingsButtons(Button Graphics, Button Sound, Button Language, Button Exit);
+public sealed record SettingsColumnButtons(Button Graphics, Button Sound, Button Language, Button Exit);
 
 /// <summary>
-/// The settings column in the lower-left corner: graphics level (with its dots), sound, language and exit. Every
+/// The control showcase's settings column in the lower-left corner: graphics level (with its dots), sound, language and exit. Every
 /// button clicks at the time scale's pitch; the labels follow the chosen language.
 /// </summary>
-public static class SettingsPanel
+public static class SettingsColumn
 {
     private const float Margin = 48f;
 
     /// <summary>One dot per level the button cycles through: 0 to 3.</summary>
     private const int GraphicsDots = 4;
 
-    public static SettingsButtons Build(Scene scene, Transform canvas, GameController controller, Graphics graphics, LanguageController languages)
+    public static SettingsColumnButtons Build(Scene scene, Transform canvas, GameController controller, Graphics graphics, LanguageController languages)
     {
         var size = InterfaceStyle.ButtonSize;
         float step = size.Y + 18f;
@@ -52,7 +53,7 @@ public static class SettingsPanel
         language.OnClick.Add(() => languages.SetLanguage(NextLanguage(languages)));
         exit.OnClick.Add(Click);
         exit.OnClick.Add(scene.Application.Quit);
-        return new SettingsButtons(graphicsButton, sound, language, exit);
+        return new SettingsColumnButtons(graphicsButton, sound, language, exit);
     }
 
     private static Language NextLanguage(LanguageController languages)
