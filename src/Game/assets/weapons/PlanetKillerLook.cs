@@ -20,6 +20,9 @@ public static class PlanetKillerLook
     /// <summary>Number of blades around the nose.</summary>
     public const int Blades = 4;
 
+    /// <summary>Uniform size of the craft.</summary>
+    public const float Scale = 0.45f;
+
     private static readonly Colour Hull = new(0.13f, 0.14f, 0.17f);
     private static readonly Colour Seam = new(2.2f, 0.2f, 0.08f);
 
@@ -37,6 +40,8 @@ public static class PlanetKillerLook
         return scene.CreateTemplate("Planet Killer", root =>
         {
             var t = root.Transform;
+            // Its station is close to the player's view, so the craft is built at a size that leaves the planet in sight.
+            t.LocalScale = new Vector3(Scale);
             root.AddComponent<AudioSource>();
             WeaponParts.Solid(t, "Hull", body, Hull, new Colour(0.05f, 0.01f, 0f));
             var spine = WeaponParts.Glow(t, "Seam", seam, Seam);
