@@ -29,11 +29,16 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Opens the window, or explains in one sentence on <paramref name="errors"/> why it cannot and returns null
-    /// (no display, or one that cannot give an OpenGL 3.3 context).
+    /// (no display, or one that cannot give an OpenGL 3.3 context). A <paramref name="hidden"/> window never appears;
+    /// <see cref="RunFrame"/> still draws and swaps in it (for measuring frames).
     /// </summary>
-    public static GameWindow? Open(string title, TextWriter errors, int width = 1280, int height = 720)
+    public static GameWindow? Open(string title, TextWriter errors, int width = 1280, int height = 720, bool hidden = false)
     {
-        var missing = NativeWindow.Open(title, width, height, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the scene is drawn into targets of its own and smoothed by the post-processing, and the
+        // interface looks the same without it, so a multisampled window would only cost time every frame.
+        var flags = ConfigFlags.ResizableWindow;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        var missing = NativeWindow.Open(title, width, height, flags);
         if (missing is null) return new GameWindow(title, errors);
         errors.WriteLine(missing);
         return null;
@@ -69,24 +74,31 @@ public sealed class GameWindow : IDisposable
             if (unseen) Thread.Sleep(UnseenFrameMilliseconds);
             _shotsThisFrame.Clear();
             script?.BeforeFrame(frame, _shotsThisFrame, static (w, h) => RL.SetWindowSize(w, h));
-            // F11 from the last frame's input switches before the size is read, so this frame ticks and draws at the
-            // new size. Borderless full screen reports the true size in both size getters, unlike the exclusive mode.
-            if (scene.Input.KeyDown(Key.F11)) RL.ToggleBorderlessWindowed();
-            scene.Screen.Width = RL.GetScreenWidth();
-            scene.Screen.Height = RL.GetScreenHeight();
             // A script runs at a fixed pace so its frames mean the same on every machine.
-            scene.Tick(script is not null ? 1f / 60f : RL.GetFrameTime());
-            foreach (var work in _afterTick) work();
-
-            RL.BeginDrawing();
-            RL.ClearBackground(Color.Black);
-            if (!unseen) foreach (var drawer in _drawers) drawer.Draw(scene);
-            foreach (var path in _shotsThisFrame) SaveScreenshot(path);
-            if (scene.Input.KeyDown(Key.F12)) SaveScreenshot(PictureFile.NextScreenshotPath(_title));
-            BuiltInScreenshotKey.HoldBeforeEndOfFrame();
-            RL.EndDrawing();
+            RunFrame(scene, script is not null ? 1f / 60f : RL.GetFrameTime(), drawLayers: !unseen);
             if (frame == 1 && _announceFirstFrame) Console.Out.WriteLine("first frame drawn");
         }
+    }
+
+    /// <summary>One frame: the window's size, one tick of <paramref name="seconds"/>, the backend's upkeep, the layers
+    /// drawn (unless <paramref name="drawLayers"/> is false), the screenshots asked for, and the swap.</summary>
+    internal void RunFrame(Scene scene, float seconds, bool drawLayers = true)
+    {
+        // F11 from the last frame's input switches before the size is read, so this frame ticks and draws at the
+        // new size. Borderless full screen reports the true size in both size getters, unlike the exclusive mode.
+        if (scene.Input.KeyDown(Key.F11)) RL.ToggleBorderlessWindowed();
+        scene.Screen.Width = RL.GetScreenWidth();
+        scene.Screen.Height = RL.GetScreenHeight();
+        scene.Tick(seconds);
+        foreach (var work in _afterTick) work();
+
+        RL.BeginDrawing();
+        RL.ClearBackground(Color.Black);
+        if (drawLayers) foreach (var drawer in _drawers) drawer.Draw(scene);
+        foreach (var path in _shotsThisFrame) SaveScreenshot(path);
+        if (scene.Input.KeyDown(Key.F12)) SaveScreenshot(PictureFile.NextScreenshotPath(_title));
+        BuiltInScreenshotKey.HoldBeforeEndOfFrame();
+        RL.EndDrawing();
     }
 
     private void SaveScreenshot(string path)

@@ -26,21 +26,23 @@ public static class Program
 
         var preferences = PreferencesStore.Open(PreferencesStore.DefaultFolder("worldbreaker"));
         if (preferences.Problem is not null) Console.Error.WriteLine(preferences.Problem);
-        using var window = GameWindow.Open(Title, Console.Error);
-        if (window is null) return 1;
-        using var audio = new RaylibAudioBackend();
         var scene = new Scene(preferences, new RaylibApplication())
         {
             CallbackFailed = static (component, error) => Console.Error.WriteLine($"{component}: {error}"),
         };
-        audio.Attach(scene);
+        // Building the scene needs no window, and opening one takes about as long: the scene is built on a worker
+        // thread meanwhile, and the main thread takes it over before the first frame.
+        var loading = Task.Run(() => scene.Load(GameScenes.Planet));
+        using var window = GameWindow.Open(Title, Console.Error);
+        if (window is null) return 1;
+        using var audio = new RaylibAudioBackend();
         window.AddAfterTick(audio.Update);
         window.AddDrawer(new SceneDrawer());
         try
         {
             window.AddDrawer(new InterfaceDrawer());
             window.AddDrawer(new FrameTimeReadout());
-            scene.Load(GameScenes.Planet);
+            loading.GetAwaiter().GetResult();
         }
         catch (DamagedAssetException damaged)
         {
@@ -48,6 +50,7 @@ public static class Program
             Console.Error.WriteLine(damaged.Message);
             return 1;
         }
+        audio.Attach(scene);
 
         // Update and draw until closed
         window.Run(scene, script);

@@ -1,21 +1,22 @@
 using System.Numerics;
+using Worldbreaker.Benchmarks.Voxel;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Engine.Physics;
+using Worldbreaker.Game.Control;
 
 namespace Worldbreaker.Benchmarks.Physics;
 
 /// <summary>
-/// The benchmark scene: balls resting on a static triangle-mesh planet of radius 13 (1,984 triangles besides the
-/// degenerate ones at the poles, layer 10)
-/// inside a 4 × 4 × 4 grid of 10-unit trigger boxes (layer 10, like voxel chunks), each ball (layer 15) pulled
-/// to the centre every fixed step.
+/// The benchmark scene: balls (layer 15) resting on a planet of radius 13, each pulled to the centre every fixed
+/// step. The ground is either the game's voxel body (27 chunks built by its world generator, each a mesh collider
+/// and a 10-unit trigger box on layer 10) or, for comparison, one smooth sphere mesh of 1,984 triangles inside a
+/// 4 × 4 × 4 grid of 10-unit trigger boxes on the same layer.
 /// </summary>
 internal sealed class PlanetPile
 {
     public const float Step = 0.02f;
     public const float PlanetRadius = 13f;
-    public const int PlanetLayer = 10, BallLayer = 15;
 
     private sealed class PullToCentre : Component
     {
@@ -25,30 +26,15 @@ internal sealed class PlanetPile
             Body.AddForce(-Vector3.Normalize(Transform.Position) * (9.81f * Body.Mass), ForceMode.Force, wakeUp: false);
     }
 
-    public PlanetPile(int balls, bool multithreaded)
+    public PlanetPile(int balls, bool multithreaded, bool voxelGround)
     {
-        Scene = new Scene(seed: 3);
+        Scene = voxelGround ? new BenchmarkPlanet().Scene : SmoothPlanet();
         World = Scene.GetSystem<PhysicsWorld>();
         World.Multithreaded = multithreaded;
-
-        var planet = Scene.CreateObject("planet");
-        planet.Layer = PlanetLayer;
-        planet.AddComponent<MeshCollider>().SetMesh(Primitives.Sphere(new Mesh(), PlanetRadius, 32, 32));
-        for (int x = 0; x < 4; x++)
-        for (int y = 0; y < 4; y++)
-        for (int z = 0; z < 4; z++)
-        {
-            var chunk = Scene.CreateObject($"chunk {x} {y} {z}");
-            chunk.Layer = PlanetLayer;
-            chunk.Transform.Position = new Vector3(x - 1.5f, y - 1.5f, z - 1.5f) * 10f;
-            var box = chunk.AddComponent<BoxCollider>();
-            box.Size = new Vector3(10f);
-            box.IsTrigger = true;
-        }
         for (int i = 0; i < balls; i++)
         {
             var ball = Scene.CreateObject($"ball {i}");
-            ball.Layer = BallLayer;
+            ball.Layer = GameLayers.Balls;
             ball.Transform.Position = Scene.Random.OnUnitSphere() * Scene.Random.Range(PlanetRadius + 1f, PlanetRadius + 8f);
             ball.AddComponent<SphereCollider>().Radius = 0.5f;
             var body = ball.AddComponent<RigidBody>();
@@ -64,5 +50,25 @@ internal sealed class PlanetPile
     public void Settle(float seconds)
     {
         for (int i = 0; i < (int)(seconds / Step); i++) Scene.Tick(Step);
+    }
+
+    private static Scene SmoothPlanet()
+    {
+        var scene = new Scene(seed: 3);
+        var planet = scene.CreateObject("planet");
+        planet.Layer = GameLayers.PlanetBody;
+        planet.AddComponent<MeshCollider>().SetMesh(Primitives.Sphere(new Mesh(), PlanetRadius, 32, 32));
+        for (int x = 0; x < 4; x++)
+        for (int y = 0; y < 4; y++)
+        for (int z = 0; z < 4; z++)
+        {
+            var chunk = scene.CreateObject($"chunk {x} {y} {z}");
+            chunk.Layer = GameLayers.PlanetBody;
+            chunk.Transform.Position = new Vector3(x - 1.5f, y - 1.5f, z - 1.5f) * 10f;
+            var box = chunk.AddComponent<BoxCollider>();
+            box.Size = new Vector3(10f);
+            box.IsTrigger = true;
+        }
+        return scene;
     }
 }

@@ -1,10 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Worldbreaker.Engine.Physics;
+using Worldbreaker.Game.Control;
 
 namespace Worldbreaker.Benchmarks.Physics;
 
-/// <summary>A ray cast and a sphere overlap against the planet pile of 300 balls (planet layer mask).</summary>
+/// <summary>A ray cast and a sphere overlap against 300 balls piled on the game's voxel planet (planet layer mask).</summary>
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
 [MemoryDiagnoser]
 [MedianColumn]
@@ -19,7 +20,7 @@ public class QueryBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _pile = new PlanetPile(300, multithreaded: false);
+        _pile = new PlanetPile(300, multithreaded: false, voxelGround: true);
         _pile.Settle(6f);
         for (int i = 0; i < Probes; i++) _directions[i] = _pile.Scene.Random.OnUnitSphere();
     }
@@ -29,7 +30,7 @@ public class QueryBenchmarks
     public bool Raycast()
     {
         var d = _directions[_next++ & (Probes - 1)];
-        return _pile.World.Raycast(d * 100f, -d, 1000f, LayerMask.Of(PlanetPile.PlanetLayer), out _);
+        return _pile.World.Raycast(d * 100f, -d, 1000f, LayerMask.Of(GameLayers.PlanetBody), out _);
     }
 
     /// <summary>A carve-sized ball (radius 3) on the surface: finds the planet and the trigger boxes it meets.</summary>
@@ -37,6 +38,6 @@ public class QueryBenchmarks
     public int OverlapSphere()
     {
         var d = _directions[_next++ & (Probes - 1)];
-        return _pile.World.OverlapSphere(d * PlanetPile.PlanetRadius, 3f, LayerMask.Of(PlanetPile.PlanetLayer), _buffer);
+        return _pile.World.OverlapSphere(d * PlanetPile.PlanetRadius, 3f, LayerMask.Of(GameLayers.PlanetBody), _buffer);
     }
 }

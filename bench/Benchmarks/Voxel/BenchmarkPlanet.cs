@@ -1,4 +1,3 @@
-using System.Numerics;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Rendering;
@@ -32,30 +31,14 @@ internal sealed class BenchmarkPlanet
 
     public Material Material { get; }
 
-    public IReadOnlyList<VoxelChunk> Chunks => WorldGenerator._voxelChunks;
+    /// <summary>This planet's chunks as its last build listed them (the game's list is shared by every scene).</summary>
+    public IReadOnlyList<VoxelChunk> Chunks { get; private set; } = [];
 
     /// <summary>A planet choice: the whole body rebuilt, colliders included.</summary>
     public void Build()
     {
         PlanetController._planetMass = 0f;
         Generator.CreatePlanet(Material, 0f);
+        Chunks = WorldGenerator._voxelChunks;
     }
-
-    /// <summary>The chunk with the most vertices: a piece of the surface.</summary>
-    public VoxelChunk BusiestChunk()
-    {
-        var busiest = Chunks[0];
-        foreach (var chunk in Chunks) if (chunk.MeshData.VertexCount > busiest.MeshData.VertexCount) busiest = chunk;
-        return busiest;
-    }
-
-    /// <summary>Named hit points on the untouched surface (radius 13).</summary>
-    public static Vector3 HitPoint(string where) => where switch
-    {
-        // Mid-face of a chunk's cap: few chunks.
-        "open surface" => Vector3.Normalize(new Vector3(0.25f, 0.4f, 1f)) * 13f,
-        // Over the corner where eight chunk boxes meet, 2.5 units from each of their faces: the most chunks a hit
-        // of radius 5 can touch.
-        _ => Vector3.Normalize(Vector3.One) * 13f,
-    };
 }

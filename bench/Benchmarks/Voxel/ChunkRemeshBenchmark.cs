@@ -5,56 +5,87 @@ using Worldbreaker.Voxel.Reference;
 namespace Worldbreaker.Benchmarks.Voxel;
 
 /// <summary>
-/// Remeshing the busiest surface chunk of an untouched planet: the plain linear-scan pass (the baseline), the game's
-/// mesher doing the same work (vertices, shared indices, tangents), the normals it adds, and the chunk's whole remesh
-/// (mesher, normals, impact paint, render mesh and collider brought up to date).
+/// Remeshing 256 distinct surface chunks of carved planets, one after the other, each through the game's own
+/// path, so caches hold what a real hit finds in them: the plain linear-scan pass (the baseline), the mesher with
+/// the normals it adds, and the chunk's whole remesh (mesher, normals, impact paint, render mesh and collider
+/// brought up to date). Every chunk has two density grids, its own and one with a small dent in its surface, and
+/// each run first puts the other one in place (a 5 kB copy, included), so every remesh has new geometry to show.
+/// Figures are per chunk.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15)]
 public class ChunkRemeshBenchmark
 {
-    private readonly ChunkMesher _mesher = new();
-    private readonly ChunkMeshData _mesh = new();
+    private const int Chunks = 256;
     private readonly LinearScanMesher _reference = new();
-    private VoxelChunk _chunk = null!;
-    private float[] _samples = [];
+    private readonly List<float[]> _grids = [];
+    private List<VoxelChunk> _chunks = [];
+    private int _flip;
 
     [GlobalSetup]
     public void Setup()
     {
-        _chunk = new BenchmarkPlanet().BusiestChunk();
-        _samples = new float[_chunk._terrainMap.Length];
-        int i = 0;
-        foreach (float sample in _chunk._terrainMap) _samples[i++] = sample;
-        Console.WriteLine($"// chunk {_chunk._coord}: {_chunk.MeshData.VertexCount} vertices, {_chunk.MeshData.IndexCount / 3} triangles");
+        _chunks = new DamagedPlanets(Chunks, hitsPerPlanet: 12).SurfaceChunks;
+        long vertices = 0;
+        foreach (var chunk in _chunks)
+        {
+            vertices += chunk.Mesh.VertexCount;
+            _grids.Add(Grid(chunk));
+            chunk.RemoveTerrainDensity(chunk.Mesh.Positions[0], 1.5f, 0.5f);
+            _grids.Add(Grid(chunk));
+        }
+        Console.WriteLine($"// {_chunks.Count} chunks, {vertices / _chunks.Count} vertices on average");
     }
 
-    [Benchmark(Baseline = true)]
+    [Benchmark(Baseline = true, OperationsPerInvoke = Chunks)]
     public int LinearScan()
     {
-        _reference.CreateMeshData(_chunk._terrainMap, _chunk._size, _chunk._chunkPos, 0.5f);
-        return _reference.Vertices.Count;
+        int vertices = 0;
+        _flip ^= 1;
+        for (int i = 0; i < _chunks.Count; i++)
+        {
+            var chunk = _chunks[i];
+            Restore(i);
+            _reference.CreateMeshData(chunk._terrainMap, chunk._size, chunk._chunkPos, 0.5f);
+            vertices += _reference.Vertices.Count;
+        }
+        return vertices;
     }
 
-    [Benchmark]
-    public int Mesher()
-    {
-        _mesher.Build(_samples, _chunk._size, _chunk.GridOrigin, 0.5f, _mesh);
-        return _mesh.VertexCount;
-    }
-
-    [Benchmark]
+    [Benchmark(OperationsPerInvoke = Chunks)]
     public int MesherWithNormals()
     {
-        _mesher.Build(_samples, _chunk._size, _chunk.GridOrigin, 0.5f, _mesh);
-        _mesher.ComputeNormals(_mesh);
-        return _mesh.VertexCount;
+        int vertices = 0;
+        _flip ^= 1;
+        for (int i = 0; i < _chunks.Count; i++)
+        {
+            Restore(i);
+            vertices += _chunks[i].BuildGeometry().VertexCount;
+        }
+        return vertices;
     }
 
-    [Benchmark]
+    [Benchmark(OperationsPerInvoke = Chunks)]
     public int ChunkRemeshWithCollider()
     {
-        _chunk.CreateMeshData();
-        return _chunk.MeshData.VertexCount;
+        int vertices = 0;
+        _flip ^= 1;
+        for (int i = 0; i < _chunks.Count; i++)
+        {
+            Restore(i);
+            _chunks[i].CreateMeshData();
+            vertices += _chunks[i].Mesh.VertexCount;
+        }
+        return vertices;
     }
+
+    private static float[] Grid(VoxelChunk chunk)
+    {
+        var grid = new float[chunk._terrainMap.Length];
+        Buffer.BlockCopy(chunk._terrainMap, 0, grid, 0, grid.Length * sizeof(float));
+        return grid;
+    }
+
+    private void Restore(int chunk) =>
+        Buffer.BlockCopy(_grids[2 * chunk + _flip], 0, _chunks[chunk]._terrainMap, 0, _grids[2 * chunk].Length * sizeof(float));
 }

@@ -61,6 +61,7 @@ public sealed class SceneDrawer : IFrameDrawer
         float time = (float)scene.Time.FrameTime;
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix((float)sceneWidth / sceneHeight);
 
+        _skyPass.Prepare(camera);
         _target!.Begin();
         _skyPass.Draw(camera, sceneWidth, sceneHeight, time);
         _meshPass.Draw(_queue, viewProjection, camera.Transform.Position, time, scene.GetSystem<ShaderGlobals>().Values);

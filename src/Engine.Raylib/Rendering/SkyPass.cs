@@ -19,10 +19,18 @@ internal sealed unsafe class SkyPass : IDisposable
 
     public SkyPass(ShaderLibrary shaders) => _shaders = shaders;
 
+    /// <summary>
+    /// Makes what the background draws through framebuffers of its own (the nebula's cube map, on first use). Call
+    /// it before the scene target is bound: drawing into another target leaves the window's framebuffer bound.
+    /// </summary>
+    public void Prepare(Camera camera)
+    {
+        if (camera.Background == CameraBackground.Starfield) _nebula.Ensure(_shaders);
+    }
+
     public void Draw(Camera camera, int width, int height, float time)
     {
         var clear = camera.BackgroundColour;
-        if (camera.Background == CameraBackground.Starfield) _nebula.Ensure(_shaders);
         RL.ClearBackground(new Color(ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), (byte)255));
         if (camera.Background != CameraBackground.Starfield) return;
         var sky = _shaders.Get("sky");

@@ -2,11 +2,14 @@ namespace Worldbreaker.Engine.Audio;
 
 /// <summary>
 /// A mono sound held in memory as samples in -1..1 at a fixed sample rate. Immutable once made: a backend may
-/// upload it once and keep the upload for the clip's lifetime.
+/// upload it once and keep the upload for the clip's lifetime. A clip can also be made on a worker thread
+/// (<see cref="InBackground"/>): its name is known at once, and the first read of anything else waits for it.
 /// </summary>
 public sealed class SoundClip
 {
-    private readonly float[] _samples;
+    private readonly float[] _samples = [];
+    private readonly int _sampleRate;
+    private readonly Task<SoundClip>? _making;
     private short[]? _pcm16;
 
     /// <summary>
@@ -21,13 +24,31 @@ public sealed class SoundClip
         if (sampleRate is < 8000 or > 192000)
             throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "A sample rate is between 8,000 and 192,000 samples per second.");
         Name = name;
-        SampleRate = sampleRate;
+        _sampleRate = sampleRate;
         _samples = samples.ToArray();
         for (int i = 0; i < _samples.Length; i++)
         {
             if (!float.IsFinite(_samples[i])) _samples[i] = 0f;
         }
     }
+
+    private SoundClip(string name, Task<SoundClip> making)
+    {
+        Name = name;
+        _making = making;
+    }
+
+    /// <summary>
+    /// Starts making a clip on a worker thread and returns it at once, so a long synthesis stays off the path to
+    /// the first frame. Reading <see cref="SampleRate"/>, <see cref="SampleCount"/>, <see cref="Length"/>,
+    /// <see cref="Samples"/> or <see cref="Pcm16"/> waits until <paramref name="make"/> has finished (nothing is
+    /// ever missing), and rethrows what it threw. <paramref name="make"/> must not touch state of other threads.
+    /// </summary>
+    public static SoundClip InBackground(string name, Func<SoundClip> make) => new(name, Task.Run(make));
+
+    /// <summary>True once the samples are there: always for a clip made directly, when its worker is done for
+    /// one made in the background.</summary>
+    public bool IsReady => _making is null || _making.IsCompleted;
 
     /// <summary>Makes a clip from signed 16-bit PCM samples (full scale = ±32,768).</summary>
     public static SoundClip FromPcm16(string name, ReadOnlySpan<short> pcm, int sampleRate)
@@ -41,19 +62,21 @@ public sealed class SoundClip
     public string Name { get; }
 
     /// <summary>Samples per second.</summary>
-    public int SampleRate { get; }
+    public int SampleRate => _making is null ? _sampleRate : Made.SampleRate;
 
     /// <summary>Number of mono samples.</summary>
-    public int SampleCount => _samples.Length;
+    public int SampleCount => Samples.Length;
 
     /// <summary>Length in seconds when played at pitch 1.</summary>
-    public float Length => _samples.Length / (float)SampleRate;
+    public float Length => SampleCount / (float)SampleRate;
 
     /// <summary>The samples as floats, nominally in -1..1.</summary>
-    public ReadOnlySpan<float> Samples => _samples;
+    public ReadOnlySpan<float> Samples => _making is null ? _samples : Made.Samples;
 
     /// <summary>The samples as signed 16-bit PCM, clamped to full scale; converted once, on first use.</summary>
-    public ReadOnlySpan<short> Pcm16 => _pcm16 ??= ToPcm16(_samples);
+    public ReadOnlySpan<short> Pcm16 => _making is null ? _pcm16 ??= ToPcm16(_samples) : Made.Pcm16;
+
+    private SoundClip Made => _making!.GetAwaiter().GetResult();
 
     private static short[] ToPcm16(float[] samples)
     {

@@ -107,6 +107,12 @@ public sealed partial class PhysicsWorld
         private readonly JQuaternion _surfaceOrientation = surface.Body.Orientation, _shapeOrientation = shape.RigidBody.Orientation;
         private readonly JVector _surfacePosition = surface.Body.Position, _shapePosition = shape.RigidBody.Position;
         private readonly float _extent = sweepSeconds > 0f ? AngularExtent(shape) : 0f;
+        // A ball (the commonest body on a mesh) meets a triangle where the triangle's closest point lies within
+        // its radius: exact, and far cheaper than the general convex test. Its centre is kept in the surface's frame.
+        private readonly float _ballRadius = shape is OwnedConvexShape { OriginalShape: SphereShape ball } ? ball.Radius : 0f;
+        private readonly JVector _ballCentre = shape is OwnedConvexShape placed
+            ? JVector.ConjugatedTransform(shape.RigidBody.Position + JVector.Transform(placed.Translation, shape.RigidBody.Orientation) - surface.Body.Position, surface.Body.Orientation)
+            : JVector.Zero;
         private float _sweepTime = float.PositiveInfinity;
 
         /// <summary>A trigger pair overlaps.</summary>
@@ -119,6 +125,7 @@ public sealed partial class PhysicsWorld
         public bool Visit(int triangle)
         {
             ref readonly var support = ref surface.Triangle(triangle);
+            if (_ballRadius > 0f) return VisitAsBall(triangle, support);
             if (!NarrowPhase.MprEpa(support, shape, _surfaceOrientation, _shapeOrientation, _surfacePosition, _shapePosition,
                     out var onTriangle, out var onShape, out var normal, out float penetration))
             {
@@ -136,6 +143,34 @@ public sealed partial class PhysicsWorld
             CollisionManifold manifold = default;
             manifold.BuildManifold(support, shape, _surfaceOrientation, _shapeOrientation, _surfacePosition, _shapePosition, onTriangle, onShape, normal);
             world.RegisterContact(surface.Key(triangle), shape.ShapeId, surface.Body, shape.RigidBody, normal, ref manifold);
+            return true;
+        }
+
+        private bool VisitAsBall(int triangle, in TriangleSupport support)
+        {
+            var closest = support.ClosestPoint(_ballCentre);
+            var offset = _ballCentre - closest;
+            float distanceSquared = offset.LengthSquared();
+            if (!(distanceSquared < _ballRadius * _ballRadius))
+            {
+                if (sweepSeconds > 0f) Sweep(triangle, support);
+                return true;
+            }
+            if (trigger)
+            {
+                Touched = true;
+                return false;
+            }
+            float distance = MathF.Sqrt(distanceSquared);
+            // A centre on the triangle itself is pushed out of its front face.
+            var away = distance > 1e-6f ? offset * (1f / distance) : surface.Normal(triangle);
+            var normal = JVector.Transform(away, _surfaceOrientation);
+            var onTriangle = JVector.Transform(closest, _surfaceOrientation) + _surfacePosition;
+            if (!EdgeSmoothing.Keeps(surface, triangle, onTriangle, ref normal, out bool flattened)) return true;
+            JVector onBall;
+            if (flattened) MeasureAlong(normal, ref onTriangle, out onBall);
+            else onBall = JVector.Transform(_ballCentre - away * _ballRadius, _surfaceOrientation) + _surfacePosition;
+            world.RegisterContact(surface.Key(triangle), shape.ShapeId, surface.Body, shape.RigidBody, onTriangle, onBall, normal);
             return true;
         }
 

@@ -25,8 +25,18 @@ public sealed partial class PlanetController
         public Material? _voxelMat;
 
         /// <summary>One colour mesh per surface chunk, in the order of <see cref="_earthList"/>; its vertex colours
-        /// carry the starting population.</summary>
-        public Mesh[] _panetColours = [];
+        /// carry the starting population. Made by <see cref="_paintColours"/> on the first read when none were set.</summary>
+        public Mesh[] _panetColours
+        {
+            get => _colourMeshes ??= _paintColours?.Invoke() ?? [];
+            set => _colourMeshes = value;
+        }
+
+        /// <summary>Makes <see cref="_panetColours"/> when they are first needed: painting a world is slow, so a
+        /// catalogue of many worlds need not paint them all before the first frame.</summary>
+        public Func<Mesh[]>? _paintColours;
+
+        private Mesh[]? _colourMeshes;
 
         /// <summary>Colour of the atmosphere.</summary>
         public Colour _atmosphereColour;

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Worldbreaker.Engine.Maths;
 
 namespace Worldbreaker.Game.Voxel;
 
 /// <summary>
-/// One chunk's mesh as the mesher last built it, in reusable buffers sized for the worst case of the chunk's grid
+/// A chunk's mesh as the mesher last built it, in reusable buffers sized for the worst case of the chunk's grid
 /// (at most one vertex per grid edge, five triangles per cube), so a remesh never allocates. Only the first
 /// <see cref="VertexCount"/> vertices and <see cref="IndexCount"/> indices are meaningful; the spans are valid until
 /// the next remesh.
@@ -14,7 +13,6 @@ public sealed class ChunkMeshData
     private Vector3[] _vertices = [];
     private Vector3[] _normals = [];
     private Vector4[] _tangents = [];
-    private Colour[] _colours = [];
     private int[] _triangles = [];
 
     /// <summary>Number of vertices built.</summary>
@@ -32,9 +30,6 @@ public sealed class ChunkMeshData
     /// <summary>The tangent channel, which carries each vertex's own planet-space position with w = 0.</summary>
     public ReadOnlySpan<Vector4> Tangents => _tangents.AsSpan(0, VertexCount);
 
-    /// <summary>Vertex colours: red the impact tint (at most 3), alpha the number of marks covering the vertex.</summary>
-    public ReadOnlySpan<Colour> Colours => _colours.AsSpan(0, VertexCount);
-
     /// <summary>Triangle vertex indices, three per triangle, in the marching-cubes table's winding.</summary>
     public ReadOnlySpan<int> Triangles => _triangles.AsSpan(0, IndexCount);
 
@@ -43,8 +38,6 @@ public sealed class ChunkMeshData
     internal Vector3[] NormalBuffer => _normals;
 
     internal Vector4[] TangentBuffer => _tangents;
-
-    internal Colour[] ColourBuffer => _colours;
 
     internal int[] TriangleBuffer => _triangles;
 
@@ -59,7 +52,6 @@ public sealed class ChunkMeshData
             _vertices = new Vector3[maxVertices];
             _normals = new Vector3[maxVertices];
             _tangents = new Vector4[maxVertices];
-            _colours = new Colour[maxVertices];
         }
         if (_triangles.Length < maxIndices) _triangles = new int[maxIndices];
     }

@@ -286,19 +286,42 @@ public sealed class ChunkMesher
         }
         _size = size;
         _origin = origin;
+        FindCubesInRange(size, origin);
+    }
+
+    // Along a row of cubes the distance from the centre falls and then rises, so the cubes in range form one run
+    // of z. The run's ends are estimated from the circle the row cuts and then settled with the exact test, so a
+    // shared mesher can move between chunks without testing every cube.
+    private void FindCubesInRange(int size, Vector3 origin)
+    {
         for (int x = 0; x < size; x++)
         {
             for (int y = 0; y < size; y++)
             {
-                ulong row = 0;
-                for (int z = 0; z < size; z++)
+                float a = origin.X + x, b = origin.Y + y;
+                int nearest = Math.Clamp((int)MathF.Round(-origin.Z), 0, size - 1);
+                int inside = InRange(origin, x, y, nearest) ? nearest
+                    : nearest > 0 && InRange(origin, x, y, nearest - 1) ? nearest - 1
+                    : nearest < size - 1 && InRange(origin, x, y, nearest + 1) ? nearest + 1 : -1;
+                if (inside < 0)
                 {
-                    if (!((origin + new Vector3(x, y, z)).Length() > _meshingRadius)) row |= 1UL << z;
+                    _cubeRowsInRange[x * size + y] = 0;
+                    continue;
                 }
-                _cubeRowsInRange[x * size + y] = row;
+                float halfChord = MathF.Sqrt(MathF.Max(0f, _meshingRadius * _meshingRadius - a * a - b * b));
+                int low = Math.Clamp((int)MathF.Ceiling(-origin.Z - halfChord), 0, inside);
+                while (low > 0 && InRange(origin, x, y, low - 1)) low--;
+                while (!InRange(origin, x, y, low)) low++;
+                int high = Math.Clamp((int)MathF.Floor(-origin.Z + halfChord), inside, size - 1);
+                while (high < size - 1 && InRange(origin, x, y, high + 1)) high++;
+                while (!InRange(origin, x, y, high)) high--;
+                ulong run = high - low == 63 ? ulong.MaxValue : (1UL << (high - low + 1)) - 1;
+                _cubeRowsInRange[x * size + y] = run << low;
             }
         }
     }
+
+    private bool InRange(Vector3 origin, int x, int y, int z) => !((origin + new Vector3(x, y, z)).Length() > _meshingRadius);
 
     private void NextGeneration()
     {

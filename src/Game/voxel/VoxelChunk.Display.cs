@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Worldbreaker.Engine.Physics;
 using Worldbreaker.Engine.Rendering;
 
@@ -46,22 +48,19 @@ public sealed partial class VoxelChunk
         return box;
     }
 
-    // Hands the freshly built geometry and its impact colours to the renderer's mesh and to the collider.
-    private void ShowMesh()
-    {
-        int vertexCount = _meshData.VertexCount;
-        _mesh.Resize(vertexCount, _meshData.IndexCount);
-        _meshData.Vertices.CopyTo(_mesh.Positions);
-        _meshData.Normals.CopyTo(_mesh.Normals);
-        _meshData.Tangents.CopyTo(_mesh.Tangents);
-        _meshData.Colours.CopyTo(_mesh.Colours);
-        _meshData.Triangles.CopyTo(_mesh.Indices);
-        _meshCollider.SetMesh(_meshData.Vertices, _meshData.Triangles);
-    }
+    // Bit for bit the geometry the mesh already has.
+    private bool ShowsGeometry(ChunkMeshData data) =>
+        data.VertexCount == _mesh.VertexCount && data.IndexCount == _mesh.IndexCount
+        && MemoryMarshal.AsBytes(data.Vertices).SequenceEqual(MemoryMarshal.AsBytes<Vector3>(_mesh.Positions))
+        && data.Triangles.SequenceEqual(_mesh.Indices);
 
-    private void ShowColours()
+    // Copies freshly built geometry into the mesh the renderer shows (colours are painted there afterwards).
+    private void ShowGeometry(ChunkMeshData data)
     {
-        _meshData.Colours.CopyTo(_mesh.Colours);
-        _mesh.MarkColoursChanged();
+        _mesh.Resize(data.VertexCount, data.IndexCount);
+        data.Vertices.CopyTo(_mesh.Positions);
+        data.Normals.CopyTo(_mesh.Normals);
+        data.Tangents.CopyTo(_mesh.Tangents);
+        data.Triangles.CopyTo(_mesh.Indices);
     }
 }

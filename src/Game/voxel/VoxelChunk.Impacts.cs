@@ -83,17 +83,26 @@ public sealed partial class VoxelChunk
     }
 
     // Colours the current mesh afresh from the slots: red sums (1 − d / radius) × strength over the slots covering
-    // the vertex, capped at 3; alpha counts those slots, spent ones included.
+    // the vertex, capped at 3; alpha counts those slots, spent ones included. Only slots whose ball reaches the
+    // chunk's grid box can cover a vertex, so the rest are set aside first; the kept ones are summed in slot order.
     private void PaintImpacts()
     {
-        var vertices = _meshData.VertexBuffer;
-        var colours = _meshData.ColourBuffer;
-        for (int v = 0; v < _meshData.VertexCount; v++)
+        Span<int> reaching = stackalloc int[ImpactSlots];
+        int count = SlotsReachingGrid(reaching);
+        ReadOnlySpan<Vector3> vertices = _mesh.Positions;
+        var colours = _mesh.Colours;
+        if (count == 0)
+        {
+            colours.Clear();
+            return;
+        }
+        for (int v = 0; v < vertices.Length; v++)
         {
             var vertex = vertices[v];
             float red = 0f, alpha = 0f;
-            for (int k = 0; k < ImpactSlots; k++)
+            for (int i = 0; i < count; i++)
             {
+                int k = reaching[i];
                 float radius = _impactDistance[k];
                 float d = Vector3.Distance(vertex, _impactPos[k]);
                 if (!(radius > d)) continue;
@@ -102,5 +111,22 @@ public sealed partial class VoxelChunk
             }
             colours[v] = new Colour(MathF.Min(red, MaxTint), 0f, 0f, alpha);
         }
+    }
+
+    // The slots, in order, whose ball comes near the grid box (a little wider, for rounding) that holds every vertex.
+    private int SlotsReachingGrid(Span<int> reaching)
+    {
+        const float Slack = 1e-3f;
+        var low = GridOrigin - new Vector3(Slack);
+        var high = GridOrigin + new Vector3(_size + Slack);
+        int count = 0;
+        for (int k = 0; k < ImpactSlots; k++)
+        {
+            float radius = _impactDistance[k];
+            var centre = _impactPos[k];
+            float gap = Vector3.DistanceSquared(Vector3.Clamp(centre, low, high), centre);
+            if (gap <= radius * radius * (1f + Slack) && radius > 0f) reaching[count++] = k;
+        }
+        return count;
     }
 }

@@ -10,8 +10,9 @@ using Worldbreaker.Game.Planet;
 namespace Worldbreaker.Game.Voxel;
 
 /// <summary>
-/// One cubic chunk of the planet's voxel body: a grid of density samples, the marching-cubes mesh made from it, the
-/// impact marks painted into its vertex colours, and the scene object that shows the mesh and collides with it.
+/// One cubic chunk of the planet's voxel body: a grid of density samples, the marching-cubes mesh made from it
+/// (<see cref="Mesh"/>: positions, indices, normals, tangents), the impact marks painted into its vertex colours,
+/// and the scene object that shows the mesh and collides with it.
 /// Everything is in planet space: the chunk's object stays at the world origin with identity placement, so world hit
 /// points compare directly with grid positions. Main thread only; carving remeshes synchronously.
 /// </summary>
@@ -31,8 +32,10 @@ public sealed partial class VoxelChunk : Component
     /// <summary>Surface level: a sample greater than it is empty space, at or below it solid.</summary>
     public float _terrainSurface = 0.5f;
 
-    private readonly ChunkMesher _mesher = new();
-    private readonly ChunkMeshData _meshData = new();
+    // One mesher and one set of build buffers serve every chunk a thread remeshes: they stay in cache from one
+    // chunk to the next, and the chunk's mesh keeps the only lasting copy of the result.
+    [ThreadStatic] private static ChunkMesher? _threadMesher;
+    [ThreadStatic] private static ChunkMeshData? _threadMeshData;
 
     /// <summary>The density grid, (<see cref="_size"/> + 1)³ samples indexed [x, y, z].</summary>
     internal float[,,] _terrainMap = new float[0, 0, 0];
@@ -49,11 +52,8 @@ public sealed partial class VoxelChunk : Component
     /// <summary>Number of this chunk's grid points whose density is below 0.5.</summary>
     public float _mass { get; private set; }
 
-    /// <summary>The mesh last built (positions, indices, normals, tangents, impact colours); valid until the next remesh.</summary>
-    public ChunkMeshData MeshData => _meshData;
-
-    /// <summary>Number of vertices of the current mesh.</summary>
-    public int _vertsCount => _meshData.VertexCount;
+    /// <summary>Number of vertices of the current mesh (0 before the first spawn).</summary>
+    public int _vertsCount => _mesh?.VertexCount ?? 0;
 
     /// <summary>
     /// Prepares the chunk for a new planet: a zeroed grid of (size + 1)³ samples, the hollow value, cleared impact
@@ -125,23 +125,36 @@ public sealed partial class VoxelChunk : Component
     /// nothing), paints the impact colours and hands the result to the renderer and the collider. Allocates
     /// nothing once warm.
     /// </summary>
-    public void CreateMeshData()
+    public void CreateMeshData() => BuildMesh(BuildGeometry());
+
+    /// <summary>Marches the densities into the thread's build buffers (valid until the thread's next remesh).</summary>
+    internal ChunkMeshData BuildGeometry()
     {
-        _mesher.Build(Samples, _size, GridOrigin, _terrainSurface, _meshData);
-        _mesher.ComputeNormals(_meshData);
-        BuildMesh();
+        var mesher = _threadMesher ??= new ChunkMesher();
+        var data = _threadMeshData ??= new ChunkMeshData();
+        mesher.Build(Samples, _size, GridOrigin, _terrainSurface, data);
+        mesher.ComputeNormals(data);
+        return data;
     }
 
-    private void BuildMesh()
+    private void BuildMesh(ChunkMeshData data)
     {
+        // A carve that moved no vertex (samples far from the surface, or changed by nothing) leaves the mesh and
+        // the collider as they are: only the impact colours are painted again.
+        if (ShowsGeometry(data))
+        {
+            RepaintImpacts();
+            return;
+        }
+        ShowGeometry(data);
         PaintImpacts();
-        ShowMesh();
+        _meshCollider.SetMesh(_mesh.Positions, _mesh.Indices);
     }
 
     private void RepaintImpacts()
     {
         PaintImpacts();
-        ShowColours();
+        _mesh.MarkColoursChanged();
     }
 
     /// <summary>

@@ -53,8 +53,8 @@ public sealed class ImpactTests
         chunk.Impact(new Vector3(5f, 5f, 5f), 1f, 1f);
         chunk.RemoveTerrain(Surface, 1.2f, 0.3f, impact: false);
 
-        var colours = chunk.MeshData.Colours;
-        var vertices = chunk.MeshData.Vertices;
+        var colours = chunk.Mesh.Colours;
+        var vertices = chunk.Mesh.Positions;
         int capped = 0;
         for (int v = 0; v < vertices.Length; v++)
         {
@@ -72,7 +72,6 @@ public sealed class ImpactTests
             if (red > 3f) capped++;
         }
         Assert.True(capped > 0, "some vertex sums past the cap");
-        Assert.Equal(colours.ToArray(), chunk.Mesh.Colours.ToArray());
     }
 
     [Theory]
@@ -131,7 +130,7 @@ public sealed class ImpactTests
     private static int Nearest(VoxelChunk chunk, Vector3 point)
     {
         int best = 0;
-        var vertices = chunk.MeshData.Vertices;
+        var vertices = chunk.Mesh.Positions;
         for (int v = 1; v < vertices.Length; v++)
         {
             if (Vector3.Distance(vertices[v], point) < Vector3.Distance(vertices[best], point)) best = v;

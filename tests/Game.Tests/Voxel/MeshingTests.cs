@@ -97,15 +97,37 @@ public sealed class MeshingTests
         AssertSameAsLinearScan(samples, new Vector3(0f, -5f, 5f));
     }
 
+    [Fact]
+    public void OneMesherMovedBetweenChunksAcrossTheMeshingRadiusMatchesTheLinearScanAtEach()
+    {
+        // Chunks the radius of 16.5 cuts through at different slants, met in turn by one mesher, as the game's
+        // chunks share one.
+        var random = new Random(9);
+        var samples = new float[11, 11, 11];
+        foreach (var (x, y, z) in Points(11)) samples[x, y, z] = random.NextSingle() * 2f - 0.5f;
+        Vector3[] centres = [new(10f, 10f, 5f), new(-15f, 0.5f, 0f), new(0f, 0f, 0f), new(11.3f, -12.7f, -8.25f), new(0f, 0f, 21f), new(5f, 5f, -16.5f)];
+        var mesher = new ChunkMesher();
+        var mesh = new ChunkMeshData();
+        foreach (var chunkPos in centres)
+        {
+            mesher.Build(samples.Cast<float>().ToArray(), 10, chunkPos - new Vector3(5f), 0.5f, mesh);
+            AssertSameAsLinearScan(samples, chunkPos, mesh.Vertices.ToArray(), mesh.Triangles.ToArray());
+        }
+    }
+
     internal static void AssertSameAsLinearScan(float[,,] samples, Vector3 chunkPos)
     {
-        int size = samples.GetLength(0) - 1;
         var fast = Mesh(samples, chunkPos);
-        var reference = new LinearScanMesher();
-        reference.CreateMeshData(samples, size, chunkPos, 0.5f);
+        AssertSameAsLinearScan(samples, chunkPos, fast.Vertices.ToArray(), fast.Triangles.ToArray());
+    }
 
-        Assert.Equal(reference.Vertices.ToArray(), fast.Vertices.ToArray());
-        Assert.Equal(reference.Triangles.ToArray(), fast.Triangles.ToArray());
+    internal static void AssertSameAsLinearScan(float[,,] samples, Vector3 chunkPos, Vector3[] vertices, int[] triangles)
+    {
+        var reference = new LinearScanMesher();
+        reference.CreateMeshData(samples, samples.GetLength(0) - 1, chunkPos, 0.5f);
+
+        Assert.Equal(reference.Vertices.ToArray(), vertices);
+        Assert.Equal(reference.Triangles.ToArray(), triangles);
     }
 
     private static ChunkMeshData Mesh(float[,,] samples, Vector3 chunkPos)

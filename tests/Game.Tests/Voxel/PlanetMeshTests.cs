@@ -20,7 +20,7 @@ public sealed class PlanetMeshTests
         var planet = VoxelPlanet.Build(hollow);
 
         AssertEveryChunkMatches(planet);
-        Assert.Contains(planet.Chunks, chunk => chunk.MeshData.VertexCount > 0);
+        Assert.Contains(planet.Chunks, chunk => chunk.Mesh.VertexCount > 0);
     }
 
     [Theory]
@@ -60,11 +60,9 @@ public sealed class PlanetMeshTests
     {
         foreach (var chunk in planet.Chunks)
         {
-            MeshingTests.AssertSameAsLinearScan(chunk._terrainMap, chunk._chunkPos);
-            Assert.Equal(chunk.MeshData.Vertices.ToArray(), chunk.Mesh.Positions.ToArray());
-            Assert.Equal(chunk.MeshData.Triangles.ToArray(), chunk.Mesh.Indices.ToArray());
-            Assert.Equal(chunk.MeshData.VertexCount, chunk.MeshCollider.VertexCount);
-            Assert.Equal(chunk.MeshData.IndexCount / 3, chunk.MeshCollider.TriangleCount);
+            MeshingTests.AssertSameAsLinearScan(chunk._terrainMap, chunk._chunkPos, chunk.Mesh.Positions.ToArray(), chunk.Mesh.Indices.ToArray());
+            Assert.Equal(chunk.Mesh.VertexCount, chunk.MeshCollider.VertexCount);
+            Assert.Equal(chunk.Mesh.IndexCount / 3, chunk.MeshCollider.TriangleCount);
         }
     }
 }

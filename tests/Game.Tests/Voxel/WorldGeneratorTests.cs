@@ -32,7 +32,7 @@ public sealed class WorldGeneratorTests
                     Assert.Equal(new System.Numerics.Vector3(10f), chunk.TriggerBox.Size);
                     Assert.Equal(chunk._chunkPos, chunk.TriggerBox.Center);
                     Assert.Same(chunk.Mesh, chunk.GetComponent<MeshFilter>()!.Mesh);
-                    Assert.Equal(chunk.MeshData.IndexCount / 3, chunk.MeshCollider.TriangleCount);
+                    Assert.Equal(chunk.Mesh.IndexCount / 3, chunk.MeshCollider.TriangleCount);
                 }
         Assert.Equal(planet.CountSolidSamples(), PlanetController._planetMass);
     }

@@ -12,10 +12,6 @@ internal sealed partial class MeshSurface
     private const ulong KeyMark = 1UL << 63;
 
     private int[] _neighbours = [];
-    private int[] _welded = [];
-    private int[] _vertexTable = [];
-    private ulong[] _edgeKeys = [];
-    private int[] _edgeOwners = [];
     private ulong[] _keys = [];
     private ulong[] _keyTable = [];
     private int _keyMask;
@@ -40,58 +36,62 @@ internal sealed partial class MeshSurface
     }
 
     /// <summary>Numbers the placed vertices so that equal positions share the number of their first vertex.</summary>
-    private void WeldVertices(int vertices)
+    private static void WeldVertices(ReadOnlySpan<System.Numerics.Vector3> placed, BuildScratch scratch)
     {
-        EnsureCapacity(ref _welded, vertices);
-        int mask = PrepareTable(ref _vertexTable, vertices);
+        var welded = scratch.Welded;
+        int mask = PrepareTable(ref scratch.VertexTable, placed.Length);
+        var table = scratch.VertexTable;
         // Slots hold vertex number + 1; zero is empty.
-        for (int v = 0; v < vertices; v++)
+        for (int v = 0; v < placed.Length; v++)
         {
-            ref readonly var p = ref _placed[v];
+            var p = PhysicsMath.ToPhysics(placed[v]);
             for (int slot = (int)(Mix(0x9E3779B97F4A7C15UL, p) & (uint)mask); ; slot = (slot + 1) & mask)
             {
-                int stored = _vertexTable[slot] - 1;
-                if (stored < 0) { _vertexTable[slot] = v + 1; _welded[v] = v; break; }
-                ref readonly var q = ref _placed[stored];
-                if (q.X == p.X && q.Y == p.Y && q.Z == p.Z) { _welded[v] = stored; break; }
+                int stored = table[slot] - 1;
+                if (stored < 0) { table[slot] = v + 1; welded[v] = v; break; }
+                var q = placed[stored];
+                if (q.X == p.X && q.Y == p.Y && q.Z == p.Z) { welded[v] = stored; break; }
             }
         }
     }
 
-    private void FindNeighbours()
+    private void FindNeighbours(BuildScratch scratch)
     {
         int edges = 3 * _count;
         EnsureCapacity(ref _neighbours, edges);
-        int mask = PrepareTable(ref _edgeKeys, edges);
-        EnsureCapacity(ref _edgeOwners, mask + 1);
+        int mask = PrepareTable(ref scratch.EdgeKeys, edges);
+        EnsureCapacity(ref scratch.EdgeOwners, mask + 1);
+        var keys = scratch.EdgeKeys;
+        var owners = scratch.EdgeOwners;
+        var corners = scratch.SortedCorners;
         for (int e = 0; e < edges; e++)
         {
-            ulong key = EdgeKey(e, reversed: false);
+            ulong key = EdgeKey(corners, e, reversed: false);
             for (int slot = (int)(Mix(key, 0) & (uint)mask); ; slot = (slot + 1) & mask)
             {
-                ulong stored = _edgeKeys[slot];
+                ulong stored = keys[slot];
                 if (stored == key) break;
-                if (stored == 0) { _edgeKeys[slot] = key; _edgeOwners[slot] = e / 3; break; }
+                if (stored == 0) { keys[slot] = key; owners[slot] = e / 3; break; }
             }
         }
         for (int e = 0; e < edges; e++)
         {
-            ulong key = EdgeKey(e, reversed: true);
+            ulong key = EdgeKey(corners, e, reversed: true);
             _neighbours[e] = -1;
             for (int slot = (int)(Mix(key, 0) & (uint)mask); ; slot = (slot + 1) & mask)
             {
-                ulong stored = _edgeKeys[slot];
+                ulong stored = keys[slot];
                 if (stored == 0) break;
-                if (stored == key) { _neighbours[e] = _edgeOwners[slot]; break; }
+                if (stored == key) { _neighbours[e] = owners[slot]; break; }
             }
         }
     }
 
     /// <summary>Edge <paramref name="edge"/> (triangle × 3 + 0 for A→B, 1 for B→C, 2 for C→A) as its welded corners, never zero.</summary>
-    private ulong EdgeKey(int edge, bool reversed)
+    private static ulong EdgeKey(int[] corners, int edge, bool reversed)
     {
         int triangle = edge / 3, first = edge - 3 * triangle;
-        uint from = (uint)_corners[edge] + 1, to = (uint)_corners[3 * triangle + (first == 2 ? 0 : first + 1)] + 1;
+        uint from = (uint)corners[edge] + 1, to = (uint)corners[3 * triangle + (first == 2 ? 0 : first + 1)] + 1;
         return reversed ? ((ulong)to << 32) | from : ((ulong)from << 32) | to;
     }
 

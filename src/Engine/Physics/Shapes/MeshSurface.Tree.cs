@@ -14,8 +14,6 @@ internal sealed partial class MeshSurface
 
     private Node[] _nodes = [];
     private int _nodeCount;
-    private int[] _order = [];
-    private JVector[] _centres = [];
 
     private struct Node
     {
@@ -26,30 +24,46 @@ internal sealed partial class MeshSurface
         public int Count;
     }
 
-    private void BuildTree()
+    // Builds the tree over the scratch's triangles, then writes the triangles, normals and welded corners in
+    // tree order.
+    private void BuildTree(BuildScratch scratch)
     {
         EnsureCapacity(ref _nodes, Math.Max(1, 2 * _count));
-        EnsureCapacity(ref _order, _count);
-        EnsureCapacity(ref _centres, _count);
+        EnsureCapacity(ref _triangles, _count);
+        EnsureCapacity(ref _normals, _count);
         _nodeCount = 1;
         if (_count == 0) return;
+        var triangles = scratch.Triangles;
+        var order = scratch.Order;
+        var centres = scratch.Centres;
         JVector low = new(float.MaxValue, float.MaxValue, float.MaxValue), high = -low;
         for (int t = 0; t < _count; t++)
         {
-            ref readonly var triangle = ref _triangles[t];
+            ref readonly var triangle = ref triangles[t];
             var centre = triangle.A + triangle.B + triangle.C;
-            _centres[t] = centre;
-            _order[t] = t;
+            centres[t] = centre;
+            order[t] = t;
             low = Lowest(low, centre);
             high = Highest(high, centre);
         }
-        BuildNode(0, 0, _count, low, high, 0);
-        Reorder();
+        BuildNode(scratch, 0, 0, _count, low, high, 0);
+
+        var corners = scratch.Corners;
+        var sorted = scratch.SortedCorners;
+        for (int i = 0; i < _count; i++)
+        {
+            int t = order[i];
+            _triangles[i] = triangles[t];
+            _normals[i] = scratch.Normals[t];
+            sorted[3 * i] = corners[3 * t];
+            sorted[3 * i + 1] = corners[3 * t + 1];
+            sorted[3 * i + 2] = corners[3 * t + 2];
+        }
     }
 
     // Splits ranges of the order by the middle of a box known to hold their centres (the parent's, halved),
     // so no level scans its triangles; node bounds are gathered from the leaves up.
-    private void BuildNode(int index, int first, int count, JVector low, JVector high, int depth)
+    private void BuildNode(BuildScratch scratch, int index, int first, int count, JVector low, JVector high, int depth)
     {
         ref var node = ref _nodes[index];
         if (count <= LeafSize)
@@ -57,7 +71,7 @@ internal sealed partial class MeshSurface
             JVector min = new(float.MaxValue, float.MaxValue, float.MaxValue), max = -min;
             for (int i = first; i < first + count; i++)
             {
-                ref readonly var triangle = ref _triangles[_order[i]];
+                ref readonly var triangle = ref scratch.Triangles[scratch.Order[i]];
                 min = Lowest(min, Lowest(triangle.A, Lowest(triangle.B, triangle.C)));
                 max = Highest(max, Highest(triangle.A, Highest(triangle.B, triangle.C)));
             }
@@ -75,7 +89,7 @@ internal sealed partial class MeshSurface
             var size = high - low;
             int axis = size.X >= size.Y && size.X >= size.Z ? 0 : size.Y >= size.Z ? 1 : 2;
             float middle = 0.5f * (Component(low, axis) + Component(high, axis));
-            int below = Partition(first, count, axis, middle);
+            int below = Partition(scratch, first, count, axis, middle);
             if (below > 0 && below < count)
             {
                 split = below;
@@ -94,8 +108,8 @@ internal sealed partial class MeshSurface
         _nodeCount += 2;
         node.First = left;
         node.Count = 0;
-        BuildNode(left, first, split, low, leftHigh, depth + 1);
-        BuildNode(left + 1, first + split, count - split, rightLow, high, depth + 1);
+        BuildNode(scratch, left, first, split, low, leftHigh, depth + 1);
+        BuildNode(scratch, left + 1, first + split, count - split, rightLow, high, depth + 1);
         ref readonly var a = ref _nodes[left];
         ref readonly var b = ref _nodes[left + 1];
         node.Min = Lowest(a.Min, b.Min);
@@ -103,39 +117,21 @@ internal sealed partial class MeshSurface
     }
 
     /// <summary>Moves the order entries whose centre lies below <paramref name="middle"/> on the axis to the front; returns how many.</summary>
-    private int Partition(int first, int count, int axis, float middle)
+    private static int Partition(BuildScratch scratch, int first, int count, int axis, float middle)
     {
+        var order = scratch.Order;
+        var centres = scratch.Centres;
         int low = first, high = first + count - 1;
         while (low <= high)
         {
-            if (Component(_centres[_order[low]], axis) < middle) low++;
+            if (Component(centres[order[low]], axis) < middle) low++;
             else
             {
-                (_order[low], _order[high]) = (_order[high], _order[low]);
+                (order[low], order[high]) = (order[high], order[low]);
                 high--;
             }
         }
         return low - first;
-    }
-
-    /// <summary>Puts the triangles in tree order, so every leaf is a contiguous range.</summary>
-    private void Reorder()
-    {
-        EnsureCapacity(ref _spareTriangles, _count);
-        EnsureCapacity(ref _spareNormals, _count);
-        EnsureCapacity(ref _spareCorners, 3 * _count);
-        for (int i = 0; i < _count; i++)
-        {
-            int t = _order[i];
-            _spareTriangles[i] = _triangles[t];
-            _spareNormals[i] = _normals[t];
-            _spareCorners[3 * i] = _corners[3 * t];
-            _spareCorners[3 * i + 1] = _corners[3 * t + 1];
-            _spareCorners[3 * i + 2] = _corners[3 * t + 2];
-        }
-        (_triangles, _spareTriangles) = (_spareTriangles, _triangles);
-        (_normals, _spareNormals) = (_spareNormals, _normals);
-        (_corners, _spareCorners) = (_spareCorners, _corners);
     }
 
     private static JVector With(JVector v, int axis, float value)

@@ -14,11 +14,8 @@ namespace Worldbreaker.Engine.Physics.Shapes;
 /// </summary>
 internal sealed partial class MeshSurface : IDynamicTreeProxy, IRayCastable, IOwnedShape
 {
-    private TriangleSupport[] _triangles = [], _spareTriangles = [];
-    private JVector[] _normals = [], _spareNormals = [];
-    // Three welded vertex numbers per triangle (see MeshSurface.Identity).
-    private int[] _corners = [], _spareCorners = [];
-    private JVector[] _placed = [];
+    private TriangleSupport[] _triangles = [];
+    private JVector[] _normals = [];
     private int _count;
 
     public MeshSurface(Collider owner) => Owner = owner;
@@ -53,30 +50,37 @@ internal sealed partial class MeshSurface : IDynamicTreeProxy, IRayCastable, IOw
     /// </summary>
     public void Build(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices, Vector3 scale, ulong salt)
     {
-        int capacity = indices.Length / 3;
-        EnsureCapacity(ref _triangles, capacity);
-        EnsureCapacity(ref _normals, capacity);
-        EnsureCapacity(ref _corners, 3 * capacity);
-        EnsureCapacity(ref _placed, vertices.Length);
-        for (int v = 0; v < vertices.Length; v++) _placed[v] = PhysicsMath.ToPhysics(vertices[v] * scale);
-        WeldVertices(vertices.Length);
-        _count = 0;
+        var scratch = Scratch;
+        scratch.Prepare(vertices.Length, indices.Length / 3);
+        var placed = vertices;
+        if (scale != Vector3.One)
+        {
+            EnsureCapacity(ref scratch.Placed, vertices.Length);
+            for (int v = 0; v < vertices.Length; v++) scratch.Placed[v] = vertices[v] * scale;
+            placed = scratch.Placed.AsSpan(0, vertices.Length);
+        }
+        WeldVertices(placed, scratch);
+        var triangles = scratch.Triangles;
+        var corners = scratch.Corners;
+        var welded = scratch.Welded;
+        int count = 0;
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
             int ia = indices[i], ib = indices[i + 1], ic = indices[i + 2];
-            JVector a = _placed[ia], b = _placed[ib], c = _placed[ic];
+            JVector a = PhysicsMath.ToPhysics(placed[ia]), b = PhysicsMath.ToPhysics(placed[ib]), c = PhysicsMath.ToPhysics(placed[ic]);
             var cross = JVector.Cross(b - a, c - a);
             float doubleAreaSquared = cross.LengthSquared();
             if (!(doubleAreaSquared > 1e-12f) || !float.IsFinite(doubleAreaSquared)) continue;
-            _triangles[_count] = new TriangleSupport(a, b, c);
-            _normals[_count] = cross * (1f / MathF.Sqrt(doubleAreaSquared));
-            _corners[3 * _count] = _welded[ia];
-            _corners[3 * _count + 1] = _welded[ib];
-            _corners[3 * _count + 2] = _welded[ic];
-            _count++;
+            triangles[count] = new TriangleSupport(a, b, c);
+            scratch.Normals[count] = cross * (1f / MathF.Sqrt(doubleAreaSquared));
+            corners[3 * count] = welded[ia];
+            corners[3 * count + 1] = welded[ib];
+            corners[3 * count + 2] = welded[ic];
+            count++;
         }
-        BuildTree();
-        FindNeighbours();
+        _count = count;
+        BuildTree(scratch);
+        FindNeighbours(scratch);
         IndexKeys(salt);
         UpdateWorldBoundingBox();
     }

@@ -57,7 +57,8 @@ internal readonly struct TriangleSupport(JVector a, JVector b, JVector c) : ISup
         return true;
     }
 
-    private JVector ClosestPoint(in JVector p)
+    /// <summary>The point of the triangle closest to <paramref name="p"/>.</summary>
+    public JVector ClosestPoint(in JVector p)
     {
         // By the Voronoi regions of the corners, edges and face.
         JVector ab = B - A, ac = C - A, ap = p - A;

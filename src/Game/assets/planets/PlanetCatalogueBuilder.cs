@@ -8,43 +8,52 @@ namespace Worldbreaker.Game.Assets.Planets;
 public static class PlanetCatalogueBuilder
 {
     // Painting a world takes a few tens of milliseconds and always gives the same colours, so each world is
-    // painted once per process; every scene still gets meshes of its own.
-    private static readonly Colour[]?[][] Painted = new Colour[]?[WorldCatalogue.Worlds.Length][];
+    // painted once per process, on a worker thread from the first time a catalogue is built; every scene still
+    // gets meshes of its own, made when the world is first chosen.
+    private static readonly Task<Colour[][]>?[] Painted = new Task<Colour[][]>?[WorldCatalogue.Worlds.Length];
 
     /// <summary>One entry per world of <see cref="WorldCatalogue.Worlds"/>, in catalogue order.</summary>
     public static PlanetController.PlanetTypes[] Build(Scene scene)
     {
         var worlds = WorldCatalogue.Worlds;
         var entries = new PlanetController.PlanetTypes[worlds.Length];
-        for (int i = 0; i < worlds.Length; i++) entries[i] = Entry(scene, worlds[i], Colours(i));
+        for (int i = 0; i < worlds.Length; i++)
+        {
+            StartPainting(i);
+            entries[i] = Entry(scene, worlds[i], i);
+        }
         return entries;
     }
 
-    /// <summary>The starting colours of world <paramref name="index"/>, patch by patch.</summary>
-    public static Colour[][] Colours(int index)
+    /// <summary>The starting colours of world <paramref name="index"/>, patch by patch (waits for its painting).</summary>
+    public static Colour[][] Colours(int index) => StartPainting(index).GetAwaiter().GetResult();
+
+    private static Task<Colour[][]> StartPainting(int index)
     {
-        lock (Painted) return (Painted[index] ??= PopulationPainter.Paint(WorldCatalogue.Worlds[index]))!;
+        lock (Painted) return Painted[index] ??= Task.Run(() => PopulationPainter.Paint(WorldCatalogue.Worlds[index]));
     }
 
-    private static PlanetController.PlanetTypes Entry(Scene scene, WorldRecipe world, Colour[][] colours)
+    private static Engine.Rendering.Mesh[] ColourMeshes(WorldRecipe world, Colour[][] colours)
     {
         var meshes = new Engine.Rendering.Mesh[colours.Length];
         for (int p = 0; p < meshes.Length; p++) meshes[p] = SkinMeshes.Patch(p, colours[p], $"{world.Name} colours {p}");
-        return new PlanetController.PlanetTypes
-        {
-            _planetName = world.Name,
-            _planetWeaponScale = world.WeaponScale,
-            _planetMatLeft = PlanetMaterials.Surface(world, "left"),
-            _planetMatRight = PlanetMaterials.Surface(world, "right"),
-            _voxelMat = PlanetMaterials.Crust(world),
-            _panetColours = meshes,
-            _atmosphereColour = world.Atmosphere,
-            _twoStars = world.TwoStars,
-            _hollow = world.Hollow,
-            _debrisLarge = PlanetEffects.Debris(scene, world, "large", 1.1f, mass: 2.5f),
-            _debrisSmall = PlanetEffects.Debris(scene, world, "small", 0.45f, mass: 1.5f),
-            _moonMat = PlanetMaterials.Moon(),
-            _moonSize = world.MoonSize,
-        };
+        return meshes;
     }
+
+    private static PlanetController.PlanetTypes Entry(Scene scene, WorldRecipe world, int index) => new()
+    {
+        _planetName = world.Name,
+        _planetWeaponScale = world.WeaponScale,
+        _planetMatLeft = PlanetMaterials.Surface(world, "left"),
+        _planetMatRight = PlanetMaterials.Surface(world, "right"),
+        _voxelMat = PlanetMaterials.Crust(world),
+        _paintColours = () => ColourMeshes(world, Colours(index)),
+        _atmosphereColour = world.Atmosphere,
+        _twoStars = world.TwoStars,
+        _hollow = world.Hollow,
+        _debrisLarge = PlanetEffects.Debris(scene, world, "large", 1.1f, mass: 2.5f),
+        _debrisSmall = PlanetEffects.Debris(scene, world, "small", 0.45f, mass: 1.5f),
+        _moonMat = PlanetMaterials.Moon(),
+        _moonSize = world.MoonSize,
+    };
 }

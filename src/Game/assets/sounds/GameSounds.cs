@@ -4,9 +4,11 @@ using Worldbreaker.Engine.Audio.Synthesis;
 namespace Worldbreaker.Game.Assets.Sounds;
 
 /// <summary>
-/// Every sound of the game, synthesised in code on first use and cached for the program's life (building one
-/// takes a few milliseconds). Levels are set here, per sound: interface clicks sit well under the weapons,
-/// the loops under the one-shots, and nothing reaches full scale. Main thread only.
+/// Every sound of the game, synthesised in code and cached for the program's life. A sound is asked for when a
+/// scene is built and synthesised on a worker thread from then on (the long ones take a few hundred milliseconds),
+/// so it is ready long before it first plays; a play that comes sooner waits for it. Levels are set here, per
+/// sound: interface clicks sit well under the weapons, the loops under the one-shots, and nothing reaches full
+/// scale.
 /// </summary>
 public static partial class GameSounds
 {
@@ -29,15 +31,19 @@ public static partial class GameSounds
 
     private static readonly Dictionary<string, SoundClip> Built = new();
 
-    // Builds the named sound once; later calls return the same clip.
+    // Starts building the named sound once; later calls return the same clip. The recipes are pure functions of
+    // their constants, so they may run on any thread.
     private static SoundClip Cached(string name, Func<SoundClip> build)
     {
-        if (!Built.TryGetValue(name, out var clip))
+        lock (Built)
         {
-            clip = build();
-            Built[name] = clip;
+            if (!Built.TryGetValue(name, out var clip))
+            {
+                clip = SoundClip.InBackground(name, build);
+                Built[name] = clip;
+            }
+            return clip;
         }
-        return clip;
     }
 
     /// <summary>A soft glassy tick for panel, link and audio buttons (50 ms).</summary>
