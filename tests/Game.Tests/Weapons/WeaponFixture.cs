@@ -1,4 +1,5 @@
 using System.Numerics;
+using Worldbreaker.Engine;
 using Worldbreaker.Engine.Physics;
 using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Planet;
@@ -35,4 +36,15 @@ internal sealed class WeaponFixture
     }
 
     public static void RaiseShield() => Shield.main!.ActivateShield();
+
+    /// <summary>Live objects named <paramref name="name"/> carrying a <typeparamref name="T"/>: spawned copies carry
+    /// their template's name.</summary>
+    public static int Count<T>(Scene scene, string name) where T : Component
+    {
+        var all = new List<T>();
+        scene.FindObjectsOfType(all);
+        int count = 0;
+        foreach (var c in all) if (c.Object.Name == name && !c.Object.IsDestroyed && !c.Object.IsDestroyRequested) count++;
+        return count;
+    }
 }
