@@ -24,7 +24,7 @@ public static class GameScenes
         var planet = PlanetSetup.Build(scene);
         AftermathSetup.Build(scene, control, planet);
         var weapons = WeaponSetup.Build(scene, camera.Camera.Transform, planet);
-        weapons._weapons = HeavyArsenalSetup.Build(scene, camera.Input);
+        weapons._weapons = [.. weapons._weapons, .. HeavyArsenalSetup.Build(scene, camera.Input)];
         var ui = PlanetInterfaceSetup.Build(scene, control, planet, camera, weapons);
         DesktopControlsSetup.Build(scene, camera, ui);
     }
