@@ -32,6 +32,7 @@ public static class CameraRigSetup
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = FieldOfView;
         camera.Background = CameraBackground.Starfield;
+        cameraObject.AddComponent<ViewFit>()._narrowSideDegrees = FieldOfView;
 
         var input = scene.CreateObject("Touch Input").AddComponent<InputController>();
         controller._zoomTarget = zoom;

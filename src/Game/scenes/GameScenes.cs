@@ -23,6 +23,7 @@ public static class GameScenes
         control.Controller._gameType = GameController.GameType.Menu;
         var planet = PlanetSetup.Build(scene);
         var weapons = WeaponSetup.Build(scene, camera.Camera.Transform, planet);
+        weapons._weapons = HeavyArsenalSetup.Build(scene, camera.Input);
         var ui = PlanetInterfaceSetup.Build(scene, control, planet, camera, weapons);
         DesktopControlsSetup.Build(scene, camera, ui);
     }

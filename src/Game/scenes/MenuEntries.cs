@@ -21,6 +21,7 @@ public static class MenuEntries
     public static readonly MenuEntry[] All =
     [
         new("play", InterfaceIcons.Planets, static menu => menu.Screens.OpenPlanetMode()),
+        new("solarSystem", InterfaceIcons.SolarSystem, static menu => menu.Scene.Load(SolarSetup.Scene)),
         new("lab", InterfaceIcons.Lab, static menu => menu.Scene.Load(GameScenes.Lab)),
     ];
 }

@@ -68,12 +68,12 @@ public static class PlanetInterfaceSetup
         animator.UpdateMode = AnimatorUpdateMode.Unscaled;
         animator.Controller = PanelSlides.Build(
         [
-            (Path(planetPanel), PanelSlides.Planets, new Vector3(0f, -1300f, 0f)),
+            (Path(planetPanel), PanelSlides.Planets, PlanetPanelHidden),
             (Path(settingsPanel), PanelSlides.Settings, SettingsPanelSetup.Hidden),
             (Path(languagePanel), PanelSlides.Languages, SettingsPanelSetup.Hidden),
         ]);
         // Closed from the first frame, before the animator has bound its clips.
-        planetPanel.Transform.LocalPosition = new Vector3(0f, -1300f, 0f);
+        planetPanel.Transform.LocalPosition = PlanetPanelHidden;
         settingsPanel.Transform.LocalPosition = SettingsPanelSetup.Hidden;
         languagePanel.Transform.LocalPosition = SettingsPanelSetup.Hidden;
 
@@ -90,6 +90,9 @@ public static class PlanetInterfaceSetup
         camera.Camera.Transform.LocalPosition = menuCamera._menuPosition;
         return new InterfaceRig(ui, screens, root, hudButtons, settingsButtons, weaponButtons, hint);
     }
+
+    // Below the bottom edge of any window, a tall phone's included.
+    private static readonly Vector3 PlanetPanelHidden = new(0f, -4000f, 0f);
 
     private static SceneObject Group(Scene scene, Transform root, string name)
     {

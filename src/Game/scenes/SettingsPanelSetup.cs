@@ -25,7 +25,7 @@ public static class SettingsPanelSetup
     private const float RowStep = 100f;
 
     /// <summary>Where the settings and language cards wait while closed: beyond the right edge.</summary>
-    public static readonly Vector3 Hidden = new(1000f, 0f, 0f);
+    public static readonly Vector3 Hidden = new(1200f, 0f, 0f);
 
     public static (Image Settings, Image Languages, SettingsButtons Buttons) Build(Scene scene, Transform panels, UI ui, GameControlRig control, Picture closeIcon)
     {

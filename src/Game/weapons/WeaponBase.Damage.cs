@@ -46,9 +46,13 @@ public abstract partial class WeaponBase
 
     /// <summary>Deals <see cref="_ballDamage"/> to every ball within <see cref="_damageRange"/> of
     /// <paramref name="detonatePos"/>, except this weapon itself.</summary>
-    public void DetonateBall(Vector3 detonatePos)
+    public void DetonateBall(Vector3 detonatePos) => DetonateBall(detonatePos, _damageRange, _ballDamage);
+
+    /// <summary>Deals <paramref name="damage"/> to every ball within <paramref name="range"/> of
+    /// <paramref name="detonatePos"/>, except this weapon itself.</summary>
+    public void DetonateBall(Vector3 detonatePos, float range, float damage)
     {
-        int count = Scene.GetSystem<PhysicsWorld>().OverlapSphere(detonatePos, _damageRange, GameController.Control._ballMask, BallColliders);
+        int count = Scene.GetSystem<PhysicsWorld>().OverlapSphere(detonatePos, range, GameController.Control._ballMask, BallColliders);
         int start = BallsHit.Count;
         for (int i = 0; i < count; i++)
         {
@@ -57,7 +61,7 @@ public abstract partial class WeaponBase
             if (obj != Object && obj.GetComponent<Ball>() is { } ball) BallsHit.Add(ball);
         }
         int end = BallsHit.Count;
-        for (int i = start; i < end; i++) BallsHit[i].Damage(BallsHit[i].Object, _ballDamage);
+        for (int i = start; i < end; i++) BallsHit[i].Damage(BallsHit[i].Object, damage);
         BallsHit.RemoveRange(start, end - start);
     }
 

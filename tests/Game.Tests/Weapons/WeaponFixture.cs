@@ -1,4 +1,5 @@
 using System.Numerics;
+using Worldbreaker.Engine;
 using Worldbreaker.Engine.Physics;
 using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Planet;
@@ -46,5 +47,16 @@ internal sealed class WeaponFixture
         int versions = 0;
         foreach (var chunk in chunks) versions += chunk.Mesh.Version;
         return versions;
+    }
+
+    /// <summary>Live objects named <paramref name="name"/> carrying a <typeparamref name="T"/>: spawned copies carry
+    /// their template's name.</summary>
+    public static int Count<T>(Scene scene, string name) where T : Component
+    {
+        var all = new List<T>();
+        scene.FindObjectsOfType(all);
+        int count = 0;
+        foreach (var c in all) if (c.Object.Name == name && !c.Object.IsDestroyed && !c.Object.IsDestroyRequested) count++;
+        return count;
     }
 }

@@ -162,6 +162,15 @@ public static class InterfaceIcons
         })
         .ToPicture();
 
+    /// <summary>A star with two orbits and their planets: the solar system.</summary>
+    public static Picture SolarSystem() => new IconCanvas()
+        .Circle(0.5f, 0.5f, 0.13f)
+        .Ring(0.5f, 0.5f, 0.25f, 0.04f)
+        .Ring(0.5f, 0.5f, 0.4f, 0.04f)
+        .Circle(0.75f, 0.5f, 0.065f)
+        .Circle(0.22f, 0.78f, 0.075f)
+        .ToPicture();
+
     /// <summary>A flask with a bubble: the lab.</summary>
     public static Picture Lab() => new IconCanvas()
         .Polygon(V(0.4f, 0.84f), V(0.6f, 0.84f), V(0.6f, 0.56f), V(0.84f, 0.14f), V(0.16f, 0.14f), V(0.4f, 0.56f))

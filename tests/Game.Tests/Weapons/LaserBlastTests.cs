@@ -1,0 +1,89 @@
+using System.Numerics;
+using Worldbreaker.Engine;
+using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Game.Assets.Weapons;
+using Worldbreaker.Game.Input;
+using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Tests.Support;
+using Worldbreaker.Game.Weapons;
+
+namespace Worldbreaker.Game.Tests.Weapons;
+
+[Collection(GameStateCollection.Name)]
+public sealed class LaserBlastTests
+{
+    private static readonly Vector3 Launch = new(0f, 0f, -40f);
+
+    private static LaserBlast Fire(WeaponFixture world, Vector3 from)
+    {
+        var template = LaserBlastLook.Template(world.Planet.Scene);
+        return world.Planet.Scene.Spawn(template, from, Quaternion.Identity).GetComponent<LaserBlast>()!;
+    }
+
+    [Fact]
+    public void A_locked_target_draws_the_bolt_whatever_point_was_touched()
+    {
+        var world = new WeaponFixture();
+        var locked = world.Planet.Scene.CreateObject("Locked Body");
+        locked.Transform.Position = new Vector3(30f, 10f, 5f);
+        CameraController._target = locked;
+        var bolt = Fire(world, Launch);
+
+        bolt.OnSpawn(new Vector3(0f, 0f, -13f));
+        world.Planet.Harness.Tick(1, 0.02f);
+
+        var towardsTarget = Vector3.Normalize(locked.Transform.Position - Launch);
+        Assert.True(Vector3.Dot(Vector3.Normalize(bolt._rb.Velocity), towardsTarget) > 0.999f);
+        // The one-step push of 5000 N on the bolt's mass.
+        Assert.Equal(LaserBlast.PushForce * 0.02f / bolt._rb.Mass, bolt._rb.Velocity.Length(), 1f);
+    }
+
+    [Fact]
+    public void A_bolt_at_the_sun_homes_on_it_and_stays_wearing_it_down_one_hit_per_contact()
+    {
+        var world = new WeaponFixture();
+        var sun = world.Planet.Rig.Sun;
+        var bolt = Fire(world, Launch);
+
+        bolt.OnSpawn(sun.Transform.Position, sun.Object);
+        Assert.Same(sun.Transform, bolt.Transform.Parent);
+        world.Planet.Harness.Tick(2, 0.02f);
+        var towardsSun = Vector3.Normalize(sun.Transform.Position - bolt.Transform.Position);
+        Assert.Equal(LaserBlast.HomingSpeed, bolt._rb.Velocity.Length(), 0.5f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(bolt._rb.Velocity), towardsSun) > 0.99f);
+
+        // Well past 100 units from the centre on the way: a homing bolt is only removed beyond 1000.
+        float seconds = (sun.Transform.Position - Launch).Length() / LaserBlast.HomingSpeed + 1f;
+        for (int i = 0; i < seconds * 50 && Star._hp == Star.FullHealth; i++) world.Planet.Harness.Tick(1, 0.02f);
+
+        Assert.Equal(Star.FullHealth - 1, Star._hp);
+        Assert.False(bolt.Object.IsDestroyed, "the bolt stays on the sun");
+        Assert.False(bolt._destroyed);
+    }
+
+    [Fact]
+    public void An_ordinary_bolt_that_misses_is_removed_beyond_100_units()
+    {
+        var world = new WeaponFixture();
+        var bolt = Fire(world, new Vector3(0f, 0f, -95f));
+        bolt.OnSpawn(new Vector3(0f, 0f, -200f));
+        world.Planet.Harness.Tick(10, 0.02f);
+        Assert.True(bolt.Object.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_bolt_explodes_once_even_when_it_meets_two_colliders()
+    {
+        var world = new WeaponFixture();
+        var bolt = Fire(world, new Vector3(0f, 0f, -13f));
+        float hp = PlanetController._earthHP;
+
+        bolt.ApplyDamage(bolt.Object);
+        bolt.ApplyDamage(bolt.Object);
+        world.Planet.Harness.Tick(1, 0.02f);
+
+        Assert.Equal(hp - bolt._hpDamage, PlanetController._earthHP);
+        Assert.Equal(1, WeaponFixture.Count<ParticleEffect>(world.Planet.Scene, "Laser Blast Impact"));
+        Assert.True(bolt.Object.IsDestroyed);
+    }
+}

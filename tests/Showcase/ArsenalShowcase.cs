@@ -1,0 +1,70 @@
+using System.Numerics;
+using Worldbreaker.Engine;
+using Worldbreaker.Engine.Audio;
+using Worldbreaker.Engine.Input;
+using Worldbreaker.Engine.Raylib;
+using Worldbreaker.Engine.Raylib.Rendering;
+using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Game.Assets.Planets;
+using Worldbreaker.Game.Control;
+using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Scenes;
+using Worldbreaker.Game.Weapons;
+
+namespace Worldbreaker.Showcase;
+
+/// <summary>
+/// The heavy weapons on the game's planet, fired through the weapon controller as a tap would: 1 laser blast,
+/// 2 asteroid, 3 black hole, 4 planet killer, each at the point facing the camera; S a laser blast at the sun;
+/// H raises the shield; F runs eight times faster while held.
+/// </summary>
+public sealed class ArsenalShowcase : IShowcase
+{
+    public string Name => "arsenal";
+
+    public string Description => "The heavy weapons on the planet: keys 1-4 fire, S shoots the sun, H raises the shield";
+
+    public void Build(Scene scene, GameWindow window)
+    {
+        window.AddDrawer(new SceneDrawer());
+        window.AddDrawer(new FrameTimeReadout());
+        var camera = scene.CreateObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 8f, -46f);
+        camera.Transform.LookAt(Vector3.Zero, Vector3.UnitY);
+        camera.AddComponent<Camera>().FieldOfView = 45f;
+        var control = scene.CreateObject("Game Controller");
+        control.AddComponent<AudioSource>();
+        control.AddComponent<GameController>();
+        var rig = PlanetSetup.Build(scene);
+        var weapons = WeaponSetup.Build(scene, camera.Transform, rig);
+        var keys = scene.CreateObject("Showcase Keys").AddComponent<ArsenalKeys>();
+        keys.Weapons = weapons;
+        keys.Arsenal = HeavyArsenalSetup.Build(scene, scene.CreateObject("Touch Input").AddComponent<Game.Input.InputController>());
+        keys.Camera = camera.Transform;
+    }
+
+    private sealed class ArsenalKeys : Component
+    {
+        public WeaponController Weapons = null!;
+        public WeaponBase[] Arsenal = [];
+        public Transform Camera = null!;
+
+        protected override void Update()
+        {
+            for (int i = 0; i < Arsenal.Length; i++)
+            {
+                if (!Input.KeyDown(Key.Digit1 + i)) continue;
+                WeaponController._selectedWeapon = Arsenal[i];
+                var direction = Vector3.Normalize(Vector3.Normalize(Camera.Position) + Random.InsideUnitSphere() * 0.3f);
+                Weapons.SpawnWeapon(direction * SkinGeometry.Radius);
+            }
+            if (Input.KeyDown(Key.S))
+            {
+                WeaponController._selectedWeapon = Arsenal[0];
+                Weapons.SpawnStarKillerWeapon(Weapons._sunTarget!.Transform.Position);
+            }
+            if (Input.KeyDown(Key.H)) Shield.main?.ActivateShield();
+            Time.TimeScale = Input.KeyHeld(Key.F) ? 8f : 1f;
+        }
+    }
+}
