@@ -26,21 +26,16 @@ public sealed class ArsenalShowcase : IShowcase
 
     public void Build(Scene scene, GameWindow window)
     {
-        window.AddDrawer(new SceneDrawer());
-        window.AddDrawer(new FrameTimeReadout());
-        var camera = scene.CreateObject("Camera");
-        camera.Transform.Position = new Vector3(0f, 8f, -46f);
-        camera.Transform.LookAt(Vector3.Zero, Vector3.UnitY);
-        camera.AddComponent<Camera>().FieldOfView = 45f;
+        var camera = PlanetView.Build(scene, window);
         var control = scene.CreateObject("Game Controller");
         control.AddComponent<AudioSource>();
         control.AddComponent<GameController>();
         var rig = PlanetSetup.Build(scene);
-        var weapons = WeaponSetup.Build(scene, camera.Transform, rig);
+        var weapons = WeaponSetup.Build(scene, camera, rig);
         var keys = scene.CreateObject("Showcase Keys").AddComponent<ArsenalKeys>();
         keys.Weapons = weapons;
         keys.Arsenal = HeavyArsenalSetup.Build(scene, scene.CreateObject("Touch Input").AddComponent<Game.Input.InputController>());
-        keys.Camera = camera.Transform;
+        keys.Camera = camera;
     }
 
     private sealed class ArsenalKeys : Component

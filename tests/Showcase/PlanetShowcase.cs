@@ -27,12 +27,7 @@ public sealed class PlanetShowcase : IShowcase
 
     public void Build(Scene scene, GameWindow window)
     {
-        window.AddDrawer(new SceneDrawer());
-        window.AddDrawer(new FrameTimeReadout());
-        var camera = scene.CreateObject("Camera");
-        camera.Transform.Position = new Vector3(0f, 8f, -46f);
-        camera.Transform.LookAt(Vector3.Zero, Vector3.UnitY);
-        camera.AddComponent<Camera>().FieldOfView = 45f;
+        var camera = PlanetView.Build(scene, window);
         // Hits read the collision masks from the game controller, as in the game.
         scene.CreateObject("Game Controller").AddComponent<GameController>();
         var rig = PlanetSetup.Build(scene);
@@ -45,7 +40,7 @@ public sealed class PlanetShowcase : IShowcase
         var keys = keysObject.AddComponent<PlanetKeys>();
         keys.Scorch = scorch;
         keys.Rig = rig;
-        keys.Camera = camera.Transform;
+        keys.Camera = camera;
     }
 
     /// <summary>What D fires: the game's own hit.</summary>
