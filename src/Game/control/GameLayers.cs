@@ -29,6 +29,9 @@ public static class GameLayers
     /// <summary>Missiles in flight: they pass through each other and through debris, so a salvo is not spent on itself.</summary>
     public const int Missiles = 18;
 
+    /// <summary>Laser blasts: they pass through each other, so the bolts that stay on the sun never stop the next ones.</summary>
+    public const int Bolts = 19;
+
     /// <summary>The planet's body and surface: weapon damage overlaps and the release ray cast.</summary>
     public static readonly LayerMask BodyMask = LayerMask.Of(PlanetBody, Surface);
 

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Engine.Tests.Support;
+using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Assets.Weapons;
 using Worldbreaker.Game.Input;
 using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Scenes;
 using Worldbreaker.Game.Tests.Support;
 using Worldbreaker.Game.Weapons;
 
@@ -59,6 +62,29 @@ public sealed class LaserBlastTests
         Assert.Equal(Star.FullHealth - 1, Star._hp);
         Assert.False(bolt.Object.IsDestroyed, "the bolt stays on the sun");
         Assert.False(bolt._destroyed);
+    }
+
+    [Fact]
+    public void Five_bolts_fired_at_the_sun_in_a_row_reach_it_past_the_ones_already_there_to_the_supernova_and_apocalypse()
+    {
+        var harness = new SceneHarness();
+        harness.Scene.Load(GameScenes.Planet);
+        harness.Tick();
+        GameController.Control.SetGameType((int)GameController.GameType.Sandbox);
+        harness.RunFor(1f);
+        var controller = harness.Scene.FindObjectOfType<WeaponController>()!;
+        WeaponController._selectedWeapon = harness.Scene.FindObjectOfType<InputController>()!._solarExplodeWeapon;
+        var sun = controller._sunTarget!;
+        for (int shot = 0; shot < Star.FullHealth; shot++)
+        {
+            controller.SpawnStarKillerWeapon(sun.Transform.Position);
+            harness.RunFor(0.25f);
+        }
+        for (int i = 0; i < 600 && !PlanetController._apocalypse; i++) harness.Tick(1, 0.02f);
+
+        Assert.True(Star._hp <= 0, $"the sun took only {Star.FullHealth - Star._hp} of the five hits");
+        Assert.True(PlanetController._apocalypse, "the supernova started the apocalypse");
+        Assert.False(Star.StarObjects!.ActiveSelf, "the sun is gone");
     }
 
     [Fact]
