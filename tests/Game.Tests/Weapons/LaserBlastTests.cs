@@ -1,5 +1,6 @@
 using System.Numerics;
 using Worldbreaker.Engine;
+using Worldbreaker.Engine.Physics;
 using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Engine.Tests.Support;
 using Worldbreaker.Game.Control;
@@ -85,6 +86,25 @@ public sealed class LaserBlastTests
         Assert.True(Star._hp <= 0, $"the sun took only {Star.FullHealth - Star._hp} of the five hits");
         Assert.True(PlanetController._apocalypse, "the supernova started the apocalypse");
         Assert.False(Star.StarObjects!.ActiveSelf, "the sun is gone");
+    }
+
+    [Fact]
+    public void A_bolt_strikes_the_ground_it_reaches_even_where_one_step_carries_it_past_the_surface()
+    {
+        var world = new WeaponFixture();
+        var physics = world.Planet.Scene.GetSystem<PhysicsWorld>();
+        // From the game's launch point, along a line on which the bolt's two-unit steps straddle the surface.
+        var launch = new Vector3(0f, -11.14f, -17.98f);
+        Assert.True(physics.Raycast(new Vector3(0f, 0f, -25f), Vector3.Normalize(new Vector3(0.1f, -0.1f, 1f)), 100f, GameLayers.BodyMask, out var ground));
+        float hp = PlanetController._earthHP;
+        var bolt = Fire(world, launch);
+        bolt.OnSpawn(ground.Point);
+        for (int i = 0; i < 30 && !bolt._destroyed; i++) world.Planet.Harness.Tick(1, 0.02f);
+
+        Assert.True(bolt._destroyed, "the bolt exploded");
+        var blast = world.Planet.Scene.Find("Laser Blast Impact")!;
+        Assert.True(Vector3.Distance(blast.Transform.Position, ground.Point) < 0.5f, $"it exploded at {blast.Transform.Position}, not on the ground at {ground.Point}");
+        Assert.Equal(hp - bolt._hpDamage, PlanetController._earthHP);
     }
 
     [Fact]
