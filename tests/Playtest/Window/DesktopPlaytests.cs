@@ -88,6 +88,31 @@ public sealed class DesktopPlaytests
         Directory.Delete(config, recursive: true);
     }
 
+    [Fact]
+    public void Real_clicks_and_keys_on_the_controls_while_the_screens_and_panels_change_leave_a_game_that_plays_on()
+    {
+        var l = new PlayLayout(1280, 720);
+        string Click(int frame, System.Numerics.Vector2 p) => $"{frame} xclick {p.X:0} {p.Y:0}";
+        var run = ProgramRunner.Run("Worldbreaker", string.Join('\n',
+            "1 windowinput",
+            "20 shot menu",
+            // Into the planet mode, and every few frames of its fade another control or key.
+            Click(30, l.MenuButton(0)), Click(32, l.CornerButton(1)), "34 xtap Escape", Click(36, l.WeaponButton(1, 7)),
+            "38 xtap space", Click(40, l.CornerButton(2)), Click(42, l.PlanetCell(3)), "44 xtap F11", Click(46, l.SettingsRow(1)),
+            "48 xtap F11", Click(50, l.CornerButton(1)), "51 xtap 3", Click(52, l.LanguageRow(2)), "53 xtap r",
+            Click(54, l.CornerButton(0)), Click(55, l.MenuButton(0)), "56 xtap Escape", Click(57, l.HintDismiss),
+            Click(58, l.CornerButton(2)), "59 xtap Escape", Click(60, l.CornerButton(0)),
+            // Settled: back to the menu, then into the planet mode once more.
+            "100 xtap Escape", "110 xtap Escape", "120 xtap Escape", "150 shot back",
+            Click(160, l.MenuButton(0)), "230 shot play", "231 quit"));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.DoesNotContain("Exception", run.Errors);
+        int Bright(string shot, (int X, int Y, int W, int H) r) => new Screenshot(run.Shot(shot)).PixelsBrighterThan(120f, r.X, r.Y, r.W, r.H);
+        Assert.True(Bright("back", l.Title) > Bright("menu", l.Title) / 2, "Escape no longer leads back to the menu");
+        Assert.True(Bright("play", l.Title) < Bright("menu", l.Title) / 4 && Bright("play", l.Counters) > 150, "Play no longer opens the planet mode");
+    }
+
     private static Dictionary<long, Report> Reports(string output)
     {
         var reports = new Dictionary<long, Report>();
