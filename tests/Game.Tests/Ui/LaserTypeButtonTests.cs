@@ -1,7 +1,5 @@
 using Worldbreaker.Engine.Interface;
 using Worldbreaker.Engine.Tests.Support;
-using Worldbreaker.Game.Control;
-using Worldbreaker.Game.Scenes;
 using Worldbreaker.Game.Tests.Support;
 using Worldbreaker.Game.Ui;
 using Worldbreaker.Game.Weapons;
@@ -19,10 +17,7 @@ public sealed class LaserTypeButtonTests
 
     public LaserTypeButtonTests()
     {
-        _harness.Scene.Load(GameScenes.Planet);
-        _harness.Tick();
-        GameController.Control.SetGameType((int)GameController.GameType.Sandbox);
-        _harness.RunFor(1f);
+        _harness.EnterPlanetMode(1f);
         _ui = _harness.Scene.FindObjectOfType<UI>()!;
         _weapons = _harness.Scene.FindObjectOfType<WeaponController>()!;
         _laser = (Laser)_weapons._laser!;
