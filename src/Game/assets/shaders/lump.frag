@@ -45,6 +45,6 @@ void main()
     float vein = 1.0 - smoothstep(0.0, 0.05, abs(field - 0.5));
     float pulse = 0.75 + 0.25 * sin(_Time * 4.0 + field * 12.0);
     vec3 magma = vec3(3.2, 1.1, 0.25) * vein * pulse + vec3(0.5, 0.12, 0.03) * (1.0 - diffuse) * 0.4;
-    vec3 portalLight = vec3(1.8, 0.5, 3.0) * exp(beyond * 2.2);
+    vec3 portalLight = vec3(1.8, 0.5, 3.0) * exp(beyond * 6.0);
     finalColor = vec4(rock * (diffuse + 0.06) + magma + portalLight, 1.0);
 }

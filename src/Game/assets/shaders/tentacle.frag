@@ -49,11 +49,11 @@ void main()
     vec3 h = normalize(l + v);
     float wet = pow(max(dot(n, h), 0.0), 60.0) * (sucker ? 0.4 : 0.9) * smoothstep(-0.1, 0.2, nl);
     float facing = clamp(dot(n, v), 0.0, 1.0);
-    vec3 rim = vec3(0.55, 0.18, 0.9) * pow(1.0 - facing, 2.5) * 0.7;
+    vec3 rim = vec3(0.55, 0.18, 0.9) * pow(1.0 - facing, 3.0) * 0.35;
     vec3 ambient = vec3(0.05, 0.03, 0.07);
     // The suckers hold a faint cold glow of their own that breathes slowly.
     vec3 glow = sucker ? vec3(0.25, 0.9, 0.85) * (fragColour.a < 0.5 ? 0.5 : 0.15) * (0.7 + 0.3 * sin(_Time * 3.0 + fragPosition.x * 2.0)) : vec3(0.0);
-    vec3 portalLight = vec3(1.8, 0.5, 3.0) * exp(beyond * 2.2);
+    vec3 portalLight = vec3(1.8, 0.5, 3.0) * exp(beyond * 6.0);
 
     vec3 colour = albedo * (diffuse + ambient) + wet + rim + glow + portalLight;
     finalColor = vec4(colour, 1.0);

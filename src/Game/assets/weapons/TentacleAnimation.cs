@@ -53,7 +53,8 @@ public static class TentacleAnimation
     private static AnimationClip Clip(string name, float gripDepth, bool carry)
     {
         var clip = new AnimationClip(name, Length);
-        var grip = TentacleShape.Reach(TentacleShape.MountRadius - 0.5f, gripDepth);
+        // The tips close just outside the lump.
+        var grip = TentacleShape.Reach(TentacleShape.MountRadius - TentacleMeshes.LumpRadius * 0.85f, gripDepth);
         var poses = Poses(grip.BaseDegrees, grip.CurlDegrees, carry);
         int keys = (int)(Length * KeysPerSecond) + 1;
         var lump = new (float, Vector3)[keys];

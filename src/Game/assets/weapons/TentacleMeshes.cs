@@ -12,6 +12,9 @@ public static class TentacleMeshes
 {
     private const int Sides = 14, Rings = 5;
 
+    /// <summary>Rough radius of the full-size lump, units: the arms' tips close around it.</summary>
+    public const float LumpRadius = 1.4f;
+
     // Vertex alpha tells the skin shader what it is drawing: skin (1) or the rim and cup of a sucker.
     private static readonly Colour Back = new(0.36f, 0.07f, 0.26f), Belly = new(0.92f, 0.5f, 0.52f);
     private static readonly Colour SuckerRim = new(1f, 0.78f, 0.7f, 0.6f), SuckerCup = new(0.45f, 0.16f, 0.25f, 0.3f);
@@ -81,7 +84,8 @@ public static class TentacleMeshes
         return mesh;
     }
 
-    /// <summary>The lump of crust torn out: a lumpy ball about 1 unit across its middle, pitted and uneven.</summary>
+    /// <summary>The lump of crust torn out: a lumpy ball of about <see cref="LumpRadius"/>, pitted and uneven, flattened
+    /// on the face that was the ground.</summary>
     public static Mesh Lump()
     {
         var mesh = Primitives.Sphere(new Mesh("torn lump"), 1f, 28, 16);
@@ -93,7 +97,7 @@ public static class TentacleMeshes
                 + 0.09f * MathF.Sin(d.X * 11f + d.Z * 7f) * MathF.Cos(d.Y * 9f);
             // Flatter on one side, the face that was the surface of the crust.
             float top = d.Z < -0.55f ? 0.75f + 0.45f * (d.Z + 1f) : 1f;
-            positions[i] = d * (1f + bumps) * top;
+            positions[i] = d * (LumpRadius * (1f + bumps) * top);
         }
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();

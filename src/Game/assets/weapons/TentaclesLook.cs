@@ -71,9 +71,9 @@ public static class TentaclesLook
             tentacles._spawnSound = spawnSound;
             tentacles._attackSound = attackSound;
             tentacles._hpDamage = 12f;
-            tentacles._damageRange = 3.2f;
+            tentacles._damageRange = 2.6f;
             tentacles._damageIntensity = 8f;
-            tentacles._amplitude = 0.8f;
+            tentacles._amplitude = 1f;
         });
     }
 
