@@ -152,4 +152,49 @@ public sealed class TentaclesTests
         Assert.True(animator.GetBool(Tentacles.PlayParameter));
         Assert.Equal(1, sounds.Count(tentacles._spawnSound!));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_arm_that_touches_the_planet_damages_it_where_it_touches_unless_the_shield_stands(bool shield)
+    {
+        var world = new WeaponFixture();
+        if (shield)
+        {
+            WeaponFixture.RaiseShield();
+            // Only the arm's touch on the crust is wanted here, not one on the shield's shell.
+            Shield.main!.GetComponent<SphereCollider>()!.Enabled = false;
+        }
+        var obj = world.Planet.Scene.CreateObject("Arm Tip");
+        obj.Layer = GameLayers.Tentacles;
+        var outward = Vector3.Normalize(Touch);
+        obj.Transform.Position = outward * 18f;
+        obj.AddComponent<SphereCollider>().Radius = 0.3f;
+        obj.AddComponent<RigidBody>().IsKinematic = true;
+        var arm = obj.AddComponent<TentacleArm>();
+        arm._hpDamage = 1f;
+        arm._damageRange = 1.2f;
+        world.Planet.Harness.Tick(1, Frame);
+        float hp = PlanetController._earthHP;
+        double density = Density();
+
+        // Down into the crust over a few steps, as the animation swings it.
+        for (int i = 1; i <= 20; i++)
+        {
+            obj.Transform.Position = outward * (18f - 6f * i / 20f);
+            world.Planet.Harness.Tick(1, Frame);
+        }
+
+        float lost = hp - PlanetController._earthHP;
+        if (shield)
+        {
+            Assert.Equal(0f, lost);
+            Assert.Equal(density, Density());
+        }
+        else
+        {
+            Assert.True(lost >= arm._hpDamage && lost % arm._hpDamage == 0f, $"each touch costs the arm's damage (lost {lost})");
+            Assert.NotEqual(density, Density());
+        }
+    }
 }
