@@ -1,7 +1,7 @@
 #version 330
 // The tentacles' portal: a disc (radius 1 in its object's xy plane) of swirling void. Spiral arms of violet and
 // cyan light wind into a lightless middle and turn with time; a hot ring of white-violet fire rims it, ragged with
-// flickering noise. Blended by alpha, so the void hides what lies behind it; values above 1 bloom.
+// flickering noise. Blended by alpha: the void dims what lies behind it, most at its edge; values above 1 bloom.
 in vec3 fragObjectPosition;
 
 uniform float _Time;
@@ -33,9 +33,10 @@ void main()
     vec3 swirl = mix(violet, cyan, smoothstep(0.3, 0.9, churn)) * bands * smoothstep(0.05, 0.8, r);
     float edge = noise(vec2(angle * 6.0, t * 3.0)) * 0.06;
     float ring = smoothstep(0.8 - edge, 0.93, r) * (1.0 - smoothstep(0.96, 1.0, r));
-    vec3 fire = vec3(2.6, 1.4, 3.4) * ring * (0.8 + 0.4 * sin(t * 9.0 + angle * 5.0));
+    vec3 fire = vec3(1.9, 0.9, 2.7) * ring * (0.8 + 0.4 * sin(t * 9.0 + angle * 5.0));
     vec3 voidColour = vec3(0.015, 0.0, 0.03);
     vec3 colour = voidColour + swirl * 1.3 + fire;
-    float alpha = clamp(0.93 * (1.0 - smoothstep(0.9, 1.0, r)) + ring, 0.0, 1.0);
+    // Dimmer towards the middle, so what the arms do below still shows through the swirl.
+    float alpha = clamp(mix(0.5, 0.92, smoothstep(0.15, 0.8, r)) * (1.0 - smoothstep(0.9, 1.0, r)) + ring, 0.0, 1.0);
     finalColor = vec4(colour, alpha);
 }

@@ -104,7 +104,8 @@ public static class TentacleAnimation
         new(0f, Hidden, 0f, 0f, 16f, 8f),
         new(0.35f, Hidden, 0f, 0f, 16f, 8f),
         new(1.6f, 0f, -16f, -5f, 18f, 11f),
-        new(2.2f, 0f, -52f, -7f, 10f, 6f),
+        // Coiled back on themselves, ready to lash.
+        new(2.2f, 0f, -12f, -15f, 10f, 6f),
         new(Strikes[0], 0f, gripBase, gripCurl, 1.5f, 1f, Whip: true),
         new(2.85f, 0f, gripBase - 9f, gripCurl - 1.5f, 3f, 2f),
         new(Strikes[1], 0f, gripBase, gripCurl, 1.5f, 1f, Whip: true),

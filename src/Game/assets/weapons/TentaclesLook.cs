@@ -25,7 +25,7 @@ public static class TentaclesLook
     public const string LumpName = "Planet Piece";
 
     /// <summary>Radius of the open portal, units.</summary>
-    public const float PortalRadius = 1.9f;
+    public const float PortalRadius = 1.6f;
 
     /// <summary>The path from the root to arm <paramref name="arm"/>'s joint <paramref name="joint"/> (−1: its mount).</summary>
     public static string ArmPath(int arm, int joint)
@@ -87,7 +87,7 @@ public static class TentaclesLook
         var renderer = face.AddComponent<MeshRenderer>();
         renderer.Mesh = disc;
         renderer.Material = new Material("portal") { Name = "portal", Blend = MaterialBlend.Alpha, DepthWrite = false, Culling = FaceCulling.None };
-        var ring = WeaponParts.Glow(portal.Transform, "Rim", rim, new Colour(1.6f, 0.6f, 2.4f));
+        var ring = WeaponParts.Glow(portal.Transform, "Rim", rim, new Colour(0.9f, 0.3f, 1.5f));
         ring.Transform.LocalScale = new Vector3(PortalRadius);
         ring.Transform.LocalRotation = Rotations.AngleAxis(90f, Vector3.UnitX);
     }
