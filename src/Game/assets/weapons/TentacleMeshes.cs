@@ -27,7 +27,7 @@ public static class TentacleMeshes
         float r0 = TentacleShape.Radius(joint), r1 = TentacleShape.Radius(joint + 1);
         var mesh = new Mesh($"tentacle segment {joint}");
         AppendTube(mesh, length, r0, r1);
-        var ball = Primitives.Sphere(new Mesh(), r0, Sides, 7);
+        var ball = Primitives.Sphere(new Mesh(), r0 * 0.97f, Sides, 7);
         Append(mesh, ball, Matrix4x4.Identity, null);
         var rim = Primitives.Torus(new Mesh(), 1f, 0.35f, 12, 6);
         var cup = Primitives.Sphere(new Mesh(), 0.75f, 10, 5);
