@@ -112,7 +112,7 @@ public static class TentacleAnimation
         new(3.4f, 0f, gripBase - 9f, gripCurl - 1.5f, 3f, 2f),
         new(Strikes[2], 0f, gripBase, gripCurl, 1.5f, 1f, Whip: true),
         // Holding the lump they keep their grip on the way up; beaten back by the shield they recoil and writhe.
-        carry ? new(LumpLeaves, 0f, gripBase, gripCurl, 2f, 1.5f) : new(4.2f, 0f, -45f, -5f, 14f, 8f),
+        carry ? new(LumpLeaves, 0f, gripBase, gripCurl, 2f, 1.5f) : new(4.2f, 0f, -12f, -14f, 14f, 8f),
         carry ? new(ArmsHome, 0f, gripBase, gripCurl, 4f, 3f) : new(ArmsHome, Hidden, -20f, 0f, 16f, 9f),
         new(Length, Hidden, carry ? gripBase : -20f, carry ? gripCurl : 0f, 10f, 6f),
     ];
