@@ -32,6 +32,9 @@ public static class GameLayers
     /// <summary>Laser blasts: they pass through each other, so the bolts that stay on the sun never stop the next ones.</summary>
     public const int Bolts = 19;
 
+    /// <summary>The tentacles' arms: they touch the planet, the shield and the balls, never debris, missiles or each other.</summary>
+    public const int Tentacles = 20;
+
     /// <summary>The planet's body and surface: weapon damage overlaps and the release ray cast.</summary>
     public static readonly LayerMask BodyMask = LayerMask.Of(PlanetBody, Surface);
 

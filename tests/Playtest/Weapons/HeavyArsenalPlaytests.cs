@@ -8,16 +8,17 @@ namespace Worldbreaker.Playtest.Weapons;
 /// <summary>
 /// The real game at 1280 × 720 with the heavy weapons fired through the pointer as a player fires them. The view is
 /// turned with the arrow keys until the sun shows beside the planet; the sun is tapped five times with the laser
-/// blast; then a saucer, a black hole, an asteroid, the planet killer and one more laser blast are tapped onto the
-/// planet, all in one run, while the bolts fly to the sun. Each weapon is checked where it was aimed, against the
+/// blast; then a saucer, a laser blast, a black hole, an asteroid, the planet killer and the tentacles are tapped onto
+/// the planet, all in one run, while the bolts fly to the sun. Each weapon is checked where it was aimed, against the
 /// picture before it was fired.
 /// </summary>
 public sealed class HeavyArsenalPlaytests
 {
     private static readonly PlayLayout Layout = new(1280, 720);
 
-    // Bar order: laser, missiles, balls, then the heavy weapons.
-    private const int LaserBlast = 3, Asteroid = 4, BlackHole = 5, PlanetKiller = 6, Ufo = 7;
+    // Bar order: laser, missiles, balls, then the heavy weapons; the saucer and the tentacles close the bar.
+    private const int LaserBlast = 3, Asteroid = 4, BlackHole = 5, PlanetKiller = 6;
+    private const int Ufo = WeaponPlaytests.Weapons - 2, Tentacles = WeaponPlaytests.Weapons - 1;
 
     // Where the sun stands beside the planet once the view has been turned: the day's turn carries it right by about
     // half a pixel a frame, and only its core (some 25 pixels across) can be hit.
@@ -25,7 +26,7 @@ public sealed class HeavyArsenalPlaytests
 
     // The points each weapon is aimed at (off the vertical through the centre, where a tap can miss the planet).
     private static readonly Vector2 UfoAim = new(520f, 250f), HoleAim = new(760f, 200f), RockAim = new(560f, 470f),
-        KillerAim = new(740f, 300f), BlastAim = new(430f, 360f);
+        KillerAim = new(740f, 300f), BlastAim = new(430f, 360f), TentacleAim = new(450f, 530f);
 
     private static readonly Lazy<ProgramRun> Run = new(() => ProgramRunner.Run("Worldbreaker", Script()));
 
@@ -54,7 +55,9 @@ public sealed class HeavyArsenalPlaytests
         s.AppendLine(PlayLayout.Click(408, RockAim));
         s.AppendLine(PlayLayout.Click(425, l.WeaponButton(PlanetKiller, bar)));
         s.AppendLine(PlayLayout.Click(433, KillerAim));
-        foreach (int frame in new[] { 460, 520, 600, 640, 740 }) s.AppendLine($"{frame} shot f{frame}");
+        s.AppendLine(PlayLayout.Click(450, l.WeaponButton(Tentacles, bar)));
+        s.AppendLine(PlayLayout.Click(458, TentacleAim));
+        foreach (int frame in new[] { 460, 520, 560, 600, 640, 740 }) s.AppendLine($"{frame} shot f{frame}");
         s.AppendLine("741 quit");
         return s.ToString();
     }
@@ -77,6 +80,9 @@ public sealed class HeavyArsenalPlaytests
     // The saucer's beam and burn: light far greener than it is red (the damaged planet glows red and orange).
     private static bool Green(Color c) => c.G > c.R + 40 && c.G > c.B;
 
+    // The tentacles' purple skin, which nothing else in the scene shows.
+    private static bool Purple(Color c) => c.R > c.G + 40 && c.B > c.G + 40 && c.B > 60;
+
     // The planet killer's engines: a strong blue that neither the night side's sea nor the atmosphere's pale rim shows.
     private static bool Blue(Color c) => c.B > 150 && c.B > c.R + 80 && c.B > c.G + 30;
 
@@ -90,6 +96,7 @@ public sealed class HeavyArsenalPlaytests
         var blast = Load(run, "blast");
         var f460 = Load(run, "f460");
         var f520 = Load(run, "f520");
+        var f560 = Load(run, "f560");
         var f600 = Load(run, "f600");
         var f640 = Load(run, "f640");
         var f740 = Load(run, "f740");
@@ -107,6 +114,8 @@ public sealed class HeavyArsenalPlaytests
         Assert.True(Bright(f520, Around(HoleAim, 110)) > Bright(before, Around(HoleAim, 110)) + 4000, "no black hole opened where it was aimed");
         var station = (780, 380, 460, 280);
         Assert.True(Count(f600, station, Blue) > Count(before, station, Blue) + 1000, "the planet killer is not seen at its station");
+        var portalSide = (0, 380, 450, 340);
+        Assert.True(Count(f560, portalSide, Purple) > Count(before, portalSide, Purple) + 1000, "no tentacles reach out towards where they were aimed");
         Assert.True(Count(f640, Around(UfoAim, 70), Green) > Count(before, Around(UfoAim, 70), Green) + 2000, "the saucer's beam is not seen on its target");
     }
 }
