@@ -1,4 +1,5 @@
 using System.Numerics;
+using Worldbreaker.Engine.Tests.Support;
 using Worldbreaker.Game.Planet;
 using Worldbreaker.Game.Tests.Support;
 
@@ -23,9 +24,10 @@ public class PlanetAllocationTests
         }
         for (int i = 0; i < 5; i++) Work();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) Work();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.During(() =>
+        {
+            for (int i = 0; i < 20; i++) Work();
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(PlanetController._apocalypse, "the test should stay within the running apocalypse");

@@ -1,0 +1,58 @@
+using System.Runtime;
+
+namespace Worldbreaker.Engine.Tests.Support;
+
+/// <summary>
+/// Counts the bytes the calling thread allocates while a piece of work runs.
+/// </summary>
+/// <remarks>
+/// <see cref="GC.GetAllocatedBytesForCurrentThread"/> alone over-reports when another thread's collection lands
+/// in the measured stretch: the unused rest of this thread's allocation context (up to about 8 KB) is then counted
+/// as allocated although nothing was. Tests run in parallel and allocate heavily, so under load that happened now
+/// and then. Here the work runs inside a no-collection region; a stretch that another thread's allocations end
+/// early (the region's budget spent, so a collection ran) is measured again. The work may therefore run more than
+/// once, and must leave the state it measures warm.
+/// </remarks>
+public static class ThreadAllocations
+{
+    // Room for every thread's allocations during one measured stretch.
+    private const long Budget = 128L * 1024 * 1024;
+    private const int Attempts = 8;
+
+    // One region per process: allocation tests of other classes may run at the same time.
+    private static readonly Lock OneRegion = new();
+
+    /// <summary>Bytes this thread allocated while <paramref name="work"/> ran, with no collection in between.</summary>
+    public static long During(Action work)
+    {
+        lock (OneRegion)
+        {
+            long allocated = 0;
+            for (int attempt = 0; attempt < Attempts; attempt++)
+            {
+                bool region = GC.TryStartNoGCRegion(Budget);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                work();
+                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (region && EndedUndisturbed()) return allocated;
+            }
+            throw new InvalidOperationException(
+                $"Other threads' collections interrupted all {Attempts} measurements (last: {allocated} bytes).");
+        }
+    }
+
+    private static bool EndedUndisturbed()
+    {
+        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion) return false;
+        try
+        {
+            GC.EndNoGCRegion();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            // A collection ran between the check and the end.
+            return false;
+        }
+    }
+}
