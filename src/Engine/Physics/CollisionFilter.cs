@@ -17,7 +17,8 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
 
     /// <summary>
     /// Broad phase: pairs on layers that do not collide are never examined; trigger pairs only when someone listens.
-    /// A pair with a mesh surface is examined here and never reaches the library's narrow phase.
+    /// A pair with a mesh surface is examined here and never reaches the library's narrow phase, and so is a pair of
+    /// balls, unless it is left to the library's continuous collision.
     /// </summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -35,6 +36,9 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
             if (examined && proxyA is RigidBodyShape shapeA) _world.CollideSurface(surfaceB, shapeA, ca.TriggerCache || cb.TriggerCache);
             return false;
         }
+        if (examined && proxyA is OwnedConvexShape { OriginalShape: SphereShape ballA } placedA
+            && proxyB is OwnedConvexShape { OriginalShape: SphereShape ballB } placedB)
+            return _world.CollideBalls(placedA, ballA, placedB, ballB, ca.TriggerCache || cb.TriggerCache);
         return examined;
     }
 

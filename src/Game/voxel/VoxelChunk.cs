@@ -126,7 +126,26 @@ public sealed partial class VoxelChunk : Component
     /// nothing), paints the impact colours and hands the result to the renderer and the collider. Allocates
     /// nothing once warm.
     /// </summary>
-    public void CreateMeshData() => BuildMesh(BuildGeometry());
+    public void CreateMeshData()
+    {
+        _remeshWaiting = false;
+        BuildMesh(BuildGeometry());
+    }
+
+    /// <summary>The remeshing batch this chunk was last carved in (see <see cref="VoxelRemeshing"/>).</summary>
+    internal int _remeshBatch = -1;
+
+    /// <summary>True while the chunk waits for the end of its batch to be remeshed.</summary>
+    internal bool _remeshWaiting;
+
+    private VoxelRemeshing? _remeshing;
+
+    // A carve remeshes at once, unless this chunk was already remeshed in the current batch of hits.
+    private void RemeshAfterCarve()
+    {
+        _remeshing ??= Scene.GetSystem<VoxelRemeshing>();
+        if (!_remeshing.Defer(this)) CreateMeshData();
+    }
 
     /// <summary>Marches the densities into the thread's build buffers (valid until the thread's next remesh).</summary>
     internal ChunkMeshData BuildGeometry()
@@ -174,7 +193,8 @@ public sealed partial class VoxelChunk : Component
 
     /// <summary>
     /// Carves a sphere (<see cref="DensityBrush"/>) and keeps the chunk's and the planet's mass exact; a touched chunk
-    /// is remeshed before the call returns.
+    /// is remeshed before the call returns, or, if it was already remeshed in the current batch of hits, when the
+    /// batch ends (<see cref="VoxelRemeshing"/>: after the physics step, and before the frame is drawn).
     /// </summary>
     /// <param name="pos">Centre of the brush, planet space.</param>
     /// <param name="brushSize">Radius of the brush, units.</param>
@@ -187,7 +207,7 @@ public sealed partial class VoxelChunk : Component
         if (impact) Impact(pos, brushSize, amplitude);
         bool touched = DensityBrush.Apply(Samples, _size, GridOrigin, pos, brushSize, amplitude, out int solidLost, out _);
         _mass -= solidLost;
-        if (touched) CreateMeshData();
+        if (touched) RemeshAfterCarve();
         PlanetController._planetMass += _mass;
         return touched;
     }

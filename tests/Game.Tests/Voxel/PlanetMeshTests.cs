@@ -40,6 +40,30 @@ public sealed class PlanetMeshTests
     }
 
     [Fact]
+    public void HitsOnAChunkAlreadyRemeshedInTheBatchAreRemeshedOnceWhenTheFrameEnds()
+    {
+        var planet = VoxelPlanet.Build();
+        var point = new Vector3(1f, 1f, 13f);
+        var remeshing = planet.Harness.Scene.GetSystem<VoxelRemeshing>();
+
+        int first = planet.Carve(point, 3f, 1f);
+        var versions = planet.Chunks.Select(c => c.Mesh.Version).ToArray();
+        int second = planet.Carve(point + new Vector3(0.5f, 0f, -1f), 3f, 1f);
+        int third = planet.Carve(point + new Vector3(-0.5f, 0f, -1.5f), 3f, 1f);
+        int waiting = remeshing.Waiting;
+        planet.Harness.Tick();
+
+        Assert.True(first > 0, "the first hit of the batch remeshes at once");
+        Assert.Equal(0, second + third);
+        Assert.Equal(first, waiting);
+        Assert.Equal(0, remeshing.Waiting);
+        for (int i = 0; i < planet.Chunks.Count; i++)
+            Assert.True(planet.Chunks[i].Mesh.Version - versions[i] <= 1, "a waiting chunk is remeshed once");
+        AssertEveryChunkMatches(planet);
+        Assert.True(planet.Carve(point, 3f, 1f) > 0, "a new frame's first hit remeshes at once again");
+    }
+
+    [Fact]
     public void ARayCastHitsTheNewSurfaceRightAfterACarve()
     {
         var planet = VoxelPlanet.Build();
@@ -58,6 +82,7 @@ public sealed class PlanetMeshTests
 
     private static void AssertEveryChunkMatches(VoxelPlanet planet)
     {
+        planet.EndBatch();
         foreach (var chunk in planet.Chunks)
         {
             MeshingTests.AssertSameAsLinearScan(chunk._terrainMap, chunk._chunkPos, chunk.Mesh.Positions.ToArray(), chunk.Mesh.Indices.ToArray());

@@ -17,7 +17,10 @@ public class PlanetAllocationTests
         PlanetController._apocalypse = true;
         void Work()
         {
+            // The second hit on the same chunks waits for the end of the batch and is remeshed there.
             planet.Hit(hit, 5f / 3f);
+            planet.Hit(hit, 5f / 3f);
+            planet.EndBatch();
             planet.Controller.PlanetDestroy();
             planet.Controller.UFODamage();
             PlanetController.ApocalypseEvent(planet.Controller._apocalypseAudioSource, planet.Controller._apocalypseCharge, planet.Controller._apocalypseBlast);
