@@ -15,8 +15,8 @@ namespace Worldbreaker.Engine.Tests.Support;
 /// </remarks>
 public static class ThreadAllocations
 {
-    // Room for every thread's allocations during one measured stretch.
-    private const long Budget = 128L * 1024 * 1024;
+    /// <summary>Room for every thread's allocations during one measured stretch, in bytes.</summary>
+    public const long Budget = 128L * 1024 * 1024;
     private const int Attempts = 8;
 
     // One region per process: allocation tests of other classes may run at the same time.
@@ -30,29 +30,38 @@ public static class ThreadAllocations
             long allocated = 0;
             for (int attempt = 0; attempt < Attempts; attempt++)
             {
-                bool region = GC.TryStartNoGCRegion(Budget);
+                bool region = GC.TryStartNoGCRegion(Budget), undisturbed;
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                work();
-                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (region && EndedUndisturbed()) return allocated;
+                try
+                {
+                    work();
+                    allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                }
+                finally
+                {
+                    undisturbed = region && EndedUndisturbed();
+                }
+                if (undisturbed) return allocated;
             }
             throw new InvalidOperationException(
                 $"Other threads' collections interrupted all {Attempts} measurements (last: {allocated} bytes).");
         }
     }
 
+    // Ends the region in every case (an interrupted one too: the runtime keeps it open until it is ended) and tells
+    // whether it lasted to the end undisturbed.
     private static bool EndedUndisturbed()
     {
-        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion) return false;
+        bool undisturbed = GCSettings.LatencyMode == GCLatencyMode.NoGCRegion;
         try
         {
             GC.EndNoGCRegion();
-            return true;
         }
         catch (InvalidOperationException)
         {
-            // A collection ran between the check and the end.
+            // A collection ended the region early.
             return false;
         }
+        return undisturbed;
     }
 }
