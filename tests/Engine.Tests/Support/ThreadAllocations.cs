@@ -16,7 +16,7 @@ namespace Worldbreaker.Engine.Tests.Support;
 public static class ThreadAllocations
 {
     /// <summary>Room for every thread's allocations during one measured stretch, in bytes.</summary>
-    public const long Budget = 128L * 1024 * 1024;
+    public const long Budget = 256L * 1024 * 1024;
     private const int Attempts = 8;
 
     // One region per process: allocation tests of other classes may run at the same time.
