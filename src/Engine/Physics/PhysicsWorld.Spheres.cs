@@ -7,8 +7,8 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Worldbreaker.Engine.Physics;
 
 // Two balls meet where their centres are closer than their radii together: answered here exactly, instead of by
-// the library's general convex test, which costs microseconds a pair. A blast throws hundreds of balls and rocks
-// (balls too) whose widened bounds overlap in tens of thousands of pairs, so this decides a chain's worst frame.
+// the library's general convex test, which costs microseconds a pair. A chain of blasts keeps hundreds of balls and
+// rocks (balls too) awake in thousands of overlapping pairs a step, so this weighs on its worst frames.
 public sealed partial class PhysicsWorld
 {
     /// <summary>
