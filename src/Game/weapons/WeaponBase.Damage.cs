@@ -21,8 +21,8 @@ public abstract partial class WeaponBase
     /// The damage of one hit at <paramref name="hitPos"/> (planet space), the same for every weapon. While the shield is
     /// down: the planet loses <see cref="_hpDamage"/> hit points, every voxel chunk whose box the damage sphere meets is
     /// carved and remeshed (colliders included) before the call returns (a chunk already remeshed in the current
-    /// batch of hits is remeshed once when the batch ends, see <see cref="VoxelRemeshing"/>), and when the sphere reaches beyond
-    /// <see cref="SurfaceReach"/> from the centre the surface is scorched with three times the range and half the
+    /// batch of hits is remeshed once when the batch ends, see <see cref="VoxelRemeshing"/>), and when the sphere
+    /// reaches beyond <see cref="SurfaceReach"/> from the centre the surface is scorched with three times the range and half the
     /// intensity, which recounts the population. Shield or not, the balls within range take damage.
     /// </summary>
     public virtual void DamagePlanet(Vector3 hitPos)
@@ -37,12 +37,17 @@ public abstract partial class WeaponBase
     {
         PlanetController._earthHP -= _hpDamage;
         CarveVoxels(hitPos);
-        if (hitPos.Length() + _damageRange > SurfaceReach)
-        {
-            var surface = PlanetController._earthList;
-            for (int i = 0; i < surface.Length; i++)
-                surface[i].ApplyDamage(_damageIntensity * 0.5f, _damageRange * 3f, hitPos, _holdToFire, false);
-        }
+        ScorchSurface(hitPos);
+    }
+
+    /// <summary>Scorches the surface skin with three times the range and half the intensity, which recounts the
+    /// population; nothing when the damage sphere stays within <see cref="SurfaceReach"/> of the centre.</summary>
+    protected void ScorchSurface(Vector3 hitPos)
+    {
+        if (hitPos.Length() + _damageRange <= SurfaceReach) return;
+        var surface = PlanetController._earthList;
+        for (int i = 0; i < surface.Length; i++)
+            surface[i].ApplyDamage(_damageIntensity * 0.5f, _damageRange * 3f, hitPos, _holdToFire, false);
     }
 
     /// <summary>Deals <see cref="_ballDamage"/> to every ball within <see cref="_damageRange"/> of
@@ -70,7 +75,7 @@ public abstract partial class WeaponBase
     {
         ChunksHit.Clear();
         VoxelCarver.FindChunks(Scene, hitPos, _damageRange, GameController.Control._bodyMask, ChunksHit);
-        for (int i = 0; i < ChunksHit.Count; i++) ChunksHit[i].RemoveTerrain(hitPos, _damageRange, _amplitude, _paintImpacts);
+        VoxelChunk.RemoveTerrain(ChunksHit, hitPos, _damageRange, _amplitude, _paintImpacts);
         ChunksHit.Clear();
     }
 }

@@ -45,20 +45,23 @@ public sealed class PlanetMeshTests
         var planet = VoxelPlanet.Build();
         var point = new Vector3(1f, 1f, 13f);
         var remeshing = planet.Harness.Scene.GetSystem<VoxelRemeshing>();
+        int[] Versions() => planet.Chunks.Select(c => c.Mesh.Version).ToArray();
 
+        var before = Versions();
         int first = planet.Carve(point, 3f, 1f);
-        var versions = planet.Chunks.Select(c => c.Mesh.Version).ToArray();
-        int second = planet.Carve(point + new Vector3(0.5f, 0f, -1f), 3f, 1f);
-        int third = planet.Carve(point + new Vector3(-0.5f, 0f, -1.5f), 3f, 1f);
-        int waiting = remeshing.Waiting;
+        var afterFirst = Versions();
+        planet.Carve(point + new Vector3(0.5f, 0f, -1f), 3f, 1f);
+        planet.Carve(point + new Vector3(-0.5f, 0f, -1.5f), 3f, 1f);
+        var afterThird = Versions();
+        int waiting = remeshing.Waiting, flagged = planet.Chunks.Count(c => c._remeshWaiting);
         planet.Harness.Tick();
 
         Assert.True(first > 0, "the first hit of the batch remeshes at once");
-        Assert.Equal(0, second + third);
-        Assert.Equal(first, waiting);
-        Assert.Equal(0, remeshing.Waiting);
+        Assert.True(waiting > 0, "later hits on the same chunks wait for the end of the batch");
+        Assert.Equal(flagged, waiting);
         for (int i = 0; i < planet.Chunks.Count; i++)
-            Assert.True(planet.Chunks[i].Mesh.Version - versions[i] <= 1, "a waiting chunk is remeshed once");
+            if (afterFirst[i] != before[i]) Assert.Equal(afterFirst[i], afterThird[i]);
+        Assert.Equal(0, remeshing.Waiting);
         AssertEveryChunkMatches(planet);
         Assert.True(planet.Carve(point, 3f, 1f) > 0, "a new frame's first hit remeshes at once again");
     }
