@@ -6,9 +6,9 @@ namespace Worldbreaker.Soak;
 
 /// <summary>
 /// Picks the button the player clicks next, among those a player could click now: live, interactable, on the
-/// screen and on top at their centre. Most of the time it goes for what has not been clicked yet: a button never
+/// screen and on top at their centre. Most of the time it goes for what has been clicked least: a button never
 /// clicked, or else one that earlier opened such a button (learned by comparing what was clickable before a
-/// click and after it), so a short run still reaches every panel, planet and weapon. Buttons that leave the
+/// click and after it), or else the least clicked one, so a short run still reaches every panel, planet and weapon. Buttons that leave the
 /// program (quit, outside pages) are never clicked.
 /// </summary>
 internal sealed class ButtonChooser
@@ -26,19 +26,36 @@ internal sealed class ButtonChooser
     /// <summary>Every button ever seen clickable, with how often it was clicked.</summary>
     public IReadOnlyDictionary<string, int> Clicks => _clicks;
 
+    /// <summary>True when the button clicked last has opened other buttons before (a panel, a screen).</summary>
+    public bool LastClickOpens => _lastClicked is not null && _opens.TryGetValue(_lastClicked, out var opened) && opened.Count > 0;
+
     /// <summary>The button to click now and where its centre is (window pixels, y up), or null when none can be clicked.</summary>
     public (string Key, Vector2 Centre)? Choose(Scene scene, Random random)
     {
         FindClickable(scene);
         LearnWhatTheLastClickOpened();
         if (_clickable.Count == 0) return null;
-        var chosen = random.NextDouble() < 0.7 ? Unexplored(random) ?? Any(random) : Any(random);
+        double roll = random.NextDouble();
+        var chosen = roll < 0.6 ? Unexplored(random) ?? LeastClicked(random) : roll < 0.8 ? LeastClicked(random) : Any(random);
         _lastClicked = chosen.Key;
         _clicks[chosen.Key] = _clicks.GetValueOrDefault(chosen.Key) + 1;
         return (chosen.Key, chosen.Button.Rect.ScreenRect.Centre);
     }
 
     private (Button Button, string Key) Any(Random random) => _clickable[random.Next(_clickable.Count)];
+
+    private (Button Button, string Key) LeastClicked(Random random)
+    {
+        int fewest = int.MaxValue, ties = 0;
+        (Button Button, string Key) chosen = default;
+        foreach (var candidate in _clickable)
+        {
+            int clicks = _clicks.GetValueOrDefault(candidate.Key);
+            if (clicks < fewest) (fewest, ties, chosen) = (clicks, 1, candidate);
+            else if (clicks == fewest && random.Next(++ties) == 0) chosen = candidate;
+        }
+        return chosen;
+    }
 
     private (Button Button, string Key)? Unexplored(Random random)
     {

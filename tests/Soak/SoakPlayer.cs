@@ -1,6 +1,7 @@
 using System.Numerics;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Input;
+using Worldbreaker.Game.Scenes;
 
 namespace Worldbreaker.Soak;
 
@@ -19,6 +20,9 @@ public sealed partial class SoakPlayer
         Key.Digit0, Key.Space, Key.R, Key.Escape, Key.B, Key.X,
     ];
 
+    // Frames of 1/60 s for a panel to finish sliding.
+    private static readonly int SlideFrames = (int)MathF.Ceiling(PanelSlides.SlideSeconds * 60f) + 2;
+
     private static readonly Key[] HeldKeys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.W, Key.A, Key.S, Key.D, Key.LeftShift];
 
     private readonly Random _random;
@@ -27,7 +31,7 @@ public sealed partial class SoakPlayer
     private readonly List<PlannedInput> _plan = [];
     private readonly Queue<string> _recent = new();
     private int _next, _frame;
-    private bool _lastWasClick;
+    private bool _lastWasClick, _aiming;
 
     /// <param name="seed">Seed of every choice the player makes.</param>
     /// <param name="input">The scene's input source, which the player drives.</param>
@@ -56,11 +60,12 @@ public sealed partial class SoakPlayer
         _plan.Clear();
         _next = 0;
         _frame = 0;
-        // Someone finding their way through the menus clicks several buttons in a row.
-        bool clickAgain = _lastWasClick && _random.Next(2) == 0;
-        string gesture = clickAgain ? ClickButton(scene) : _random.Next(100) switch
+        // After a click people mostly go on: on with another click where that click opened a panel or a screen,
+        // else through the menus or with the weapon just picked.
+        int afterClick = !_lastWasClick ? 9 : _buttons.LastClickOpens ? _random.Next(5) : _random.Next(10);
+        string gesture = _aiming ? ClickButton(scene) : afterClick < 4 ? LookForAButton() : afterClick < 6 ? Tap(scene) : afterClick < 8 ? Hold(scene) : _random.Next(100) switch
         {
-            < 30 => ClickButton(scene),
+            < 30 => LookForAButton(),
             < 58 => Tap(scene),
             < 70 => Hold(scene),
             < 77 => Drag(scene),
@@ -75,16 +80,24 @@ public sealed partial class SoakPlayer
         if (_recent.Count > 12) _recent.Dequeue();
     }
 
+    // A player looks before clicking: panels slide for about a third of a second, and a button chosen while it
+    // moves would slide away from under the pointer between the press and the release.
+    private string LookForAButton()
+    {
+        _aiming = true;
+        _plan.Add(new(SlideFrames, InputAct.Nothing));
+        return "look for a button";
+    }
+
     private string ClickButton(Scene scene)
     {
+        _aiming = false;
         var chosen = _buttons.Choose(scene, _random);
         if (chosen is not { } button) return Wait();
         var at = WindowPixel(scene, button.Centre);
         _plan.Add(new(0, InputAct.MovePointer, at));
         _plan.Add(new(1, InputAct.Press));
         _plan.Add(new(1 + _random.Next(1, 6), InputAct.Release));
-        // Panels slide for about a third of a second: the next choice sees where the click led.
-        _plan.Add(new(30, InputAct.MovePointer, at));
         return $"click {button.Key}";
     }
 
