@@ -74,9 +74,10 @@ public sealed class SceneDrawer : IFrameDrawer
     // Recreated when the window or render scale changes size (resizes, fullscreen) or HDR is switched.
     private void EnsureTarget(int width, int height, bool hdr)
     {
-        if (_target is not null && _target.Width == width && _target.Height == height && _target.Hdr == hdr) return;
+        var format = hdr ? TargetFormat.HalfFloat : TargetFormat.Srgb8;
+        if (_target is not null && _target.Fits(width, height, format)) return;
         _target?.Dispose();
-        _target = new RenderTarget(width, height, hdr, depth: true);
+        _target = new RenderTarget(width, height, format, depth: true);
     }
 
     public void Dispose()

@@ -17,25 +17,32 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
 
     /// <summary>
     /// Broad phase: pairs on layers that do not collide are never examined; trigger pairs only when someone listens.
-    /// A pair with a mesh surface is examined here and never reaches the library's narrow phase.
+    /// A pair with a mesh surface, or of a kinematic and a static body, is examined here and never reaches the
+    /// library's narrow phase.
     /// </summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IOwnedShape a || proxyB is not IOwnedShape b) return true;
         Collider ca = a.Owner, cb = b.Owner;
+        bool trigger = ca.TriggerCache || cb.TriggerCache;
         bool examined = _world.LayerCollisions.CollidesUnchecked(ca.LayerCache, cb.LayerCache)
-            && (!(ca.TriggerCache || cb.TriggerCache) || ca.ListensForTriggers || cb.ListensForTriggers);
+            && (!trigger || ca.ListensForTriggers || cb.ListensForTriggers);
         if (proxyA is MeshSurface surfaceA)
         {
-            if (examined && proxyB is RigidBodyShape shapeB) _world.CollideSurface(surfaceA, shapeB, ca.TriggerCache || cb.TriggerCache);
+            if (examined && proxyB is RigidBodyShape shapeB) _world.CollideSurface(surfaceA, shapeB, trigger);
             return false;
         }
         if (proxyB is MeshSurface surfaceB)
         {
-            if (examined && proxyA is RigidBodyShape shapeA) _world.CollideSurface(surfaceB, shapeA, ca.TriggerCache || cb.TriggerCache);
+            if (examined && proxyA is RigidBodyShape shapeA) _world.CollideSurface(surfaceB, shapeA, trigger);
             return false;
         }
-        return examined;
+        if (!examined || proxyA is not RigidBodyShape first || proxyB is not RigidBodyShape second) return examined;
+        // The library looks no further at a pair in which neither side can be pushed: a kinematic body's touch of
+        // a static collider is examined here.
+        if (PhysicsWorld.IsKinematicAgainstStatic(first, second)) { _world.TouchConvex(first, second, trigger); return false; }
+        if (PhysicsWorld.IsKinematicAgainstStatic(second, first)) { _world.TouchConvex(second, first, trigger); return false; }
+        return true;
     }
 
     /// <summary>Narrow phase: a touching pair with a trigger is noted for trigger callbacks and never pushes.</summary>

@@ -110,6 +110,7 @@ public sealed partial class PhysicsWorld
         var body = collider.Body;
         if (body is null) return;
         ForgetContacts(collider);
+        ForgetTouches(collider);
         ForgetTriggers(collider);
         WakeTouching(body);
         if (collider.OwnsBody)

@@ -18,8 +18,8 @@ public sealed partial class PhysicsWorld
     private readonly Stack<ContactPair> _pairPool = new();
     private readonly Action<Arbiter> _onArbiterChanged;
 
-    /// <summary>Pairs of colliders currently touching.</summary>
-    public int ContactPairCount => _pairs.Count;
+    /// <summary>Pairs of colliders currently touching (a kinematic body's touches of static colliders included).</summary>
+    public int ContactPairCount => _pairs.Count + _touchPairs.Count;
 
     private void OnArbiterChanged(Arbiter arbiter)
     {

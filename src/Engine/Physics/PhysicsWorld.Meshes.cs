@@ -76,7 +76,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// The narrow phase of a mesh surface and a shape (called by the broad-phase filter, possibly on a worker
-    /// thread): contacts for the triangles the shape touches, or a trigger note. A fast body with continuous
+    /// thread): contacts for the triangles the shape touches, a trigger note, or a kinematic body's touch. A fast body with continuous
     /// collision that touches nothing yet is swept against the triangles, and the first it would reach this step
     /// gets a predicted contact, which the solver keeps it from passing.
     /// </summary>
@@ -84,11 +84,18 @@ public sealed partial class PhysicsWorld
     {
         var body = shape.RigidBody;
         ref var data = ref body.Data;
-        if (!data.IsActive || data.MotionType != MotionType.Dynamic) return;
-        bool sweeps = !trigger && body.EnableCcd && data.Velocity.Length() + AngularExtent(shape) * data.AngularVelocity.Length() >= _world.CcdVelocityThreshold;
-        var visitor = new ContactVisitor(_world, surface, shape, trigger, sweeps ? _stepSeconds : 0f);
+        if (!data.IsActive || data.MotionType == MotionType.Static) return;
+        // A kinematic body is never pushed back, and the library's solver ignores it against static triangles:
+        // like a trigger it is only tested for touching, and its touch is reported as a contact.
+        bool kinematic = data.MotionType == MotionType.Kinematic;
+        bool sweeps = !trigger && !kinematic && body.EnableCcd && data.Velocity.Length() + AngularExtent(shape) * data.AngularVelocity.Length() >= _world.CcdVelocityThreshold;
+        var visitor = new ContactVisitor(_world, surface, shape, trigger || kinematic, sweeps ? _stepSeconds : 0f);
         surface.Query(surface.ToLocal(shape.WorldBoundingBox), ref visitor);
-        if (visitor.Touched) NoteTriggerOverlap(surface.Owner, ((IOwnedShape)shape).Owner);
+        if (visitor.Touched)
+        {
+            if (trigger) NoteTriggerOverlap(surface.Owner, Owner(shape));
+            else NoteTouch(Owner(shape), surface.Owner, PhysicsMath.ToEngine(visitor.TouchPoint), PhysicsMath.ToEngine(visitor.TouchNormal));
+        }
         if (visitor.SweepTriangle >= 0)
             _world.RegisterContact(surface.Key(visitor.SweepTriangle), shape.ShapeId, surface.Body, body, visitor.SweepOnTriangle, visitor.SweepOnShape, visitor.SweepNormal);
     }
@@ -102,7 +109,9 @@ public sealed partial class PhysicsWorld
         return far.Length();
     }
 
-    private struct ContactVisitor(World world, MeshSurface surface, RigidBodyShape shape, bool trigger, float sweepSeconds) : ITriangleVisitor
+    // With testOnly the visitor stops at the first triangle touched and keeps where it touched, instead of
+    // registering contacts.
+    private struct ContactVisitor(World world, MeshSurface surface, RigidBodyShape shape, bool testOnly, float sweepSeconds) : ITriangleVisitor
     {
         private readonly JQuaternion _surfaceOrientation = surface.Body.Orientation, _shapeOrientation = shape.RigidBody.Orientation;
         private readonly JVector _surfacePosition = surface.Body.Position, _shapePosition = shape.RigidBody.Position;
@@ -115,8 +124,9 @@ public sealed partial class PhysicsWorld
             : JVector.Zero;
         private float _sweepTime = float.PositiveInfinity;
 
-        /// <summary>A trigger pair overlaps.</summary>
+        /// <summary>A tested pair touches: at <see cref="TouchPoint"/> on the triangle, <see cref="TouchNormal"/> pointing out of it.</summary>
         public bool Touched;
+        public JVector TouchPoint, TouchNormal;
 
         /// <summary>The triangle a sweep reaches first (−1 for none), with the points and normal where it does.</summary>
         public int SweepTriangle = -1;
@@ -132,12 +142,14 @@ public sealed partial class PhysicsWorld
                 if (sweepSeconds > 0f) Sweep(triangle, support);
                 return true;
             }
-            if (trigger)
+            // The normal points from the triangle to the shape.
+            if (testOnly)
             {
                 Touched = penetration >= 0f;
+                TouchPoint = onTriangle;
+                TouchNormal = normal;
                 return !Touched;
             }
-            // The normal points from the triangle to the shape.
             if (!EdgeSmoothing.Keeps(surface, triangle, onTriangle, ref normal, out bool flattened)) return true;
             if (flattened) MeasureAlong(normal, ref onTriangle, out onShape);
             CollisionManifold manifold = default;
@@ -156,16 +168,18 @@ public sealed partial class PhysicsWorld
                 if (sweepSeconds > 0f) Sweep(triangle, support);
                 return true;
             }
-            if (trigger)
-            {
-                Touched = true;
-                return false;
-            }
             float distance = MathF.Sqrt(distanceSquared);
             // A centre on the triangle itself is pushed out of its front face.
             var away = distance > 1e-6f ? offset * (1f / distance) : surface.Normal(triangle);
             var normal = JVector.Transform(away, _surfaceOrientation);
             var onTriangle = JVector.Transform(closest, _surfaceOrientation) + _surfacePosition;
+            if (testOnly)
+            {
+                Touched = true;
+                TouchPoint = onTriangle;
+                TouchNormal = normal;
+                return false;
+            }
             if (!EdgeSmoothing.Keeps(surface, triangle, onTriangle, ref normal, out bool flattened)) return true;
             JVector onBall;
             if (flattened) MeasureAlong(normal, ref onTriangle, out onBall);

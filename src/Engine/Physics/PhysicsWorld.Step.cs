@@ -11,6 +11,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _movedColliders = new();
     private readonly List<RigidBody> _forced = new();
     private float _stepSeconds;
+    // Counts steps, so that trigger and touch pairs not seen again this step can be told apart.
+    private int _stepNumber;
 
     /// <summary>
     /// One fixed step of <paramref name="deltaTime"/> seconds: pushes moved objects into the simulation, applies the
@@ -23,7 +25,9 @@ public sealed partial class PhysicsWorld
         _stepSeconds = deltaTime;
         _world.Step(deltaTime, Multithreaded);
         WriteBack();
+        _stepNumber++;
         ReportTriggers();
+        ReportTouches();
         ReportContacts();
     }
 

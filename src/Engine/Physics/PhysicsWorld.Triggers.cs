@@ -9,7 +9,6 @@ public sealed partial class PhysicsWorld
     private readonly List<(Collider Trigger, Collider Other, bool Enter)> _triggerEvents = new();
     private readonly List<ITriggerListener> _triggerListeners = new();
     private readonly Lock _triggerLock = new();
-    private int _stepNumber;
 
     internal void NoteTriggerOverlap(Collider a, Collider b)
     {
@@ -18,7 +17,6 @@ public sealed partial class PhysicsWorld
 
     private void ReportTriggers()
     {
-        _stepNumber++;
         for (int i = 0; i < _triggerNotes.Count; i++)
         {
             var (a, b) = _triggerNotes[i];
