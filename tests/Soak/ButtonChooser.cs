@@ -8,10 +8,11 @@ namespace Worldbreaker.Soak;
 /// Picks the button the player clicks next, among those a player could click now: live, interactable, on the
 /// screen and on top at their centre. Most of the time it goes for what has been clicked least: a button never
 /// clicked, or else one that earlier opened such a button (learned by comparing what was clickable before a
-/// click and after it), or else the least clicked one, so a short run still reaches every panel, planet and weapon. Buttons that leave the
+/// click and after it), or else the least clicked one, so a short run still reaches every panel, planet and weapon.
+/// A button for something the run has not reached yet (see <see cref="SoakCoverage.Wants"/>) counts as never clicked. Buttons that leave the
 /// program (quit, outside pages) are never clicked.
 /// </summary>
-internal sealed class ButtonChooser
+internal sealed class ButtonChooser(Func<string, bool> wanted)
 {
     // The program's own exit and its links to outside pages: a soak that pressed them would end or open a browser.
     private static readonly HashSet<string> LeavesTheProgram = ["Menu exit", "Exit", "Privacy", "Other Games"];
@@ -25,6 +26,9 @@ internal sealed class ButtonChooser
 
     /// <summary>Every button ever seen clickable, with how often it was clicked.</summary>
     public IReadOnlyDictionary<string, int> Clicks => _clicks;
+
+    /// <summary>The button clicked last, until the next choice.</summary>
+    public string? LastClicked => _lastClicked;
 
     /// <summary>True when the button clicked last has opened other buttons before (a panel, a screen).</summary>
     public bool LastClickOpens => _lastClicked is not null && _opens.TryGetValue(_lastClicked, out var opened) && opened.Count > 0;
@@ -63,14 +67,14 @@ internal sealed class ButtonChooser
         for (int i = 0; i < _clickable.Count; i++)
         {
             var candidate = _clickable[(start + i) % _clickable.Count];
-            if (_clicks.GetValueOrDefault(candidate.Key) == 0) return candidate;
+            if (_clicks.GetValueOrDefault(candidate.Key) == 0 || wanted(candidate.Key)) return candidate;
         }
         for (int i = 0; i < _clickable.Count; i++)
         {
             var candidate = _clickable[(start + i) % _clickable.Count];
             if (!_opens.TryGetValue(candidate.Key, out var opened)) continue;
             foreach (var key in opened)
-                if (_clicks.GetValueOrDefault(key) == 0) return candidate;
+                if (_clicks.GetValueOrDefault(key) == 0 || wanted(key)) return candidate;
         }
         return null;
     }

@@ -52,6 +52,34 @@ internal sealed class SoakCoverage
         foreach (var type in weaponsSeen) if (type == typeof(Laser)) _fired.Add(type);
     }
 
+    /// <summary>
+    /// True for the button (by its key, scene and hierarchy path) of something not reached yet: a weapon of the bar
+    /// not yet fired, a world not yet chosen. The player goes for such buttons as for ones it never clicked.
+    /// </summary>
+    public bool Wants(string buttonKey)
+    {
+        if (Index(buttonKey, WeaponButton) is int weapon)
+            return _controller is not null && weapon < _controller._weapons.Length && !_fired.Contains(_controller._weapons[weapon].GetType());
+        return Index(buttonKey, PlanetButton) is int planet && !_planets.Contains(planet);
+    }
+
+    // The bar's buttons and the planet panel's cells, as their setups name them.
+    private const string WeaponButton = "/Weapon Bar/Weapon ", PlanetButton = "/Planet Panel/Planet ";
+
+    private static int? Index(string key, string prefix)
+    {
+        int at = key.LastIndexOf(prefix, StringComparison.Ordinal);
+        return at >= 0 && int.TryParse(key.AsSpan(at + prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int index) ? index : null;
+    }
+
+    /// <summary>True for a button of the weapon bar.</summary>
+    public static bool PicksAWeapon(string buttonKey) => Index(buttonKey, WeaponButton) is not null;
+
+    /// <summary>True once the run has reached everything (see <see cref="Unreached"/>).</summary>
+    public bool ReachedEverything => _reachedEverything || (_reachedEverything = Unreached().Count == 0);
+
+    private bool _reachedEverything;
+
     /// <summary>What the run never reached, one line each; empty when it reached everything.</summary>
     public List<string> Unreached()
     {

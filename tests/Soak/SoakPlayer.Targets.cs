@@ -7,7 +7,7 @@ using Worldbreaker.Game.Planet;
 namespace Worldbreaker.Soak;
 
 // Where a tap or a hold goes: mostly at something in view, sometimes anywhere at all.
-public sealed partial class SoakPlayer
+internal sealed partial class SoakPlayer
 {
     // A little above the untouched ground, so taps find the surface of every world.
     private const float PlanetRadius = 12.5f;

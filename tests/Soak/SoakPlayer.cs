@@ -12,7 +12,7 @@ namespace Worldbreaker.Soak;
 /// the view, pinch, turn the wheel, tap or hold a key, or wait and watch. Everything the game does in answer goes
 /// through its own input, interface and weapon paths.
 /// </summary>
-public sealed partial class SoakPlayer
+internal sealed partial class SoakPlayer
 {
     private static readonly Key[] TappedKeys =
     [
@@ -27,7 +27,7 @@ public sealed partial class SoakPlayer
 
     private readonly Random _random;
     private readonly ScriptedInput _input;
-    private readonly ButtonChooser _buttons = new();
+    private readonly ButtonChooser _buttons;
     private readonly List<PlannedInput> _plan = [];
     private readonly Queue<string> _recent = new();
     private int _next, _frame;
@@ -35,10 +35,12 @@ public sealed partial class SoakPlayer
 
     /// <param name="seed">Seed of every choice the player makes.</param>
     /// <param name="input">The scene's input source, which the player drives.</param>
-    public SoakPlayer(int seed, ScriptedInput input)
+    /// <param name="wanted">True for a button (by scene and hierarchy path) whose purpose the run has not reached yet.</param>
+    internal SoakPlayer(int seed, ScriptedInput input, Func<string, bool> wanted)
     {
         _random = new Random(seed);
         _input = input;
+        _buttons = new ButtonChooser(wanted);
     }
 
     /// <summary>How often each button was clicked, by scene and hierarchy path (buttons seen but never clicked count 0).</summary>
@@ -62,7 +64,8 @@ public sealed partial class SoakPlayer
         _frame = 0;
         // After a click people mostly go on: on with another click where that click opened a panel or a screen,
         // else through the menus or with the weapon just picked.
-        int afterClick = !_lastWasClick ? 9 : _buttons.LastClickOpens ? _random.Next(5) : _random.Next(10);
+        int afterClick = !_lastWasClick ? 9 : _buttons.LastClickOpens ? _random.Next(5) :
+            _buttons.LastClicked is { } picked && SoakCoverage.PicksAWeapon(picked) ? 4 + _random.Next(5) : _random.Next(10);
         string gesture = _aiming ? ClickButton(scene) : afterClick < 4 ? LookForAButton() : afterClick < 6 ? Tap(scene) : afterClick < 8 ? Hold(scene) : _random.Next(100) switch
         {
             < 30 => LookForAButton(),

@@ -30,7 +30,7 @@ public sealed class SoakRun
     {
         _scene = scene;
         Settings = settings;
-        _player = new SoakPlayer(settings.Seed, input);
+        _player = new SoakPlayer(settings.Seed, input, _coverage.Wants);
         _memory = new MemoryWatch(settings.GameSeconds);
     }
 
@@ -41,7 +41,8 @@ public sealed class SoakRun
 
     public long Frames { get; private set; }
 
-    public bool Finished => GameSeconds >= Settings.GameSeconds;
+    public bool Finished => GameSeconds >= Settings.GameSeconds &&
+        (!Settings.UntilEverythingIsReached || _coverage.ReachedEverything || GameSeconds >= Settings.GameSeconds * SoakSettings.MaximumOvertime);
 
     /// <summary>Adds a check run after every frame: it returns what broke, or null.</summary>
     public void AddCheck(Func<string?> check) => _hostChecks.Add(check);

@@ -8,6 +8,13 @@ namespace Worldbreaker.Soak;
 /// </summary>
 public sealed record SoakSettings(int Seed, double GameSeconds)
 {
+    /// <summary>How much longer than <see cref="GameSeconds"/> a run that must reach everything may play on for it.</summary>
+    public const double MaximumOvertime = 4;
+
+    /// <summary>Plays on past <see cref="GameSeconds"/> (up to <see cref="MaximumOvertime"/> times as long) until
+    /// every weapon, world, panel, speed, game type and scene has been reached.</summary>
+    public bool UntilEverythingIsReached { get; init; }
+
     /// <summary>Environment variable that picks the seed (a number, or "random" for a fresh one).</summary>
     public const string SeedVariable = "WORLDBREAKER_SOAK_SEED";
 

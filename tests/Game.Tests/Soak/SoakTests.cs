@@ -19,7 +19,8 @@ public sealed class SoakTests(ITestOutputHelper output)
     [Fact]
     public void Random_play_keeps_every_invariant_and_reaches_every_weapon_world_panel_speed_and_mode()
     {
-        var run = Play(SoakSettings.FromEnvironment(defaultSeed: 2112, defaultSeconds: 900), out _);
+        var settings = SoakSettings.FromEnvironment(defaultSeed: 2112, defaultSeconds: 900) with { UntilEverythingIsReached = true };
+        var run = Play(settings, out _);
         output.WriteLine(run.Summary());
         Assert.Empty(run.Unreached());
     }
