@@ -20,6 +20,7 @@ public static class HeavyArsenalSetup
             BlackHoleLook.Template(scene).GetComponent<BlackHole>()!,
             PlanetKillerLook.Template(scene).GetComponent<PlanetKiller>()!,
             UfoLook.Template(scene).GetComponent<UFO>()!,
+            TentaclesLook.Template(scene).GetComponent<Tentacles>()!,
         ];
     }
 }

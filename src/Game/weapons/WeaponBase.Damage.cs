@@ -36,12 +36,17 @@ public abstract partial class WeaponBase
     {
         PlanetController._earthHP -= _hpDamage;
         CarveVoxels(hitPos);
-        if (hitPos.Length() + _damageRange > SurfaceReach)
-        {
-            var surface = PlanetController._earthList;
-            for (int i = 0; i < surface.Length; i++)
-                surface[i].ApplyDamage(_damageIntensity * 0.5f, _damageRange * 3f, hitPos, _holdToFire, false);
-        }
+        ScorchSurface(hitPos);
+    }
+
+    /// <summary>Scorches the surface skin with three times the range and half the intensity, which recounts the
+    /// population; nothing when the damage sphere stays within <see cref="SurfaceReach"/> of the centre.</summary>
+    protected void ScorchSurface(Vector3 hitPos)
+    {
+        if (hitPos.Length() + _damageRange <= SurfaceReach) return;
+        var surface = PlanetController._earthList;
+        for (int i = 0; i < surface.Length; i++)
+            surface[i].ApplyDamage(_damageIntensity * 0.5f, _damageRange * 3f, hitPos, _holdToFire, false);
     }
 
     /// <summary>Deals <see cref="_ballDamage"/> to every ball within <see cref="_damageRange"/> of
@@ -69,7 +74,7 @@ public abstract partial class WeaponBase
     {
         ChunksHit.Clear();
         VoxelCarver.FindChunks(Scene, hitPos, _damageRange, GameController.Control._bodyMask, ChunksHit);
-        for (int i = 0; i < ChunksHit.Count; i++) ChunksHit[i].RemoveTerrain(hitPos, _damageRange, _amplitude, _paintImpacts);
+        VoxelChunk.RemoveTerrain(ChunksHit, hitPos, _damageRange, _amplitude, _paintImpacts);
         ChunksHit.Clear();
     }
 }
