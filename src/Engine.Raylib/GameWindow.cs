@@ -58,6 +58,10 @@ public sealed class GameWindow : IDisposable
 
     public void AddDrawer(IFrameDrawer drawer) => _drawers.Add(drawer);
 
+    /// <summary>Input played by code that <see cref="Run"/> reads instead of the window's or the playtest script's
+    /// (a scripted player driving the real window); null for those. Set it before <see cref="Run"/>.</summary>
+    public ScriptedInput? PlayedInput { get; set; }
+
     /// <summary>Work for the backend after each tick and before drawing (the audio device's upkeep).</summary>
     public void AddAfterTick(Action work) => _afterTick.Add(work);
 
@@ -67,7 +71,7 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public void Run(Scene scene, PlaytestScript? script = null)
     {
-        IInputSource source = script is not null && !script.UsesWindowInput ? script.Input : new RaylibInputSource();
+        IInputSource source = (IInputSource?)PlayedInput ?? (script is not null && !script.UsesWindowInput ? script.Input : new RaylibInputSource());
         scene.Input.Source = source;
         long frame = 0;
         while (!RL.WindowShouldClose() && !scene.Application.QuitRequested && !(script?.Finished ?? false))

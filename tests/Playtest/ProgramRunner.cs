@@ -21,12 +21,15 @@ public static class ProgramRunner
     /// <summary>Runs <paramref name="assembly"/> ("Worldbreaker" or "Showcase") with <paramref name="arguments"/>,
     /// then <c>--playtest SCRIPT FOLDER</c>, and waits for it to end. It runs on DISPLAY when that is set,
     /// otherwise on a virtual screen of its own.</summary>
-    public static ProgramRun Run(string assembly, string script, params string[] arguments)
+    public static ProgramRun Run(string assembly, string script, params string[] arguments) => Run(NoSettings, assembly, script, arguments);
+
+    /// <summary>As <see cref="Run(string, string, string[])"/>, with <paramref name="environment"/> added to the program's environment.</summary>
+    public static ProgramRun Run(IReadOnlyDictionary<string, string> environment, string assembly, string script, params string[] arguments)
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(display)) return RunOn(display, NoSettings, assembly, script, arguments);
+        if (!string.IsNullOrEmpty(display)) return RunOn(display, environment, assembly, script, arguments);
         using var screen = new VirtualScreen();
-        return RunOn(screen.Display, NoSettings, assembly, script, arguments);
+        return RunOn(screen.Display, environment, assembly, script, arguments);
     }
 
     private static readonly Dictionary<string, string> NoSettings = new();

@@ -1,9 +1,6 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Worldbreaker.Engine;
-using Worldbreaker.Engine.Physics;
 using Worldbreaker.Game.Assets.Weapons;
-using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Planet;
 using Worldbreaker.Game.Weapons;
 
@@ -36,16 +33,7 @@ public class BallChainBenchmark
         _pile.Clear();
         _controller.SetPlanet(0);
         _scene.Tick(1f / 60f);
-        var physics = _scene.GetSystem<PhysicsWorld>();
-        // A patch of the surface around +z, one ball per point of a sunflower spiral about a unit apart.
-        for (int i = 0; _pile.Count < Balls && i < Balls * 2; i++)
-        {
-            float r = 0.6f * MathF.Sqrt(i), a = i * 2.39996f;
-            var from = new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), 30f);
-            if (!physics.Raycast(from, -Vector3.Normalize(from), 40f, GameLayers.BodyMask, out var hit)) continue;
-            var position = hit.Point + Vector3.Normalize(hit.Point) * BallLook.Radius;
-            _pile.Add(_scene.Spawn(_ball, position, Quaternion.Identity).GetComponent<Ball>()!);
-        }
+        BallPile.Lay(_scene, _ball, BallLook.Radius, Balls, _pile);
         _scene.Tick(1f / 60f);
         _pile[0].Damage(_pile[0].Object, 1f);
     }

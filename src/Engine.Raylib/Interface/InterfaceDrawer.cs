@@ -43,12 +43,21 @@ public sealed partial class InterfaceDrawer : IFrameDrawer
 
     public InterfaceFont Font { get; }
 
+    /// <summary>Interface pictures that hold a texture on the GPU.</summary>
+    public int GpuPictureCount => _pictures.Count;
+
+    /// <summary>Bytes of those textures.</summary>
+    public long GpuPictureBytes => _pictures.Bytes;
+
     public void Draw(Scene scene)
     {
         var system = scene.TryGetSystem<InterfaceSystem>();
-        if (system is null) return;
-        system.CollectDrawOrder(_graphics);
-        if (_graphics.Count == 0) return;
+        system?.CollectDrawOrder(_graphics);
+        if (system is null || _graphics.Count == 0)
+        {
+            _pictures.EndFrame();
+            return;
+        }
         _screenHeight = RL.GetScreenHeight();
         Rlgl.DrawRenderBatchActive();
         for (int i = 0; i < _graphics.Count; i++)
@@ -66,6 +75,7 @@ public sealed partial class InterfaceDrawer : IFrameDrawer
         }
         EndText();
         _graphics.Clear();
+        _pictures.EndFrame();
     }
 
     /// <summary>A rectangle in the interface's window pixels (y up) as raylib's top-left rectangle.</summary>

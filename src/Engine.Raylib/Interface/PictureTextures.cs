@@ -1,22 +1,44 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Worldbreaker.Engine.Interface;
 using RL = Raylib_cs.Raylib;
 
 namespace Worldbreaker.Engine.Raylib.Interface;
 
-/// <summary>GPU copies of interface pictures, uploaded on first use and again when a picture's pixels change.</summary>
+/// <summary>
+/// GPU copies of interface pictures, uploaded on first use and again when a picture's pixels change. A copy is
+/// freed when its picture has not been drawn for a few seconds (the interface of a scene that ended), so changing
+/// scenes again and again does not grow GPU memory; a picture drawn again is uploaded again.
+/// </summary>
 internal sealed class PictureTextures : IDisposable
 {
+    /// <summary>Frames a picture may go undrawn before its texture is freed.</summary>
+    public const int IdleFramesBeforeRelease = 180;
+
     private sealed class Entry
     {
         public Texture2D Texture;
         public int Version = -1;
+        public int LastUsedFrame;
     }
 
-    private readonly ConditionalWeakTable<Picture, Entry> _entries = new();
-    private readonly List<Entry> _all = new();
+    private readonly Dictionary<Picture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Picture> _pictures = new();
     private byte[] _staging = [];
+    private int _frame;
+
+    /// <summary>Pictures that hold a texture on the GPU.</summary>
+    public int Count => _entries.Count;
+
+    /// <summary>Bytes of those textures.</summary>
+    public long Bytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var entry in _entries.Values) bytes += (long)entry.Texture.Width * entry.Texture.Height * 4;
+            return bytes;
+        }
+    }
 
     public Texture2D For(Picture picture)
     {
@@ -24,14 +46,30 @@ internal sealed class PictureTextures : IDisposable
         {
             entry = new Entry();
             _entries.Add(picture, entry);
-            _all.Add(entry);
+            _pictures.Add(picture);
         }
+        entry.LastUsedFrame = _frame;
         if (entry.Version != picture.Version)
         {
             Upload(picture, entry);
             entry.Version = picture.Version;
         }
         return entry.Texture;
+    }
+
+    /// <summary>Ends a frame: frees the textures of pictures left undrawn too long.</summary>
+    public void EndFrame()
+    {
+        for (int i = _pictures.Count - 1; i >= 0; i--)
+        {
+            var entry = _entries[_pictures[i]];
+            if (_frame - entry.LastUsedFrame < IdleFramesBeforeRelease) continue;
+            if (entry.Texture.Id != 0) RL.UnloadTexture(entry.Texture);
+            _entries.Remove(_pictures[i]);
+            _pictures[i] = _pictures[^1];
+            _pictures.RemoveAt(_pictures.Count - 1);
+        }
+        _frame++;
     }
 
     private unsafe void Upload(Picture picture, Entry entry)
@@ -70,7 +108,8 @@ internal sealed class PictureTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var entry in _all) if (entry.Texture.Id != 0) RL.UnloadTexture(entry.Texture);
-        _all.Clear();
+        foreach (var entry in _entries.Values) if (entry.Texture.Id != 0) RL.UnloadTexture(entry.Texture);
+        _entries.Clear();
+        _pictures.Clear();
     }
 }

@@ -56,7 +56,17 @@ internal sealed unsafe class RenderTarget : IDisposable
         };
         RL.SetTextureFilter(_texture.Texture, TextureFilter.Bilinear);
         RL.SetTextureWrap(_texture.Texture, TextureWrap.Clamp);
+        LiveCount++;
+        LiveBytes += Bytes;
     }
+
+    /// <summary>Render targets made and not yet disposed, over the whole window.</summary>
+    public static int LiveCount { get; private set; }
+
+    /// <summary>GPU bytes of those targets' colour and depth storage.</summary>
+    public static long LiveBytes { get; private set; }
+
+    private long Bytes => (long)Width * Height * ((Format == TargetFormat.HalfFloat ? 8 : 4) + (HasDepth ? 4 : 0));
 
     public int Width { get; }
     public int Height { get; }
@@ -98,5 +108,7 @@ internal sealed unsafe class RenderTarget : IDisposable
         if (_texture.Id == 0) return;
         RL.UnloadRenderTexture(_texture);
         _texture = default;
+        LiveCount--;
+        LiveBytes -= Bytes;
     }
 }

@@ -48,6 +48,12 @@ public sealed class SceneDrawer : IFrameDrawer
     /// <summary>Bytes of vertex and index buffers currently held on the GPU.</summary>
     public long GpuMeshBytes => _meshes.Bytes;
 
+    /// <summary>Render targets alive in the window (the scene's and the post-processing's).</summary>
+    public int GpuTargetCount => RenderTarget.LiveCount;
+
+    /// <summary>Bytes of those render targets on the GPU.</summary>
+    public long GpuTargetBytes => RenderTarget.LiveBytes;
+
     /// <summary>Names of shaders that failed and are drawn with the fallback.</summary>
     public IReadOnlyList<string> FailedShaders => _shaders.Failures;
 

@@ -98,7 +98,17 @@ public sealed class MeshCollider : Collider
         var points = _hullScratch.AsSpan(0, _vertexCount);
         HasHull = WithinReach(points) && SpansVolume(points);
         if (!HasHull) return;
-        var hull = new PointCloudShape(points);
+        PointCloudShape hull;
+        try
+        {
+            hull = new PointCloudShape(points);
+        }
+        catch (InvalidOperationException)
+        {
+            // A sliver flat to within a hair passes the volume test above, but the library finds no volume in it.
+            HasHull = false;
+            return;
+        }
         shapes.Add(new OwnedConvexShape(this, hull, JVector.Zero, JMatrix.Identity));
     }
 

@@ -12,6 +12,8 @@ public sealed partial class Scene
     private readonly CallbackList _fixedUpdates = new(CallbackList.Kind.Fixed);
     private readonly CallbackList _lateUpdates = new(CallbackList.Kind.Late);
 
+    private readonly List<SceneObject> _activationAfterBuild = new();
+
     private void BeginBuild() => _buildDepth++;
 
     private void EndBuild()
@@ -28,6 +30,8 @@ public sealed partial class Scene
         _built.Clear();
         for (int i = 0; i < _toEnable.Count; i++) RefreshComponent(_toEnable[i]);
         _toEnable.Clear();
+        for (int i = 0; i < _activationAfterBuild.Count; i++) RefreshActivation(_activationAfterBuild[i]);
+        _activationAfterBuild.Clear();
     }
 
     private void WakeObject(SceneObject obj, List<Component>? enableLater)
@@ -84,7 +88,14 @@ public sealed partial class Scene
     {
         bool wasActive = root.ActiveInHierarchy;
         root.RecomputeActiveInHierarchy();
-        if (_buildDepth > 0 || !root.InitialisedInScene) return;
+        if (!root.InitialisedInScene) return;
+        if (_buildDepth > 0)
+        {
+            // An object already in the scene, switched on or off while a build runs (a scene change's reset), is
+            // woken or stopped with the batch, not left running with its flag off.
+            _activationAfterBuild.Add(root);
+            return;
+        }
         if (root.ActiveInHierarchy)
         {
             // An object first activated now wakes before anything in it is enabled.

@@ -4,8 +4,8 @@ namespace Core.Utilities;
 
 /// <summary>
 /// The scene's single pool manager: one pool of copies per poolable template, made before the first frame for the
-/// listed templates and on first demand for the others. Every pooled copy hangs under the manager's object, and the
-/// manager (with its copies) survives scene changes.
+/// listed templates and on first demand for the others. Every pooled copy hangs under the manager's object. The
+/// manager survives scene changes; the pools of the templates that end with a scene end with it.
 /// </summary>
 public sealed class PoolManager : Singleton<PoolManager>
 {
@@ -46,10 +46,29 @@ public sealed class PoolManager : Singleton<PoolManager>
     public void ReturnPoolable(Poolable poolable) => poolable.OwnPool.Return(poolable);
 
     /// <summary>Forgets a manager that belongs to another scene or is gone; one that survives in the scene being
-    /// built stays the instance, pools and all.</summary>
+    /// built stays the instance, but keeps nothing of the scene that ended (see <see cref="EndScene"/>).</summary>
     internal static void ResetState(Scene scene)
     {
-        if (instance is { } manager && (manager.Object.IsDestroyed || manager.Scene != scene)) instance = null;
+        if (instance is not { } manager) return;
+        if (manager.Object.IsDestroyed || manager.Scene != scene) instance = null;
+        else manager.EndScene();
+    }
+
+    // The manager outlives a scene change, but what it held for the scene that ended must not: copies in use would
+    // fly on into the next scene (a missile counted by a process-wide count that the change has reset), and the
+    // pools of templates that ended with the scene could never serve again, so every return to a scene would add
+    // another pool of idle copies.
+    private void EndScene()
+    {
+        var ended = new List<Poolable>();
+        foreach (var (template, pool) in m_Pools)
+        {
+            pool.ReturnAll();
+            if (!template.Object.IsDestroyed) continue;
+            foreach (var copy in pool.m_All) copy.Object.Destroy();
+            ended.Add(template);
+        }
+        foreach (var template in ended) m_Pools.Remove(template);
     }
 
     private AutoComponentTemplatePool<Poolable> NewPool(Poolable template) =>

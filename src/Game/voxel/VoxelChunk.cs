@@ -257,11 +257,16 @@ public sealed partial class VoxelChunk : Component
         return Vector3.DistanceSquared(nearest, pos) < radius * radius;
     }
 
-    /// <summary>Carves like <see cref="RemoveTerrain"/> but leaves the mass alone and records no impact.</summary>
+    /// <summary>Carves like <see cref="RemoveTerrain"/>, records no impact and reports how much density it moved. The
+    /// chunk's and the planet's mass stay exact counts of solid samples: a carve that left them as they were would
+    /// leave the planet heavier than its body for good.</summary>
     /// <returns>The sum of (old − new) over the touched samples: negative for samples that were below 1.</returns>
     public float RemoveTerrainDensity(Vector3 pos, float brushSize, float amplitude)
     {
-        if (DensityBrush.Apply(Samples, _size, GridOrigin, pos, brushSize, amplitude, out _, out float moved)) CreateMeshData();
+        bool touched = DensityBrush.Apply(Samples, _size, GridOrigin, pos, brushSize, amplitude, out int solidLost, out float moved);
+        _mass -= solidLost;
+        PlanetController._planetMass -= solidLost;
+        if (touched) CreateMeshData();
         return moved;
     }
 }

@@ -183,4 +183,24 @@ public sealed class LifecycleTests
         Assert.Null(harness.Scene.Find("temporary"));
         Assert.Equal("second", harness.Scene.Name);
     }
+
+    [Fact]
+    public void An_object_switched_off_while_the_next_scene_is_built_stops_running_when_the_build_ends()
+    {
+        var journal = new List<string>();
+        ProbeComponent survivor = null!;
+        var harness = new SceneHarness().Load(s =>
+        {
+            survivor = Probe(s, "survivor", journal);
+            survivor.Object.SurvivesSceneChange = true;
+        });
+        harness.Tick();
+        journal.Clear();
+
+        harness.Scene.Load(new SceneRecipe("second", _ => survivor.Object.SetActive(false)));
+        harness.Tick();
+
+        Assert.Equal(["survivor:OnDisable"], journal);
+        Assert.False(survivor.IsActiveAndEnabled);
+    }
 }

@@ -110,20 +110,26 @@ public sealed class PoolManagerTests
     }
 
     [Fact]
-    public void The_first_manager_wins_and_survives_a_scene_change_with_its_copies()
+    public void The_first_manager_wins_and_survives_a_scene_change_that_ends_the_pools_of_the_scene_s_templates()
     {
         PoolManager second = null!;
         Build(scene => second = scene.CreateObject("Second Manager").AddComponent<PoolManager>());
         Assert.Same(_manager, PoolManager.instance);
         Assert.True(second.Object.IsDestroyRequested);
+        var inUse = _manager.GetPoolable(_listed);
 
         var first = _manager;
-        _harness.LoadGame(scene => scene.CreateObject("Next Scene"));
+        Poolable next = null!;
+        _harness.LoadGame(scene => next = Template(scene, "Next", 2));
         _harness.Tick();
 
         Assert.Same(first, PoolManager.instance);
         Assert.False(first.Object.IsDestroyed);
-        Assert.Equal(3, first.Transform.ChildCount);
+        // The copies of the templates that ended, idle or in use, ended with them; the next scene's pool is its own.
+        Assert.True(inUse.Object.IsDestroyed);
+        Assert.Empty(Copies("Listed"));
+        Assert.Equal("Next", first.GetPoolable(next).Object.Name);
+        Assert.Equal(2, first.Transform.ChildCount);
     }
 
     private sealed class PooledWeapon : Worldbreaker.Game.Weapons.WeaponBase

@@ -78,7 +78,7 @@ public sealed class CarvingTests
     }
 
     [Fact]
-    public void RemoveTerrainDensityReportsTheDensityMovedAndLeavesTheMassAlone()
+    public void RemoveTerrainDensityReportsTheDensityMovedAndKeepsTheMassAnExactCount()
     {
         var planet = VoxelPlanet.Build();
         var chunk = planet.Chunks[13 + 1];
@@ -92,8 +92,12 @@ public sealed class CarvingTests
         foreach (var (x, y, z) in Indices(before.GetLength(0))) expected += before[x, y, z] - after[x, y, z];
         Assert.True(moved < 0f, "samples below 1 move up, so the sum of old − new is negative");
         Assert.Equal(expected, moved, 3);
-        Assert.Equal(planetMass, PlanetController._planetMass);
-        Assert.Equal(mass, chunk._mass);
+        int solidLost = 0;
+        foreach (var (x, y, z) in Indices(before.GetLength(0)))
+            if (before[x, y, z] < VoxelChunk.SolidDensity && !(after[x, y, z] < VoxelChunk.SolidDensity)) solidLost++;
+        Assert.True(solidLost > 0, "the brush reaches solid ground");
+        Assert.Equal(mass - solidLost, chunk._mass);
+        Assert.Equal(planetMass - solidLost, PlanetController._planetMass);
         Assert.All(chunk._impactDistance, d => Assert.Equal(0f, d));
     }
 

@@ -63,6 +63,17 @@ public sealed class DegenerateInputTests
         { "a tetrahedron", new[] { new Vector3(-1, 0, -1), new Vector3(1, 0, -1), new Vector3(0, 0, 1), new Vector3(0, 1, 0) }, true },
         { "flat, square to an axis", new[] { new Vector3(-1, 0, -1), new Vector3(1, 0, -1), new Vector3(-1, 0, 1), new Vector3(1, 0, 1) }, false },
         { "flat, slanted", new[] { new Vector3(-1, -1, 0), new Vector3(1, 1, 0), new Vector3(-1, -1, 1), new Vector3(1, 1, 1) }, false },
+        {
+            "a sliver of a shattered rock, flat to within a hair",
+            new[]
+            {
+                new Vector3(0.07321951f, -0.77110445f, -0.51540506f), new Vector3(0.081672385f, -0.7591895f, -0.5273234f),
+                new Vector3(0.08152556f, -0.7589847f, -0.5284342f), new Vector3(0.08202179f, -0.759032f, -0.52847654f),
+                new Vector3(0.0820218f, -0.75903195f, -0.5284766f), new Vector3(0.08167241f, -0.7591895f, -0.5273235f),
+                new Vector3(0.0816724f, -0.7591895f, -0.5273235f), new Vector3(0.08202182f, -0.75903195f, -0.5284766f),
+            },
+            false
+        },
         { "collinear", new[] { new Vector3(-1, 0, 0), new Vector3(0, 0, 0), new Vector3(1, 0, 0) }, false },
         { "one point three times", new[] { Vector3.Zero, Vector3.Zero, Vector3.Zero }, false },
         { "tiny", new[] { Vector3.Zero, new Vector3(1e-30f, 0, 0), new Vector3(0, 1e-30f, 0), new Vector3(0, 0, 1e-30f) }, false },
