@@ -74,7 +74,7 @@ public abstract partial class WeaponBase
     {
         ChunksHit.Clear();
         VoxelCarver.FindChunks(Scene, hitPos, _damageRange, GameController.Control._bodyMask, ChunksHit);
-        for (int i = 0; i < ChunksHit.Count; i++) ChunksHit[i].RemoveTerrain(hitPos, _damageRange, _amplitude, _paintImpacts);
+        VoxelChunk.RemoveTerrain(ChunksHit, hitPos, _damageRange, _amplitude, _paintImpacts);
         ChunksHit.Clear();
     }
 }
