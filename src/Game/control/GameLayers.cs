@@ -29,6 +29,9 @@ public static class GameLayers
     /// <summary>Missiles in flight: they pass through each other and through debris, so a salvo is not spent on itself.</summary>
     public const int Missiles = 18;
 
+    /// <summary>The space worm's head: it bites the planet and the balls and passes through everything else.</summary>
+    public const int Spaceworm = 19;
+
     /// <summary>The planet's body and surface: weapon damage overlaps and the release ray cast.</summary>
     public static readonly LayerMask BodyMask = LayerMask.Of(PlanetBody, Surface);
 

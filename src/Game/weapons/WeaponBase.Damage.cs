@@ -65,11 +65,14 @@ public abstract partial class WeaponBase
         BallsHit.RemoveRange(start, end - start);
     }
 
-    private void CarveVoxels(Vector3 hitPos)
+    /// <summary>Carves every voxel chunk whose box the damage sphere meets; true when any rock was removed.</summary>
+    protected bool CarveVoxels(Vector3 hitPos)
     {
         ChunksHit.Clear();
         VoxelCarver.FindChunks(Scene, hitPos, _damageRange, GameController.Control._bodyMask, ChunksHit);
-        for (int i = 0; i < ChunksHit.Count; i++) ChunksHit[i].RemoveTerrain(hitPos, _damageRange, _amplitude, _paintImpacts);
+        bool removed = false;
+        for (int i = 0; i < ChunksHit.Count; i++) removed |= ChunksHit[i].RemoveTerrain(hitPos, _damageRange, _amplitude, _paintImpacts);
         ChunksHit.Clear();
+        return removed;
     }
 }
