@@ -15,14 +15,14 @@ namespace Worldbreaker.Showcase;
 
 /// <summary>
 /// The heavy weapons on the game's planet, fired through the weapon controller as a tap would: 1 laser blast,
-/// 2 asteroid, 3 black hole, 4 planet killer, each at the point facing the camera; S a laser blast at the sun;
+/// 2 asteroid, 3 black hole, 4 planet killer, 5 space worm, each at the point facing the camera; S a laser blast at the sun;
 /// H raises the shield; F runs eight times faster while held.
 /// </summary>
 public sealed class ArsenalShowcase : IShowcase
 {
     public string Name => "arsenal";
 
-    public string Description => "The heavy weapons on the planet: keys 1-4 fire, S shoots the sun, H raises the shield";
+    public string Description => "The heavy weapons on the planet: number keys fire, S shoots the sun, H raises the shield";
 
     public void Build(Scene scene, GameWindow window)
     {
