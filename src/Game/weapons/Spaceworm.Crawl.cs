@@ -32,12 +32,24 @@ public sealed partial class Spaceworm
             if (i == 0) SteerHead(dt);
             else t.Rotation = Rotations.Nlerp(t.Rotation, Facing(t.Position, pieces[i - 1].Transform.Position), dt * _speedModifier * 2f);
             if (!piece.ActiveSelf) continue;
-            t.Position += t.Forward * (dt * _speedModifier);
+            t.Position += t.Forward * (dt * _speedModifier * Pace(i));
             if (i > 0 && !pieces[i - 1].ActiveSelf && Vector3.Distance(t.Position, pieces[i - 1].Transform.Position) < VanishDistance)
                 piece.SetActive(false);
         }
         if (pieces.Count == 0 || !pieces[^1].ActiveSelf) RemoveObject();
         Call(dt);
+    }
+
+    /// <summary>
+    /// How fast piece <paramref name="i"/> crawls, as a share of the worm's pace. Pieces crawling at one pace drift
+    /// apart on every sharp turn (a follower that has not yet turned runs wide), so a segment behind a live piece
+    /// hurries or lags to keep the spacing it was built with, within half to twice the pace.
+    /// </summary>
+    private float Pace(int i)
+    {
+        if (i == 0 || i >= _pieceGaps.Count || !_spacewormPieces[i - 1].ActiveSelf) return 1f;
+        float gap = Vector3.Distance(_spacewormPieces[i].Transform.Position, _spacewormPieces[i - 1].Transform.Position);
+        return Math.Clamp(gap / _pieceGaps[i], 0.5f, 2f);
     }
 
     private void StrikeShield()

@@ -80,6 +80,9 @@ public sealed partial class Spaceworm : WeaponBase
     /// <summary>True once the worm has struck the planetary shield.</summary>
     public bool hitShield;
 
+    /// <summary>Each piece's distance from the piece ahead of it as the worm was built (0 for the head).</summary>
+    public List<float> _pieceGaps = [];
+
     protected override void OnEnable() => PlanetController.onPlanetReset += RemoveObject;
 
     protected override void OnDisable() => PlanetController.onPlanetReset -= RemoveObject;
@@ -89,7 +92,12 @@ public sealed partial class Spaceworm : WeaponBase
     {
         WeaponController._spacewormActive = true;
         _animator = _spacewormPieces.Count > 0 ? _spacewormPieces[0].GetComponent<Animator>() : null;
-        for (int i = 0; i < _spacewormPieces.Count; i++) _spacewormPieces[i].SetActive(true);
+        _pieceGaps.Clear();
+        for (int i = 0; i < _spacewormPieces.Count; i++)
+        {
+            _spacewormPieces[i].SetActive(true);
+            _pieceGaps.Add(i == 0 ? 0f : Vector3.Distance(_spacewormPieces[i].Transform.Position, _spacewormPieces[i - 1].Transform.Position));
+        }
         _controlPoint = 0;
         _speedModifier = CrawlSpeed;
         bool shielded = Shield._shieldIntegrity > 0f;

@@ -85,7 +85,12 @@ public sealed class SpacewormTests
             if (pieces[0].ActiveSelf) Assert.Equal(inside, animator.GetBool(Spaceworm.DamageParameter));
             chompedInside |= animator.GetBool(Spaceworm.DamageParameter);
             for (int p = 0; p < pieces.Length; p++)
+            {
                 if (!pieces[p].ActiveSelf && !vanished.Exists(v => v.Piece == p)) vanished.Add((p, pieces[p].Transform.Position));
+                // The train stays together through the turns: no segment falls behind the spacing it was built with.
+                if (p > 0 && pieces[p].ActiveSelf && pieces[p - 1].ActiveSelf)
+                    Assert.True(Vector3.Distance(pieces[p].Transform.Position, pieces[p - 1].Transform.Position) < worm._pieceGaps[p] * 1.05f, $"segment {p} fell behind");
+            }
         }
 
         Assert.True(worm.Object.IsDestroyed, "the worm ends itself after its tail vanishes");

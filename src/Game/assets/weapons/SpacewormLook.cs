@@ -29,7 +29,7 @@ public static class SpacewormLook
 
     private static readonly Colour Chitin = new(0.2f, 0.13f, 0.19f);
     private static readonly Colour Armour = new(0.36f, 0.27f, 0.33f);
-    private static readonly Colour Belly = new(0.42f, 0.2f, 0.16f);
+    private static readonly Colour Belly = new(0.34f, 0.22f, 0.2f);
     private static readonly Colour Bone = new(0.82f, 0.76f, 0.6f);
     private static readonly Colour Flesh = new(0.3f, 0.04f, 0.05f);
     private static readonly Colour Seam = new(1.5f, 0.3f, 0.07f);
@@ -62,9 +62,9 @@ public static class SpacewormLook
             worm._wormSound = GameSounds.SpaceWormCall();
             worm._attackPoints = 6;
             worm._pointDistance = 5f;
-            worm._damageRange = 2.6f;
+            worm._damageRange = 2f;
             worm._damageIntensity = 10f;
-            worm._hpDamage = 2f;
+            worm._hpDamage = 1.5f;
             worm._amplitude = 1f;
         });
     }
