@@ -73,9 +73,7 @@ public static class SpacewormLook
     /// by itself), the star, missiles and drifting debris.</summary>
     private static void SetLayers(Scene scene)
     {
-        var layers = scene.GetSystem<PhysicsWorld>().LayerCollisions;
-        for (int layer = 0; layer < 32; layer++)
-            layers.Set(GameLayers.Spaceworm, layer, layer is GameLayers.PlanetBody or GameLayers.Surface or GameLayers.Balls);
+        scene.GetSystem<PhysicsWorld>().LayerCollisions.SetCollidesWith(GameLayers.Spaceworm, GameLayers.BodyMask.With(GameLayers.Balls));
     }
 
     private static float SegmentSize(int i) => 1f - 0.58f * MathF.Pow((float)i / Segments, 1.4f);
