@@ -37,7 +37,9 @@ public sealed class GameWindow : IDisposable
         NativeHeap.KeepLargeBlocksReturnable();
         // No multisampling: the scene is drawn into targets of its own and smoothed by the post-processing, and the
         // interface looks the same without it, so a multisampled window would only cost time every frame.
-        var flags = ConfigFlags.ResizableWindow;
+        // raylib would otherwise stop inside its event poll while the window is minimised: the game froze and its
+        // looping sounds played on unattended. Running on lets the loop below sleep and keep the game going.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         var missing = NativeWindow.Open(title, width, height, flags);
         if (missing is null) return new GameWindow(title, errors);
@@ -74,9 +76,9 @@ public sealed class GameWindow : IDisposable
             bool unseen = RL.IsWindowMinimized() || RL.IsWindowHidden();
             if (unseen) Thread.Sleep(UnseenFrameMilliseconds);
             _shotsThisFrame.Clear();
-            script?.BeforeFrame(frame, _shotsThisFrame, static (w, h) => RL.SetWindowSize(w, h));
+            script?.BeforeFrame(frame, scene, _shotsThisFrame, _title);
             // A script runs at a fixed pace so its frames mean the same on every machine.
-            RunFrame(scene, script is not null ? 1f / 60f : RL.GetFrameTime(), drawLayers: !unseen);
+            RunFrame(scene, script is not null ? 1f / 60f + script.StallSeconds : RL.GetFrameTime(), drawLayers: !unseen);
             if (frame == 1 && _announceFirstFrame) Console.Out.WriteLine("first frame drawn");
         }
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Worldbreaker.Engine.Input;
+using RL = Raylib_cs.Raylib;
 
 namespace Worldbreaker.Engine.Raylib.Automation;
 
@@ -8,9 +9,15 @@ namespace Worldbreaker.Engine.Raylib.Automation;
 /// playtest. One action a line: <c>FRAME ACTION [ARGS]</c>; blank lines and lines starting with # are skipped.
 /// Actions: <c>move X Y</c> (window pixels), <c>press</c>, <c>release</c>, <c>click X Y</c> (press now, release
 /// three frames later), <c>wheel N</c>, <c>keydown NAME</c>, <c>keyup NAME</c>, <c>key NAME</c> (down now, up
-/// next frame), <c>resize W H</c>, <c>shot NAME</c>, <c>quit</c>. Frames run at a fixed 1/60 s so a script replays exactly.
+/// next frame), <c>resize W H</c>, <c>shot NAME</c>, <c>quit</c>. Frames run at a fixed 1/60 s so a script replays exactly;
+/// <c>stall S</c> holds the program still for S seconds, and that frame then lasts S seconds longer, as after a stall
+/// of the machine. The desktop's own acts on the window (<see cref="DesktopActions"/>): <c>minimise</c>,
+/// <c>restore</c>, <c>unfocus</c> (switch to another program), <c>focus</c>. <c>report</c> prints one line on standard
+/// output of what the window, the game's input and its clock showed in the frame before: "report FRAME minimised=…
+/// focused=… held=… (the pointer) size=W×H time=GAME_SECONDS step=SECONDS".
 /// With <c>windowinput</c> (any frame) the program reads the real window's input instead of the script's, and
-/// <c>xtap KEY</c> (an X key name) and <c>xclick X Y</c> send a real tap through the display, press and release at once.
+/// <c>xtap KEY</c> (an X key name) and <c>xclick X Y</c> (window pixels) send a real tap through the display, press and release at once;
+/// <c>xpress X Y</c> and <c>xrelease</c> press and release the left button apart.
 /// </summary>
 public sealed class PlaytestScript
 {
@@ -22,6 +29,9 @@ public sealed class PlaytestScript
     public string OutputFolder { get; }
 
     public bool Finished { get; private set; }
+
+    /// <summary>Real seconds the script held the program still before the current frame (0 without a stall).</summary>
+    public float StallSeconds { get; private set; }
 
     /// <summary>True when the program reads the window's own input (the script sends it through the display).</summary>
     public bool UsesWindowInput { get; private set; }
@@ -62,7 +72,8 @@ public sealed class PlaytestScript
             case "windowinput":
                 script.UsesWindowInput = true;
                 break;
-            case "move" or "press" or "release" or "wheel" or "keydown" or "keyup" or "resize" or "shot" or "quit" or "xtap" or "xclick":
+            case "move" or "press" or "release" or "wheel" or "keydown" or "keyup" or "resize" or "shot" or "quit" or "xtap" or "xclick"
+                or "stall" or "minimise" or "restore" or "unfocus" or "focus" or "report" or "xpress" or "xrelease":
                 script._actions.Add((frame, words));
                 break;
             default:
@@ -70,10 +81,11 @@ public sealed class PlaytestScript
         }
     }
 
-    /// <summary>Applies the input actions due at <paramref name="frame"/>; returns the screenshots and window
-    /// changes to make after this frame is drawn.</summary>
-    public void BeforeFrame(long frame, List<string> shotsToTake, Action<int, int> resize)
+    /// <summary>Applies the actions due at <paramref name="frame"/> to the window titled <paramref name="title"/>, which
+    /// shows <paramref name="scene"/>; returns the screenshots to take after this frame is drawn.</summary>
+    public void BeforeFrame(long frame, Scene scene, List<string> shotsToTake, string title)
     {
+        StallSeconds = 0f;
         while (_next < _actions.Count && _actions[_next].Frame <= frame)
         {
             var words = _actions[_next++].Words;
@@ -85,14 +97,34 @@ public sealed class PlaytestScript
                 case "wheel": Input.TurnWheel(Number(words[1])); break;
                 case "keydown": Input.PressKey(Enum.Parse<Key>(words[1], ignoreCase: true)); break;
                 case "keyup": Input.ReleaseKey(Enum.Parse<Key>(words[1], ignoreCase: true)); break;
-                case "resize": resize((int)Number(words[1]), (int)Number(words[2])); break;
+                case "resize": RL.SetWindowSize((int)Number(words[1]), (int)Number(words[2])); break;
                 case "shot": shotsToTake.Add(Path.Combine(OutputFolder, words[1] + ".png")); break;
                 case "quit": Finished = true; break;
                 case "xtap": SyntheticTaps.TapKey(words[1]); break;
-                case "xclick": SyntheticTaps.Click((int)Number(words[1]), (int)Number(words[2])); break;
+                case "xclick": SyntheticTaps.Click(ScreenX(words[1]), ScreenY(words[2])); break;
+                case "xpress": SyntheticTaps.PressButton(ScreenX(words[1]), ScreenY(words[2])); break;
+                case "xrelease": SyntheticTaps.ReleaseButton(); break;
+                case "stall":
+                    StallSeconds += Number(words[1]);
+                    Thread.Sleep(TimeSpan.FromSeconds(Number(words[1])));
+                    break;
+                case "minimise": DesktopActions.Minimise(title); break;
+                case "restore": DesktopActions.Restore(title); break;
+                case "unfocus": DesktopActions.TakeFocusAway(); break;
+                case "focus": DesktopActions.GiveFocus(title); break;
+                case "report": Report(frame, scene); break;
             }
         }
     }
+
+    private static void Report(long frame, Scene scene) => Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"report {frame} minimised={RL.IsWindowMinimized()} focused={RL.IsWindowFocused()} held={scene.Input.PointerHeld} size={RL.GetScreenWidth()}x{RL.GetScreenHeight()} "
+        + $"time={scene.Time.FrameTime:0.000} step={scene.Time.UnscaledDeltaTime:0.000}"));
+
+    // The display takes screen pixels; scripts give window pixels.
+    private static int ScreenX(string windowX) => (int)(Number(windowX) + RL.GetWindowPosition().X);
+
+    private static int ScreenY(string windowY) => (int)(Number(windowY) + RL.GetWindowPosition().Y);
 
     private static float Number(string word) => float.Parse(word, NumberStyles.Float, CultureInfo.InvariantCulture);
 }

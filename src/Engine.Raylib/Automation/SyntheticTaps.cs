@@ -54,6 +54,24 @@ internal static partial class SyntheticTaps
         Flush(display);
     }
 
+    /// <summary>Moves the pointer to screen pixel (<paramref name="x"/>, <paramref name="y"/>) and presses the left button
+    /// there, holding it until <see cref="ReleaseButton"/>.</summary>
+    public static void PressButton(int x, int y)
+    {
+        var display = Display();
+        FakeMotion(display, -1, x, y, 0);
+        FakeButton(display, 1, 1, 0);
+        Flush(display);
+    }
+
+    /// <summary>Releases the left button.</summary>
+    public static void ReleaseButton()
+    {
+        var display = Display();
+        FakeButton(display, 1, 0, 0);
+        Flush(display);
+    }
+
     private static nint Display()
     {
         if (_display == 0) _display = OpenDisplay(0);

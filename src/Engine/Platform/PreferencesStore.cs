@@ -7,13 +7,21 @@ namespace Worldbreaker.Engine.Platform;
 /// A small key-value store of strings and integers. Reads never fail: a missing key, or a key holding the
 /// other type, gives the caller's default. <see cref="Save"/> replaces the file atomically, so a crash
 /// mid-save keeps the previous file. The file is UTF-8 JSON; a byte-order mark and comments are accepted. A
-/// file that cannot be understood (not JSON, not UTF-8, not the store's layout) is moved aside and the store
-/// starts from defaults; a file that cannot be read at all (no permission) is left alone: the store runs on
-/// defaults and never writes it. Either way <see cref="Problem"/> says so.
+/// file that cannot be understood (not JSON, not UTF-8, not the store's layout, or larger than
+/// <see cref="LargestFile"/>) is moved aside and the store starts from defaults; a file that cannot be read at all
+/// (no permission) is left alone: the store runs on defaults and never writes it. Either way <see cref="Problem"/>
+/// says so.
 /// </summary>
 public sealed class PreferencesStore
 {
     private const int FormatVersion = 1;
+
+    /// <summary>
+    /// The largest file the store reads, in bytes. Its own files hold a handful of values in well under a kilobyte;
+    /// anything larger is not one of them, and reading it would only cost start-up time and memory.
+    /// </summary>
+    public const long LargestFile = 1 << 20;
+
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _integers = new(StringComparer.Ordinal);
     private readonly string? _path;
@@ -150,7 +158,7 @@ public sealed class PreferencesStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(_path);
+            bytes = ReadAtMost(_path, LargestFile + 1);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -158,12 +166,24 @@ public sealed class PreferencesStore
             Problem = $"The preferences file {_path} could not be read ({e.Message}); the game runs on default settings and leaves the file as it is.";
             return;
         }
-        if (!TryParse(bytes))
+        if (bytes.Length > LargestFile) SetAside("is far larger than a preferences file");
+        else if (!TryParse(bytes))
         {
             _strings.Clear();
             _integers.Clear();
-            SetAside();
+            SetAside("could not be understood");
         }
+    }
+
+    // Reads up to limit bytes: a huge file, or one that never ends (a link to a device), costs no more than that.
+    private static byte[] ReadAtMost(string path, long limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var copy = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while (copy.Length < limit && (read = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, limit - copy.Length))) > 0) copy.Write(chunk, 0, read);
+        return copy.ToArray();
     }
 
     private static readonly JsonDocumentOptions ParseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
@@ -213,7 +233,7 @@ public sealed class PreferencesStore
         }
     }
 
-    private void SetAside()
+    private void SetAside(string fault)
     {
         var aside = $"{_path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         for (int n = 1; File.Exists(aside); n++) aside = $"{_path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
@@ -221,12 +241,12 @@ public sealed class PreferencesStore
         {
             File.Move(_path!, aside);
             SetAsidePath = aside;
-            Problem = $"The preferences file {_path} could not be understood; it was kept as {aside} and the game starts from default settings.";
+            Problem = $"The preferences file {_path} {fault}; it was kept as {aside} and the game starts from default settings.";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Unable to move it: leave it in place; Save would then replace it, which is the lesser harm.
-            Problem = $"The preferences file {_path} could not be understood and will be replaced; the game starts from default settings.";
+            Problem = $"The preferences file {_path} {fault} and will be replaced; the game starts from default settings.";
         }
     }
 

@@ -8,7 +8,7 @@ namespace Worldbreaker.Game.Planet;
 /// <summary>
 /// One swelling part of the planet's explosion (the fireball, a shock-wave ring): grows its object from
 /// <see cref="_fromScale"/> to <see cref="_toScale"/> over <see cref="_duration"/> seconds of game time, fast at
-/// first and slowing, while its material's "_Progress" runs from 0 to 1 for the shader to cool and fade it; then
+/// first and slowing (both relative to the scale the object was given before its start), while its material's "_Progress" runs from 0 to 1 for the shader to cool and fade it; then
 /// it removes its object. A ring can be turned at the start to lie across the view, so it reads as a ring.
 /// </summary>
 public sealed class BlastGrowth : Component
@@ -30,10 +30,12 @@ public sealed class BlastGrowth : Component
 
     private Material? _material;
     private float _age;
+    private float _startScale = 1f;
 
     protected override void Start()
     {
         _material = GetComponent<MeshRenderer>()?.Material;
+        _startScale = Transform.LocalScale.X;
         if (_faceCamera && Scene.GetSystem<RenderList>().MainCamera is { } camera)
         {
             var toCamera = camera.Transform.Position - Transform.Position;
@@ -58,7 +60,7 @@ public sealed class BlastGrowth : Component
     {
         // Ease-out: a blast front slows as it spreads.
         float grown = 1f - (1f - progress) * (1f - progress) * (1f - progress);
-        Transform.LocalScale = new Vector3(_fromScale + (_toScale - _fromScale) * grown);
+        Transform.LocalScale = new Vector3(_startScale * (_fromScale + (_toScale - _fromScale) * grown));
         _material?.SetFloat("_Progress", progress);
     }
 }

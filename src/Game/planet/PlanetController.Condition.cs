@@ -60,8 +60,8 @@ public sealed partial class PlanetController
 
     /// <summary>
     /// Burns under UFO beams (<see cref="UfoBurn"/> records, shared with their saucers): a saucer adds its record when it
-    /// fires while the shield is down; the surface chunks drop it once its burn is complete. Not cleared by a planet
-    /// choice; a record outlives its saucer.
+    /// fires while the shield is down; the surface chunks drop it once its burn is complete, and a planet choice drops
+    /// them all. A record outlives its saucer.
     /// </summary>
     public static List<UfoBurn> _ufoList = [];
 

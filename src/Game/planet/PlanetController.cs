@@ -123,6 +123,8 @@ public sealed partial class PlanetController : Component
         _globals.SetFloat(AtmosphereDamageProperty, 0f);
         if (GameController.Control is not null) GameController.Control._weaponFired = false;
         _apocalypse = false;
+        // Burns belong to the planet they were fired at: a fresh or reset world starts unburnt.
+        _ufoList.Clear();
         _debrisLarge = entry._debrisLarge;
         _debrisSmall = entry._debrisSmall;
         bool custom = planetIndex == CustomPlanetIndex;

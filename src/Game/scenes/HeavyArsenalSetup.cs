@@ -20,6 +20,7 @@ public static class HeavyArsenalSetup
             BlackHoleLook.Template(scene).GetComponent<BlackHole>()!,
             PlanetKillerLook.Template(scene).GetComponent<PlanetKiller>()!,
             SpacewormLook.Template(scene).GetComponent<Spaceworm>()!,
+            UfoLook.Template(scene).GetComponent<UFO>()!,
         ];
     }
 }

@@ -28,7 +28,20 @@ public sealed class WorldGenerator : Component
     /// Edge length of one chunk in planet units; chunks hold this many cubes (truncated) per axis. 10 makes the
     /// chunks' 10-unit trigger boxes tile the grid, so every carved point lies in some chunk's box.
     /// </summary>
-    public float _boundsSize = 16f;
+    /// <exception cref="ArgumentOutOfRangeException">A size that truncates to fewer than 1 or more than
+    /// <see cref="ChunkMesher.MaxSize"/> cubes, or is not a number; the generator keeps its size.</exception>
+    public float _boundsSize
+    {
+        get => _chunkSize;
+        set => _chunkSize = value >= 1f && value < ChunkMesher.MaxSize + 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value,
+            $"A voxel chunk holds 1 to {ChunkMesher.MaxSize} cubes per axis, so the world generator's chunk size must lie from 1 up to "
+            + $"(not including) {ChunkMesher.MaxSize + 1}; for a larger body use more chunks.");
+    }
+
+    // The mesher keeps each row of a chunk's samples in one 64-bit word, which bounds a chunk at 62 cubes; any body
+    // the planet needs is a grid of such chunks, so a larger size is refused where it is set rather than deep in a
+    // rebuild that would leave the planet half made.
+    private float _chunkSize = 16f;
 
     /// <summary>The voxel material of the current planet type, set by <see cref="CreatePlanet"/>.</summary>
     public Material? _groundMaterial;

@@ -40,6 +40,7 @@ public sealed class PreferencesStoreTests : IDisposable
         { "a value saved as Latin-1", Encoding.Latin1.GetBytes("{\"format\":1,\"strings\":{\"Language\":\"Français\"}}") },
         { "a key saved as Latin-1", Encoding.Latin1.GetBytes("{\"format\":1,\"integers\":{\"Qualité\":3}}") },
         { "an escaped lone surrogate", Encoding.UTF8.GetBytes("{\"format\":1,\"strings\":{\"Language\":\"\\ud800\"}}") },
+        { "sound but larger than any preferences file", Encoding.UTF8.GetBytes($"{{\"format\":1,\"strings\":{{\"Language\":\"{new string('x', (int)PreferencesStore.LargestFile)}\"}}}}") },
     };
 
     [Theory]
@@ -80,44 +81,58 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.True(store.SetAsidePath is null && store.Problem is null, shape);
     }
 
-    // Files the program finds but cannot read. A missing read permission stops no one running as the superuser,
-    // so that case is only built for other users.
-    public static TheoryData<string> UnreadableFiles()
+    // Files the store cannot use as they stand: one far larger than any preferences file (a sparse 3 GB file, so
+    // reading it whole would show) is kept aside unread; one it may not read is left in place. A missing read
+    // permission stops no one running as the superuser, so that case is only built for other users.
+    public static TheoryData<string> UnusableFiles()
     {
-        var data = new TheoryData<string> { "larger than a read can hold" };
+        var data = new TheoryData<string> { "far too large" };
         if (!OperatingSystem.IsWindows() && Environment.UserName != "root") data.Add("no read permission");
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(UnreadableFiles))]
-    public void A_file_that_cannot_be_read_is_never_overwritten(string fault)
+    [MemberData(nameof(UnusableFiles))]
+    public void A_file_that_cannot_be_used_keeps_its_bytes_through_a_save(string fault)
     {
         var content = Encoding.UTF8.GetBytes("{\"format\":1,\"integers\":{\"Resolution\":3}}");
         File.WriteAllBytes(FilePath, content);
         if (fault == "no read permission") SetMode(FilePath, UnixFileMode.None);
         else using (var stream = File.OpenWrite(FilePath)) stream.SetLength(3L << 30);
         var before = new FileInfo(FilePath).Length;
+        long managedBefore = GC.GetAllocatedBytesForCurrentThread();
 
         var store = PreferencesStore.Open(_folder);
+        long managedRead = GC.GetAllocatedBytesForCurrentThread() - managedBefore;
         int shown = store.GetInt("Resolution", 2);
         store.SetInt("Resolution", 0);
         bool saved = store.Save();
-        SetMode(FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        var kept = store.SetAsidePath ?? FilePath;
+        SetMode(kept, UnixFileMode.UserRead | UnixFileMode.UserWrite);
 
         Assert.Equal(2, shown);
-        Assert.True(store.FileUnreadable);
-        Assert.False(saved);
-        Assert.Equal(before, new FileInfo(FilePath).Length);
-        using (var file = File.OpenRead(FilePath))
+        Assert.Equal(before, new FileInfo(kept).Length);
+        using (var file = File.OpenRead(kept))
         {
             var start = new byte[content.Length];
             file.ReadExactly(start);
             Assert.Equal(content, start);
         }
-        Assert.Null(store.SetAsidePath);
         Assert.Contains(FilePath, store.Problem);
-        Assert.Single(Directory.GetFiles(_folder));
+        if (fault == "far too large")
+        {
+            Assert.True(managedRead < 16 * PreferencesStore.LargestFile, $"{managedRead} bytes allocated to read it");
+            Assert.Contains(store.SetAsidePath!, store.Problem);
+            Assert.True(saved);
+            Assert.Equal(0, PreferencesStore.Open(_folder).GetInt("Resolution", 2));
+        }
+        else
+        {
+            Assert.True(store.FileUnreadable);
+            Assert.False(saved);
+            Assert.Null(store.SetAsidePath);
+            Assert.Single(Directory.GetFiles(_folder));
+        }
     }
 
     private static void SetMode(string path, UnixFileMode mode)

@@ -1,5 +1,6 @@
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Input;
+using Worldbreaker.Engine.Platform;
 
 namespace Worldbreaker.Engine.Tests.Support;
 
@@ -11,9 +12,9 @@ public sealed class SceneHarness
 {
     public const float SixtyHertz = 1f / 60f;
 
-    public SceneHarness(int seed = 12345, int width = 1280, int height = 720)
+    public SceneHarness(int seed = 12345, int width = 1280, int height = 720, PreferencesStore? preferences = null)
     {
-        Scene = new Scene(seed: seed);
+        Scene = new Scene(preferences, seed: seed);
         Scene.Input.Source = Input;
         Scene.Screen.Width = width;
         Scene.Screen.Height = height;

@@ -77,4 +77,48 @@ public sealed class WorldGeneratorTests
             Assert.False(chunk.Object.IsDestroyed);
         }
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(10.9f)]
+    [InlineData(62f)]
+    [InlineData(62.99f)]
+    public void AnyChunkSizeTheMesherHoldsBuildsACountedMeshedBody(float size)
+    {
+        var planet = VoxelPlanet.Build();
+        planet.Generator._numChunks = new Vec3i(1, 1, 1);
+        planet.Generator._boundsSize = size;
+
+        PlanetController._planetMass = 0f;
+        planet.Generator.CreatePlanet(null, 0f);
+
+        var chunk = Assert.Single(planet.Chunks);
+        Assert.Equal((int)size, chunk._size);
+        Assert.Equal(planet.CountSolidSamples(), PlanetController._planetMass);
+        Assert.Equal(chunk.Mesh.IndexCount / 3, chunk.MeshCollider.TriangleCount);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.99f)]
+    [InlineData(-10f)]
+    [InlineData(63f)]
+    [InlineData(80f)]
+    [InlineData(1e9f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void AChunkSizeBeyondTheMesherIsRefusedWhereItIsSetAndTheBodyStaysWhole(float size)
+    {
+        var planet = VoxelPlanet.Build();
+        var before = planet.Chunks.ToArray();
+
+        var refused = Assert.Throws<ArgumentOutOfRangeException>(() => planet.Generator._boundsSize = size);
+        PlanetController._planetMass = 0f;
+        planet.Generator.CreatePlanet(null, 0f);
+
+        Assert.Contains(ChunkMesher.MaxSize.ToString(System.Globalization.CultureInfo.InvariantCulture), refused.Message);
+        Assert.Equal(10f, planet.Generator._boundsSize);
+        Assert.Equal(before, planet.Chunks);
+        Assert.Equal(planet.CountSolidSamples(), PlanetController._planetMass);
+    }
 }

@@ -73,7 +73,7 @@ public static class PlanetExplosion
     }
 
     // A flat ring in the xz plane from inner to 1: texture x across it (0 inside, 1 at the rim), y around it.
-    private static Mesh Ring(Mesh mesh, float inner, int segments = 160)
+    internal static Mesh Ring(Mesh mesh, float inner, int segments = 160)
     {
         var positions = new Vector3[(segments + 1) * 2];
         var uv = new Vector2[positions.Length];
