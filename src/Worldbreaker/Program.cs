@@ -33,6 +33,8 @@ public static class Program
         // Building the scene needs no window, and opening one takes about as long: the scene is built on a worker
         // thread meanwhile, and the main thread takes it over before the first frame.
         var loading = Task.Run(() => scene.Load(GameScenes.Planet));
+        // The interface font's large atlas is decoded meanwhile too; only its upload needs the window.
+        var fontFiles = Task.Run(() => InterfaceFont.Read(InterfaceFont.DefaultMetricsPath));
         using var window = GameWindow.Open(Title, Console.Error);
         if (window is null) return 1;
         using var audio = new RaylibAudioBackend();
@@ -40,7 +42,7 @@ public static class Program
         window.AddDrawer(new SceneDrawer());
         try
         {
-            var interfaceDrawer = new InterfaceDrawer();
+            var interfaceDrawer = new InterfaceDrawer(fontFiles.GetAwaiter().GetResult());
             window.AddDrawer(interfaceDrawer);
             window.AddDrawer(new FrameTimeReadout(interfaceDrawer));
             loading.GetAwaiter().GetResult();

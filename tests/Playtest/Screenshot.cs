@@ -100,6 +100,31 @@ public sealed class Screenshot
         return n;
     }
 
+    /// <summary>
+    /// Sharp steps in a rectangle: pixels whose brightness jumps by more than <paramref name="threshold"/> to the next
+    /// pixel (right or down) while the pixels just before and after change by under a third of that. A line where two
+    /// differently shaded surfaces meet is made of them; smooth shading, soft shadows and thin dark veins are not.
+    /// </summary>
+    public int CountSharpSteps(int x0, int y0, int width, int height, float threshold)
+    {
+        int steps = 0;
+        for (int y = Math.Max(1, y0); y < Math.Min(Height - 2, y0 + height); y++)
+            for (int x = Math.Max(1, x0); x < Math.Min(Width - 2, x0 + width); x++)
+            {
+                if (IsSharpStep(x, y, 1, 0, threshold)) steps++;
+                if (IsSharpStep(x, y, 0, 1, threshold)) steps++;
+            }
+        return steps;
+    }
+
+    private bool IsSharpStep(int x, int y, int dx, int dy, float threshold)
+    {
+        float before = Brightness(At(x - dx, y - dy)), here = Brightness(At(x, y));
+        float next = Brightness(At(x + dx, y + dy)), after = Brightness(At(x + 2 * dx, y + 2 * dy));
+        float step = Math.Abs(next - here);
+        return step > threshold && Math.Abs(here - before) * 3f < step && Math.Abs(after - next) * 3f < step;
+    }
+
     private IEnumerable<Color> Region(int x0, int y0, int width, int height)
     {
         int x1 = width < 0 ? Width : Math.Min(Width, x0 + width);

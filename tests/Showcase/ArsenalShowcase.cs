@@ -15,14 +15,16 @@ namespace Worldbreaker.Showcase;
 
 /// <summary>
 /// The heavy weapons on the game's planet, fired through the weapon controller as a tap would: 1 laser blast,
-/// 2 asteroid, 3 black hole, 4 planet killer, 5 space worm, each at the point facing the camera; S a laser blast at the sun;
-/// H raises the shield; F runs eight times faster while held.
+/// 2 asteroid, 3 black hole, 4 planet killer, 5 space worm, then the visitors, each at the point facing the camera; S a
+/// laser blast at the sun; H raises the shield; L switches the aim between the middle of the view and the planet's
+/// upper limb, where weapons that rise from the surface are seen from the side; M toggles a fifth of the speed, for a
+/// close look; F runs eight times faster while held.
 /// </summary>
 public sealed class ArsenalShowcase : IShowcase
 {
     public string Name => "arsenal";
 
-    public string Description => "The heavy weapons on the planet: number keys fire, S shoots the sun, H raises the shield";
+    public string Description => "The heavy weapons on the planet: number keys fire, S shoots the sun, H raises the shield, L aims at the limb";
 
     public void Build(Scene scene, GameWindow window)
     {
@@ -43,6 +45,7 @@ public sealed class ArsenalShowcase : IShowcase
         public WeaponController Weapons = null!;
         public WeaponBase[] Arsenal = [];
         public Transform Camera = null!;
+        private bool _atLimb, _slow;
 
         protected override void Update()
         {
@@ -50,7 +53,9 @@ public sealed class ArsenalShowcase : IShowcase
             {
                 if (!Input.KeyDown(Key.Digit1 + i)) continue;
                 WeaponController._selectedWeapon = Arsenal[i];
-                var direction = Vector3.Normalize(Vector3.Normalize(Camera.Position) + Random.InsideUnitSphere() * 0.3f);
+                var towards = Vector3.Normalize(Camera.Position);
+                var aim = _atLimb ? Vector3.Normalize(towards + Camera.Up * 1.1f) : towards;
+                var direction = Vector3.Normalize(aim + Random.InsideUnitSphere() * (_atLimb ? 0.05f : 0.3f));
                 Weapons.SpawnWeapon(direction * SkinGeometry.Radius);
             }
             if (Input.KeyDown(Key.S))
@@ -59,7 +64,9 @@ public sealed class ArsenalShowcase : IShowcase
                 Weapons.SpawnStarKillerWeapon(Weapons._sunTarget!.Transform.Position);
             }
             if (Input.KeyDown(Key.H)) Shield.main?.ActivateShield();
-            Time.TimeScale = Input.KeyHeld(Key.F) ? 8f : 1f;
+            if (Input.KeyDown(Key.L)) _atLimb = !_atLimb;
+            if (Input.KeyDown(Key.M)) _slow = !_slow;
+            Time.TimeScale = Input.KeyHeld(Key.F) ? 8f : _slow ? 0.2f : 1f;
         }
     }
 }

@@ -24,6 +24,7 @@ public class FrameBenchmark
     private GameWindow _window = null!;
     private Scene _scene = null!;
     private RenderTexture2D _blit;
+    private SceneDrawer _sceneDrawer = null!;
 
     [Params(0, 1, 2, 3)]
     public int Level { get; set; }
@@ -41,7 +42,8 @@ public class FrameBenchmark
         preferences.SetString(GameController.VersionKey, application.Version);
         preferences.SetInt(Graphics.ResolutionKey, Level);
         _scene = new Scene(preferences, application);
-        _window.AddDrawer(new SceneDrawer());
+        _sceneDrawer = new SceneDrawer();
+        _window.AddDrawer(_sceneDrawer);
         _window.AddDrawer(new InterfaceDrawer());
         _window.AddDrawer(new FrameTimeReadout());
         _scene.Load(GameScenes.Planet);
@@ -69,6 +71,7 @@ public class FrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
+        Console.WriteLine($"// Level {Level}: {_sceneDrawer.LastDrawCalls} draw calls, {_sceneDrawer.LastShaderSwitches} shader switches, {_sceneDrawer.LastUniformUploads} uniform uploads per frame");
         RL.UnloadRenderTexture(_blit);
         _window.Dispose();
     }

@@ -27,7 +27,7 @@ internal sealed class DamagedPlanets
                 var hit = random.OnUnitSphere() * random.Range(10f, 13f);
                 found.Clear();
                 VoxelCarver.FindChunks(planet.Scene, hit, HitRadius, LayerMask.Of(GameLayers.PlanetBody), found);
-                foreach (var chunk in found) chunk.RemoveTerrain(hit, HitRadius, 1f, impact: true);
+                VoxelChunk.RemoveTerrain(found, hit, HitRadius, 1f, impact: true);
             }
             foreach (var chunk in planet.Chunks)
             {

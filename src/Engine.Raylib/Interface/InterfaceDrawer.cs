@@ -24,9 +24,14 @@ public sealed partial class InterfaceDrawer : IFrameDrawer
     private int _screenHeight;
 
     /// <param name="metricsPath">The font's glyph metrics; by default the shipped font beside the program.</param>
-    public InterfaceDrawer(string? metricsPath = null)
+    public InterfaceDrawer(string? metricsPath = null) : this(new InterfaceFont(metricsPath ?? InterfaceFont.DefaultMetricsPath)) { }
+
+    /// <summary>An interface drawer with the font made from <paramref name="fontFiles"/> (read before the window opened).</summary>
+    public InterfaceDrawer(InterfaceFont.Files fontFiles) : this(new InterfaceFont(fontFiles)) { }
+
+    private InterfaceDrawer(InterfaceFont font)
     {
-        Font = new InterfaceFont(metricsPath ?? InterfaceFont.DefaultMetricsPath);
+        Font = font;
         _shapeShader = RL.LoadShaderFromMemory(InterfaceShaders.Vertex, InterfaceShaders.Shape);
         _textShader = RL.LoadShaderFromMemory(InterfaceShaders.Vertex, InterfaceShaders.Text);
         if (!RL.IsShaderValid(_shapeShader) || !RL.IsShaderValid(_textShader))

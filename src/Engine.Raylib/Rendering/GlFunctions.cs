@@ -13,7 +13,7 @@ internal static unsafe class GlFunctions
     public const uint UnsignedInt = 0x1405;
     public const int Float = 0x1406;
 
-    private const uint Texture2D = 0x0DE1, Srgb8Alpha8 = 0x8C43, Rgba = 0x1908, UnsignedByte = 0x1401, FramebufferSrgb = 0x8DB9;
+    private const uint Texture2D = 0x0DE1, Srgb8Alpha8 = 0x8C43, Rgba = 0x1908, UnsignedByte = 0x1401, FramebufferSrgb = 0x8DB9, CubeMapSeamless = 0x884F;
     private const uint VertexShader = 0x8B31, FragmentShader = 0x8B30, CompileStatus = 0x8B81, InfoLogLength = 0x8B84;
 
     private static delegate* unmanaged<uint, int, uint, void*, void> _drawElements;
@@ -52,6 +52,14 @@ internal static unsafe class GlFunctions
         if (_drawElements == null) Load();
         if (on) _enable(FramebufferSrgb);
         else _disable(FramebufferSrgb);
+    }
+
+    /// <summary>Makes cube map lookups filter across the edges between faces (GL 3.2), so a baked field or sky
+    /// shows no line where two faces meet.</summary>
+    public static void SeamlessCubeMaps()
+    {
+        if (_drawElements == null) Load();
+        _enable(CubeMapSeamless);
     }
 
     /// <summary>Compiles one GLSL stage on its own and returns the compiler's log if it fails, or null if it compiles.</summary>

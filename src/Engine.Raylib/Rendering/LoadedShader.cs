@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Worldbreaker.Engine.Rendering;
 using Material = Worldbreaker.Engine.Rendering.Material;
@@ -8,11 +9,16 @@ namespace Worldbreaker.Engine.Raylib.Rendering;
 /// <summary>
 /// A compiled shader program and its uniform locations: the fixed ones the renderer sets on every draw, and
 /// one per shader property id, looked up the first time the id is asked for and cached (−1: not in this shader).
+/// It also remembers the values last uploaded through it, so that a value the program holds already is not sent again.
 /// </summary>
 internal sealed class LoadedShader
 {
     private const int Unresolved = -2;
     private int[] _locations = Array.Empty<int>();
+    private Vector4[] _uploaded = Array.Empty<Vector4>();
+    private bool[] _hasUploaded = Array.Empty<bool>();
+    private readonly Matrix4x4[] _uploadedMatrices = new Matrix4x4[3];
+    private readonly bool[] _hasUploadedMatrix = new bool[3];
 
     public LoadedShader(string name, Shader shader, bool isFallback)
     {
@@ -41,6 +47,34 @@ internal sealed class LoadedShader
     public int NormalMatrix { get; }
     public int CameraPosition { get; }
     public int Time { get; }
+
+    /// <summary>
+    /// True when <paramref name="value"/> is not what the program's uniform at <paramref name="location"/> holds from an
+    /// upload through this method; it is then remembered as uploaded, so the caller must upload it.
+    /// </summary>
+    public bool NeedsUpload(int location, Vector4 value)
+    {
+        if (location >= _uploaded.Length)
+        {
+            Array.Resize(ref _uploaded, location + 8);
+            Array.Resize(ref _hasUploaded, location + 8);
+        }
+        if (_hasUploaded[location] && _uploaded[location] == value) return false;
+        _uploaded[location] = value;
+        _hasUploaded[location] = true;
+        return true;
+    }
+
+    /// <summary>The same for the matrix in <paramref name="slot"/> (<see cref="MvpSlot"/>, <see cref="ModelSlot"/> or <see cref="NormalSlot"/>).</summary>
+    public bool NeedsUpload(int slot, in Matrix4x4 value)
+    {
+        if (_hasUploadedMatrix[slot] && _uploadedMatrices[slot] == value) return false;
+        _uploadedMatrices[slot] = value;
+        _hasUploadedMatrix[slot] = true;
+        return true;
+    }
+
+    public const int MvpSlot = 0, ModelSlot = 1, NormalSlot = 2;
 
     /// <summary>The uniform location of shader property <paramref name="id"/>, or −1 when the shader has no such uniform.</summary>
     public int Location(int id)

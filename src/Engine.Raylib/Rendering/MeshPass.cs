@@ -6,7 +6,7 @@ using Material = Worldbreaker.Engine.Rendering.Material;
 namespace Worldbreaker.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws a camera's <see cref="DrawQueue"/>: uploads what each mesh recorded as changed, sets the material's
+/// Draws a camera's <see cref="DrawQueue"/>, in stretches (the opaque draws, then the transparent ones): uploads what each mesh recorded as changed, sets the material's
 /// blending, depth write and culling, the fixed uniforms, the global values and then the material's own (so
 /// its own win), and issues one draw call per sub-mesh. GL state is changed only when it differs.
 /// </summary>
@@ -17,21 +17,41 @@ internal sealed unsafe class MeshPass
 
     private readonly ShaderLibrary _shaders;
     private readonly GpuMeshCache _meshes;
+    private readonly FieldBakes _fields;
+    private readonly UniformUploader _uniforms;
+    private int _uploadsBefore;
     private LoadedShader? _current;
     private MaterialBlend? _blend;
     private bool? _depthWrite;
     private FaceCulling? _culling;
 
-    public MeshPass(ShaderLibrary shaders, GpuMeshCache meshes)
+    public MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, FieldBakes fields, UniformUploader uniforms)
     {
         _shaders = shaders;
         _meshes = meshes;
+        _fields = fields;
+        _uniforms = uniforms;
     }
 
-    /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
+    /// <summary>Draw calls issued since <see cref="StartFrame"/>.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Draw(DrawQueue queue, Matrix4x4 viewProjection, Vector3 cameraPosition, float time, ShaderValues globals)
+    /// <summary>Programs made current since <see cref="StartFrame"/>.</summary>
+    public int ShaderSwitches { get; private set; }
+
+    /// <summary>Uniform values (matrices included) sent since <see cref="StartFrame"/>; values a program held already are not sent.</summary>
+    public int UniformUploads => _uniforms.Uploads - _uploadsBefore;
+
+    /// <summary>Starts the counts of a frame's draws.</summary>
+    public void StartFrame()
+    {
+        DrawCalls = 0;
+        ShaderSwitches = 0;
+        _uploadsBefore = _uniforms.Uploads;
+    }
+
+    /// <summary>Draws <paramref name="items"/> (a stretch of a <see cref="DrawQueue"/>) and leaves rlgl's defaults set.</summary>
+    public void Draw(ReadOnlySpan<DrawItem> items, Matrix4x4 viewProjection, Vector3 cameraPosition, float time, ShaderValues globals)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -39,42 +59,44 @@ internal sealed unsafe class MeshPass
         _blend = null;
         _depthWrite = null;
         _culling = null;
-        DrawCalls = 0;
-        foreach (ref readonly var item in queue.Items)
+        foreach (ref readonly var item in items)
         {
-            // State first: rlgl may flush its batch on a blend change, which unbinds the current program.
-            ApplyState(item.Material);
+            // State first: rlgl may flush its batch on a state change, which unbinds the current program.
+            if (ApplyState(item.Material)) _current = null;
             var shader = _shaders.Get(item.Material.ShaderName);
-            Rlgl.EnableShader(shader.Shader.Id);
             if (!ReferenceEquals(shader, _current))
             {
                 _current = shader;
-                SetVector3(shader.CameraPosition, cameraPosition);
-                SetFloat(shader.Time, time);
+                Rlgl.EnableShader(shader.Shader.Id);
+                ShaderSwitches++;
             }
+            _uniforms.Upload(shader, shader.CameraPosition, new Vector4(cameraPosition, 0f), ShaderUniformDataType.Vec3);
+            _uniforms.Upload(shader, shader.Time, new Vector4(time, 0f, 0f, 0f), ShaderUniformDataType.Float);
             var model = item.Renderer.DrawMatrix;
-            if (shader.Mvp >= 0) Rlgl.SetUniformMatrix(shader.Mvp, Matrix4x4.Transpose(model * viewProjection));
-            if (shader.Model >= 0) Rlgl.SetUniformMatrix(shader.Model, Matrix4x4.Transpose(model));
+            if (shader.Mvp >= 0) _uniforms.UploadMatrix(shader, LoadedShader.MvpSlot, shader.Mvp, Matrix4x4.Transpose(model * viewProjection));
+            if (shader.Model >= 0) _uniforms.UploadMatrix(shader, LoadedShader.ModelSlot, shader.Model, Matrix4x4.Transpose(model));
             if (shader.NormalMatrix >= 0)
             {
                 // GL wants the inverse transpose for normals; the transpose of a row-vector matrix is GL's layout,
                 // so the plain inverse is what goes up.
                 Matrix4x4.Invert(model, out var inverse);
-                Rlgl.SetUniformMatrix(shader.NormalMatrix, inverse);
+                _uniforms.UploadMatrix(shader, LoadedShader.NormalSlot, shader.NormalMatrix, inverse);
             }
-            SetValues(shader, globals);
-            ClearLeftovers(shader, item.Material, globals);
-            SetValues(shader, item.Material.Properties);
+            _uniforms.UploadUniforms(shader, item.Material, globals);
+            _fields.Bind(shader, item.Material);
             var gpu = _meshes.Prepare(item.Mesh);
             gpu.Draw(item.Mesh.GetSubMesh(item.SubMesh));
             DrawCalls++;
         }
         Rlgl.DisableShader();
+        FieldBakes.Unbind();
         RestoreDefaults();
     }
 
-    private void ApplyState(Material material)
+    // True when any state changed (rlgl may have flushed and unbound the program).
+    private bool ApplyState(Material material)
     {
+        bool changed = _blend != material.Blend || _depthWrite != material.DepthWrite || _culling != material.Culling;
         if (_blend != material.Blend)
         {
             _blend = material.Blend;
@@ -103,6 +125,7 @@ internal sealed unsafe class MeshPass
                 Rlgl.SetCullFace(material.Culling == FaceCulling.Back ? CullGlFront : CullGlBack);
             }
         }
+        return changed;
     }
 
     private static void RestoreDefaults()
@@ -113,47 +136,5 @@ internal sealed unsafe class MeshPass
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullGlBack);
         Rlgl.DisableDepthTest();
-    }
-
-    private static void SetValues(LoadedShader shader, ShaderValues values)
-    {
-        for (int i = 0; i < values.Count; i++)
-        {
-            int location = shader.Location(values.IdAt(i));
-            if (location < 0) continue;
-            var value = values.ValueAt(i);
-            var type = values.KindAt(i) == ShaderValueKind.Float ? ShaderUniformDataType.Float : ShaderUniformDataType.Vec4;
-            Rlgl.SetUniform(location, &value, (int)type, 1);
-        }
-    }
-
-    // A uniform keeps its value in the program: zero what the previous material of this shader set for
-    // itself when neither this material nor the globals have a value, so nothing leaks from draw to draw.
-    private static void ClearLeftovers(LoadedShader shader, Material material, ShaderValues globals)
-    {
-        var previous = shader.LastMaterial;
-        shader.LastMaterial = material;
-        if (previous is null || ReferenceEquals(previous, material)) return;
-        var own = previous.Properties;
-        for (int i = 0; i < own.Count; i++)
-        {
-            int id = own.IdAt(i);
-            if (material.Properties.TryGet(id, out _) || globals.TryGet(id, out _)) continue;
-            int location = shader.Location(id);
-            if (location < 0) continue;
-            var zero = Vector4.Zero;
-            var type = own.KindAt(i) == ShaderValueKind.Float ? ShaderUniformDataType.Float : ShaderUniformDataType.Vec4;
-            Rlgl.SetUniform(location, &zero, (int)type, 1);
-        }
-    }
-
-    private static void SetFloat(int location, float value)
-    {
-        if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
-    }
-
-    private static void SetVector3(int location, Vector3 value)
-    {
-        if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
     }
 }

@@ -3,26 +3,40 @@ using RL = Raylib_cs.Raylib;
 
 namespace Worldbreaker.Engine.Raylib.Rendering;
 
+/// <summary>What a <see cref="RenderTarget"/> stores per pixel.</summary>
+internal enum TargetFormat
+{
+    /// <summary>Half-float linear light: values above 1 keep their energy.</summary>
+    HalfFloat,
+
+    /// <summary>8-bit sRGB-encoded linear light: writes are encoded and reads decoded, so the eight bits are
+    /// spent on the dark shades that space is made of.</summary>
+    Srgb8,
+
+    /// <summary>Plain 8 bits per channel, for a picture already in display terms (tone mapped and gamma encoded):
+    /// the cheapest to read and filter.</summary>
+    Display8,
+}
+
 /// <summary>
-/// An off-screen picture with bilinear filtering: half-float colour, or 8-bit sRGB-encoded colour (linear light
-/// in and out, with its precision spent on the dark shades that space is made of), with or without a depth buffer.
-/// Like every render texture it is stored upside down; <see cref="Blit"/> draws it the right way up.
+/// An off-screen picture with bilinear filtering in one of the <see cref="TargetFormat"/>s, with or without a depth
+/// buffer. Like every render texture it is stored upside down; <see cref="Blit"/> draws it the right way up.
 /// </summary>
 internal sealed unsafe class RenderTarget : IDisposable
 {
     private RenderTexture2D _texture;
 
-    public RenderTarget(int width, int height, bool hdr, bool depth)
+    public RenderTarget(int width, int height, TargetFormat format, bool depth)
     {
         Width = width;
         Height = height;
-        Hdr = hdr;
+        Format = format;
         HasDepth = depth;
         uint framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(framebuffer);
-        var format = hdr ? PixelFormat.UncompressedR16G16B16A16 : PixelFormat.UncompressedR8G8B8A8;
-        uint colour = Rlgl.LoadTexture(null, width, height, format, 1);
-        if (!hdr) GlFunctions.MakeSrgbStorage(colour, width, height);
+        var pixels = format == TargetFormat.HalfFloat ? PixelFormat.UncompressedR16G16B16A16 : PixelFormat.UncompressedR8G8B8A8;
+        uint colour = Rlgl.LoadTexture(null, width, height, pixels, 1);
+        if (format == TargetFormat.Srgb8) GlFunctions.MakeSrgbStorage(colour, width, height);
         Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         var depthTexture = new Texture2D();
         if (depth)
@@ -33,11 +47,11 @@ internal sealed unsafe class RenderTarget : IDisposable
         }
         bool complete = Rlgl.FramebufferComplete(framebuffer);
         Rlgl.DisableFramebuffer();
-        if (!complete) throw new InvalidOperationException($"A {width}×{height} {(hdr ? "half-float" : "8-bit")} render target could not be made.");
+        if (!complete) throw new InvalidOperationException($"A {width}×{height} {format} render target could not be made.");
         _texture = new RenderTexture2D
         {
             Id = framebuffer,
-            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = format },
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = pixels },
             Depth = depthTexture,
         };
         RL.SetTextureFilter(_texture.Texture, TextureFilter.Bilinear);
@@ -46,7 +60,7 @@ internal sealed unsafe class RenderTarget : IDisposable
 
     public int Width { get; }
     public int Height { get; }
-    public bool Hdr { get; }
+    public TargetFormat Format { get; }
     public bool HasDepth { get; }
 
     public Texture2D Texture => _texture.Texture;
@@ -54,7 +68,7 @@ internal sealed unsafe class RenderTarget : IDisposable
     public void Begin()
     {
         RL.BeginTextureMode(_texture);
-        GlFunctions.SrgbWrites(!Hdr);
+        GlFunctions.SrgbWrites(Format == TargetFormat.Srgb8);
     }
 
     /// <summary>Back to the window; what was queued for the target is drawn into it first.</summary>
@@ -67,6 +81,17 @@ internal sealed unsafe class RenderTarget : IDisposable
     /// <summary>Draws the picture stretched over (0, 0, width, height) of what is being drawn to, upright.</summary>
     public void Blit(int width, int height) =>
         RL.DrawTexturePro(_texture.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, Color.White);
+
+    /// <summary>True when this target is <paramref name="width"/> × <paramref name="height"/> in <paramref name="format"/>.</summary>
+    public bool Fits(int width, int height, TargetFormat format) => Width == width && Height == height && Format == format;
+
+    /// <summary><paramref name="target"/> while it still fits, else a new target without depth in its place.</summary>
+    public static RenderTarget Ensure(RenderTarget? target, int width, int height, TargetFormat format)
+    {
+        if (target is not null && target.Fits(width, height, format)) return target;
+        target?.Dispose();
+        return new RenderTarget(width, height, format, depth: false);
+    }
 
     public void Dispose()
     {

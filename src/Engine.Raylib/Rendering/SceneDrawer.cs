@@ -5,8 +5,8 @@ using RL = Raylib_cs.Raylib;
 namespace Worldbreaker.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws the scene's 3D picture each frame: finds the main camera, draws its background and every visible
-/// renderer (opaque first, then transparent back to front, including particle effects and trails) into the
+/// Draws the scene's 3D picture each frame: finds the main camera, draws every visible renderer (opaque first, then
+/// the camera's background behind them, then transparent back to front, including particle effects and trails) into the
 /// scene target at the render scale, applies the post-processing profile and draws the result over the window.
 /// Meshes are uploaded only as far as they changed; GPU buffers of released or long-unused meshes are freed.
 /// Add it before the interface's drawer. Without a camera it leaves the window as it is.
@@ -16,6 +16,7 @@ public sealed class SceneDrawer : IFrameDrawer
     private readonly ShaderLibrary _shaders;
     private readonly GpuMeshCache _meshes = new();
     private readonly DrawQueue _queue = new();
+    private readonly FieldBakes _fields;
     private readonly MeshPass _meshPass;
     private readonly SkyPass _skyPass;
     private readonly PostProcessor _post;
@@ -25,13 +26,22 @@ public sealed class SceneDrawer : IFrameDrawer
     public SceneDrawer(string? shaderFolder = null)
     {
         _shaders = new ShaderLibrary(shaderFolder ?? Path.Combine(AppContext.BaseDirectory, "assets", "shaders"));
-        _meshPass = new MeshPass(_shaders, _meshes);
+        GlFunctions.SeamlessCubeMaps();
+        var uniforms = new UniformUploader();
+        _fields = new FieldBakes(_shaders, uniforms);
+        _meshPass = new MeshPass(_shaders, _meshes, _fields, uniforms);
         _skyPass = new SkyPass(_shaders);
         _post = new PostProcessor(_shaders);
     }
 
     /// <summary>Draw calls of the last frame's meshes (one per sub-mesh, one per effect).</summary>
     public int LastDrawCalls => _meshPass.DrawCalls;
+
+    /// <summary>Programs made current by the last frame's meshes.</summary>
+    public int LastShaderSwitches => _meshPass.ShaderSwitches;
+
+    /// <summary>Uniform values the last frame's meshes sent (values a program held already are not sent again).</summary>
+    public int LastUniformUploads => _meshPass.UniformUploads;
 
     /// <summary>Meshes that currently hold GPU buffers.</summary>
     public int GpuMeshCount => _meshes.Count;
@@ -61,10 +71,17 @@ public sealed class SceneDrawer : IFrameDrawer
         float time = (float)scene.Time.FrameTime;
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix((float)sceneWidth / sceneHeight);
 
+        var globals = scene.GetSystem<ShaderGlobals>().Values;
+        _fields.Prepare(_queue, globals);
         _skyPass.Prepare(camera);
         _target!.Begin();
-        _skyPass.Draw(camera, sceneWidth, sceneHeight, time);
-        _meshPass.Draw(_queue, viewProjection, camera.Transform.Position, time, scene.GetSystem<ShaderGlobals>().Values);
+        SkyPass.Clear(camera);
+        var items = _queue.Items;
+        _meshPass.StartFrame();
+        _meshPass.Draw(items[.._queue.FirstTransparent], viewProjection, camera.Transform.Position, time, globals);
+        // The sky after the opaque draws, behind them: the pixels they cover never run its shader.
+        _skyPass.DrawBehind(camera, sceneWidth, sceneHeight, time);
+        _meshPass.Draw(items[_queue.FirstTransparent..], viewProjection, camera.Transform.Position, time, globals);
         RenderTarget.End();
 
         _post.Present(_target, settings.Profile, width, height);
@@ -74,9 +91,10 @@ public sealed class SceneDrawer : IFrameDrawer
     // Recreated when the window or render scale changes size (resizes, fullscreen) or HDR is switched.
     private void EnsureTarget(int width, int height, bool hdr)
     {
-        if (_target is not null && _target.Width == width && _target.Height == height && _target.Hdr == hdr) return;
+        var format = hdr ? TargetFormat.HalfFloat : TargetFormat.Srgb8;
+        if (_target is not null && _target.Fits(width, height, format)) return;
         _target?.Dispose();
-        _target = new RenderTarget(width, height, hdr, depth: true);
+        _target = new RenderTarget(width, height, format, depth: true);
     }
 
     public void Dispose()
@@ -85,6 +103,7 @@ public sealed class SceneDrawer : IFrameDrawer
         _target = null;
         _post.Dispose();
         _skyPass.Dispose();
+        _fields.Dispose();
         _meshes.Dispose();
         _shaders.Dispose();
     }

@@ -5,7 +5,11 @@ using RL = Raylib_cs.Raylib;
 
 namespace Worldbreaker.Engine.Raylib.Rendering;
 
-/// <summary>Fills the scene target with the camera's background: a flat colour, or the procedural starfield of the "sky" shader.</summary>
+/// <summary>
+/// The camera's background in the scene target: a flat colour cleared before anything is drawn, or over it the
+/// procedural starfield of the "sky" shader, drawn after the opaque draws at the far end of the depth range, so the
+/// pixels they cover are rejected by the depth test before its shader runs.
+/// </summary>
 internal sealed unsafe class SkyPass : IDisposable
 {
     private static readonly int InvViewProjId = ShaderProperty.ToId("_InvViewProj");
@@ -28,10 +32,16 @@ internal sealed unsafe class SkyPass : IDisposable
         if (camera.Background == CameraBackground.Starfield) _nebula.Ensure(_shaders);
     }
 
-    public void Draw(Camera camera, int width, int height, float time)
+    /// <summary>Clears the bound target's colour to the camera's background colour, and its depth.</summary>
+    public static void Clear(Camera camera)
     {
         var clear = camera.BackgroundColour;
         RL.ClearBackground(new Color(ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), (byte)255));
+    }
+
+    /// <summary>Draws the starfield (if the camera has one) wherever the depth is still at its far end.</summary>
+    public void DrawBehind(Camera camera, int width, int height, float time)
+    {
         if (camera.Background != CameraBackground.Starfield) return;
         var sky = _shaders.Get("sky");
         // Rotation only: the sky is infinitely far away, so moving the camera never moves the stars.
@@ -50,9 +60,14 @@ internal sealed unsafe class SkyPass : IDisposable
         Rlgl.ActiveTextureSlot(NebulaTextureUnit);
         Rlgl.EnableTextureCubemap(_nebula.TextureId);
         Rlgl.ActiveTextureSlot(0);
+        // After a flush rlgl's next 2D shape sits at the far end of its depth range (depth 1, the cleared value), and its
+        // depth test passes where it is less or equal: so only where nothing was drawn.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
         RL.BeginShaderMode(sky.Shader);
         RL.DrawRectangle(0, 0, width, height, Color.White);
         RL.EndShaderMode();
+        Rlgl.DisableDepthTest();
         Rlgl.ActiveTextureSlot(NebulaTextureUnit);
         Rlgl.DisableTextureCubemap();
         Rlgl.ActiveTextureSlot(0);

@@ -166,7 +166,7 @@ public sealed class PreferencesStore
             Problem = $"The preferences file {_path} could not be read ({e.Message}); the game runs on default settings and leaves the file as it is.";
             return;
         }
-        if (bytes.Length > LargestFile) SetAside("is far larger than a preferences file");
+        if (bytes.Length > LargestFile) SetAside("is far too large to be a preferences file");
         else if (!TryParse(bytes))
         {
             _strings.Clear();

@@ -21,6 +21,7 @@ public static class HeavyArsenalSetup
             PlanetKillerLook.Template(scene).GetComponent<PlanetKiller>()!,
             SpacewormLook.Template(scene).GetComponent<Spaceworm>()!,
             UfoLook.Template(scene).GetComponent<UFO>()!,
+            TentaclesLook.Template(scene).GetComponent<Tentacles>()!,
         ];
     }
 }

@@ -11,7 +11,8 @@ namespace Worldbreaker.Game.Scenes;
 /// <summary>
 /// The weapon bar along the bottom edge: one button per weapon of the controller's <see cref="WeaponController._weapons"/>, each
 /// with the icon of <see cref="WeaponLooks"/>; the chosen weapon's name above the bar; the fire flash on the chosen
-/// button; and over the missiles' button (wherever they stand in the bar) the missile count with its minus and plus buttons.
+/// button; over the missiles' button (wherever they stand in the bar) the missile count with its minus and plus buttons;
+/// and over the laser's button its two settings, each button showing its beam in the setting's colour.
 /// </summary>
 public static class WeaponBarSetup
 {
@@ -61,12 +62,58 @@ public static class WeaponBarSetup
         // The flash is drawn over the chosen button, so it lives there once a weapon is chosen.
         flash.Rect.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(Gap, 0f), new Vector2(ButtonSize));
         for (int i = 0; i < weapons.Length; i++)
+        {
             if (weapons[i] is NukeSpawner)
             {
                 ui._missilesIndex = i;
                 BuildMissileCount(scene, bar.Transform, ui, controller, i);
             }
+            if (weapons[i] == controller._laser && controller._laserTypes.Length > 0)
+            {
+                ui._laserIndex = i;
+                BuildLaserTypes(scene, bar.Transform, ui, controller, i);
+            }
+        }
         return buttons;
+    }
+
+    private const float TypeButtonSize = 76f, TypeGap = 10f;
+
+    private static void BuildLaserTypes(Scene scene, Transform bar, UI ui, WeaponController controller, int index)
+    {
+        var types = controller._laserTypes;
+        var group = InterfaceStyle.AddPlate(scene, bar, "Laser Types", 26f);
+        float x = Gap + index * (ButtonSize + Gap) + ButtonSize * 0.5f;
+        float width = types.Length * TypeButtonSize + (types.Length + 1) * TypeGap;
+        group.Rect.Place(new Vector2(0f, 1f), new Vector2(0.5f, 0f), new Vector2(x, 70f), new Vector2(width, TypeButtonSize + 2f * TypeGap));
+        ui._laserTypeSelection = new Image[types.Length];
+        for (int t = 0; t < types.Length; t++)
+        {
+            var plate = scene.CreateObject($"Laser Type {t}", group.Transform).AddComponent<Image>();
+            plate.Rect.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(TypeGap + t * (TypeButtonSize + TypeGap), 0f), new Vector2(TypeButtonSize));
+            plate.CornerRadius = 18f;
+            plate.Colour = t == controller._laserType ? ui._laserTypeChosen : ui._laserTypeOther;
+            var button = plate.Object.AddComponent<Button>();
+            var icon = InterfaceStyle.AddIcon(scene, plate.Transform, $"Laser Type {t} Icon", t == 0 ? WeaponIcons.LaserCutting() : WeaponIcons.LaserWide(), 12f);
+            icon.Colour = ShownColour(types[t]._beamColour);
+            ui._laserTypeSelection[t] = plate;
+            int type = t;
+            button.OnClick.Add(() => controller.SetLaserType(type));
+            button.OnClick.Add(() => ui.LaserTypeSelected(type));
+        }
+        ui._laserTypeIndex = controller._laserType;
+        ui._laserTypeGroup = group.Object;
+        group.Object.SetActive(false);
+    }
+
+    // A beam colour brighter than white, brought into the interface's range with its hue kept and lifted a little
+    // towards white so the icon reads on the dark glass.
+    private static Colour ShownColour(Colour beam)
+    {
+        float peak = MathF.Max(beam.R, MathF.Max(beam.G, beam.B));
+        if (peak <= 0f) return InterfaceStyle.Text;
+        var hue = new Colour(beam.R / peak, beam.G / peak, beam.B / peak);
+        return Colour.Lerp(hue, Colour.White, 0.25f);
     }
 
     private static void BuildMissileCount(Scene scene, Transform bar, UI ui, WeaponController controller, int index)

@@ -100,12 +100,13 @@ public sealed partial class UI : Component
     }
 
     /// <summary>
-    /// A weapon button, with its index: tints the chosen button, shows the missile count only for the missiles and
-    /// moves the flash onto the chosen button.
+    /// A weapon button, with its index: tints the chosen button, shows the missile count only for the missiles and the
+    /// laser types only for the laser, and moves the flash onto the chosen button.
     /// </summary>
     public void WeaponSelectedImages(int weaponIndex)
     {
         _missilesToSpawn?.SetActive(weaponIndex == _missilesIndex);
+        _laserTypeGroup?.SetActive(weaponIndex == _laserIndex);
         _weaponIndex = weaponIndex;
         Tint(_weaponSelection, _weaponIndex);
         if (_usedFlash is null || (uint)weaponIndex >= (uint)_weaponSelection.Length) return;

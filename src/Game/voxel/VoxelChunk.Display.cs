@@ -54,14 +54,28 @@ public sealed partial class VoxelChunk
         && MemoryMarshal.AsBytes(data.Vertices).SequenceEqual(MemoryMarshal.AsBytes<Vector3>(_mesh.Positions))
         && data.Triangles.SequenceEqual(_mesh.Indices);
 
+    // Bit for bit the shading channels the mesh already has (normals, and the density gradient in the texture
+    // coordinates and the tangents' w).
+    private bool ShowsShading(ChunkMeshData data) =>
+        MemoryMarshal.AsBytes(data.Normals).SequenceEqual(MemoryMarshal.AsBytes<Vector3>(_mesh.Normals))
+        && MemoryMarshal.AsBytes(data.Tangents).SequenceEqual(MemoryMarshal.AsBytes<Vector4>(_mesh.Tangents))
+        && MemoryMarshal.AsBytes(data.TexCoords).SequenceEqual(MemoryMarshal.AsBytes<Vector2>(_mesh.TexCoords));
+
     // Copies freshly built geometry into the mesh the renderer shows (colours are painted there afterwards).
     private void ShowGeometry(ChunkMeshData data)
     {
         _mesh.Resize(data.VertexCount, data.IndexCount);
         data.Vertices.CopyTo(_mesh.Positions);
+        data.Triangles.CopyTo(_mesh.Indices);
+        ShowShading(data);
+    }
+
+    // The shading channels of geometry the mesh already shows: uploaded again, the collider left alone.
+    private void ShowShading(ChunkMeshData data)
+    {
         data.Normals.CopyTo(_mesh.Normals);
         data.Tangents.CopyTo(_mesh.Tangents);
         data.TexCoords.CopyTo(_mesh.TexCoords);
-        data.Triangles.CopyTo(_mesh.Indices);
+        _mesh.MarkChanged();
     }
 }

@@ -154,10 +154,12 @@ public sealed partial class VoxelChunk : Component
 
     private void BuildMesh(ChunkMeshData data)
     {
-        // A carve that moved no vertex (samples far from the surface, or changed by nothing) leaves the mesh and
-        // the collider as they are: only the impact colours are painted again.
+        // A carve that moved no vertex (samples far from the surface, or changed by nothing) leaves the collider as
+        // it is and the triangles too; only the shading gradient, which reads samples a step further (some of them
+        // a neighbour's), may have changed, and the impact colours are painted again.
         if (ShowsGeometry(data))
         {
+            if (!ShowsShading(data)) ShowShading(data);
             RepaintImpacts();
             return;
         }
@@ -183,13 +185,55 @@ public sealed partial class VoxelChunk : Component
     /// <returns>True when at least one grid point lay inside the brush (the chunk was remeshed).</returns>
     public bool RemoveTerrain(Vector3 pos, float brushSize, float amplitude, bool impact)
     {
+        bool touched = CarveTerrain(pos, brushSize, amplitude, impact);
+        if (touched) CreateMeshData();
+        return touched;
+    }
+
+    /// <summary>
+    /// One hit's carve across several chunks: like <see cref="RemoveTerrain(Vector3, float, float, bool)"/> on each,
+    /// but every chunk is carved before any is meshed, since a chunk's border shading reads its neighbours' samples
+    /// beyond the face. A face neighbour that the brush did not touch but came within one sample of is meshed again
+    /// for the same reason. Afterwards <paramref name="chunks"/> holds the chunks meshed, touched ones first.
+    /// </summary>
+    public static void RemoveTerrain(List<VoxelChunk> chunks, Vector3 pos, float brushSize, float amplitude, bool impact)
+    {
+        int touched = 0;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var chunk = chunks[i];
+            if (!chunk.CarveTerrain(pos, brushSize, amplitude, impact)) continue;
+            (chunks[i], chunks[touched]) = (chunks[touched], chunk);
+            touched++;
+        }
+        chunks.RemoveRange(touched, chunks.Count - touched);
+        for (int i = 0; i < touched; i++) chunks[i].CreateMeshData();
+        for (int i = 0; i < touched; i++)
+            foreach (var neighbour in chunks[i]._neighbours)
+            {
+                if (neighbour is null || !neighbour.Object.ActiveSelf || !neighbour.ReachedBy(pos, brushSize + 1f) || chunks.Contains(neighbour)) continue;
+                chunks.Add(neighbour);
+                neighbour.CreateMeshData();
+            }
+    }
+
+    // Carves without meshing; keeps the chunk's and the planet's mass exact. True when a grid point lay in the brush.
+    private bool CarveTerrain(Vector3 pos, float brushSize, float amplitude, bool impact)
+    {
         PlanetController._planetMass -= _mass;
         if (impact) Impact(pos, brushSize, amplitude);
         bool touched = DensityBrush.Apply(Samples, _size, GridOrigin, pos, brushSize, amplitude, out int solidLost, out _);
         _mass -= solidLost;
-        if (touched) CreateMeshData();
         PlanetController._planetMass += _mass;
         return touched;
+    }
+
+    // Whether a ball of this radius round pos meets the chunk's grid.
+    private bool ReachedBy(Vector3 pos, float radius)
+    {
+        var low = GridOrigin;
+        var nearest = Vector3.Clamp(pos, low, low + new Vector3(_size));
+        return Vector3.DistanceSquared(nearest, pos) < radius * radius;
     }
 
     /// <summary>Carves like <see cref="RemoveTerrain"/> but leaves the mass alone and records no impact.</summary>

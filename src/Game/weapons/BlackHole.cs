@@ -98,7 +98,7 @@ public sealed class BlackHole : WeaponBase
             PlanetController._earthHP -= _hpDamage;
             ChunksInReach.Clear();
             VoxelCarver.FindChunks(Scene, position, _rangeCurrent, GameController.Control._bodyMask, ChunksInReach);
-            for (int i = 0; i < ChunksInReach.Count; i++) ChunksInReach[i].RemoveTerrain(position, _rangeCurrent, _amplitude, false);
+            VoxelChunk.RemoveTerrain(ChunksInReach, position, _rangeCurrent, _amplitude, false);
             ChunksInReach.Clear();
             var surface = PlanetController._earthList;
             for (int i = 0; i < surface.Length; i++)

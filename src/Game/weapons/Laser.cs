@@ -94,12 +94,14 @@ public sealed class Laser : WeaponBase
     public override void SetPower(float range, float intensity, Colour beamColour, float size, float audioPitch, float damage)
     {
         _particles.StartColour = beamColour;
+        _particles.EndColour = Fading(beamColour, 0.4f);
         _particles.StartSize = size;
         _particlesBits.StartColour = beamColour;
         _particlesBits.StartSize = size;
         if (_impactParticles is not null)
         {
             _impactParticles.StartColour = beamColour;
+            _impactParticles.EndColour = Fading(beamColour, 0.33f);
             _impactParticles.StartSize = size * 20f;
         }
         _coreMaterial?.SetColour("_Colour", beamColour);
@@ -110,6 +112,9 @@ public sealed class Laser : WeaponBase
         ChangeAudioPitch();
         _hpDamage = damage;
     }
+
+    // The glow cools to a dimmer shade of the beam's own colour as it fades out, so each type keeps its hue.
+    private static Colour Fading(Colour colour, float brightness) => new(colour.R * brightness, colour.G * brightness, colour.B * brightness, 0f);
 
     /// <summary>The beam sound's pitch follows the time scale, at the laser type's pitch.</summary>
     public void ChangeAudioPitch() => _beamAudioSource.Pitch = Time.TimeScale / _pitch;

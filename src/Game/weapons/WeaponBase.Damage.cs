@@ -36,12 +36,17 @@ public abstract partial class WeaponBase
     {
         PlanetController._earthHP -= _hpDamage;
         CarveVoxels(hitPos);
-        if (hitPos.Length() + _damageRange > SurfaceReach)
-        {
-            var surface = PlanetController._earthList;
-            for (int i = 0; i < surface.Length; i++)
-                surface[i].ApplyDamage(_damageIntensity * 0.5f, _damageRange * 3f, hitPos, _holdToFire, false);
-        }
+        ScorchSurface(hitPos);
+    }
+
+    /// <summary>Scorches the surface skin with three times the range and half the intensity, which recounts the
+    /// population; nothing when the damage sphere stays within <see cref="SurfaceReach"/> of the centre.</summary>
+    protected void ScorchSurface(Vector3 hitPos)
+    {
+        if (hitPos.Length() + _damageRange <= SurfaceReach) return;
+        var surface = PlanetController._earthList;
+        for (int i = 0; i < surface.Length; i++)
+            surface[i].ApplyDamage(_damageIntensity * 0.5f, _damageRange * 3f, hitPos, _holdToFire, false);
     }
 
     /// <summary>Deals <see cref="_ballDamage"/> to every ball within <see cref="_damageRange"/> of
@@ -65,13 +70,15 @@ public abstract partial class WeaponBase
         BallsHit.RemoveRange(start, end - start);
     }
 
-    /// <summary>Carves every voxel chunk whose box the damage sphere meets; true when any rock was removed.</summary>
+    /// <summary>Carves every voxel chunk whose box the damage sphere meets; true when the brush reached any of their
+    /// grid points (and so carved and remeshed).</summary>
     protected bool CarveVoxels(Vector3 hitPos)
     {
         ChunksHit.Clear();
         VoxelCarver.FindChunks(Scene, hitPos, _damageRange, GameController.Control._bodyMask, ChunksHit);
-        bool removed = false;
-        for (int i = 0; i < ChunksHit.Count; i++) removed |= ChunksHit[i].RemoveTerrain(hitPos, _damageRange, _amplitude, _paintImpacts);
+        VoxelChunk.RemoveTerrain(ChunksHit, hitPos, _damageRange, _amplitude, _paintImpacts);
+        // The list now holds the chunks meshed again: none unless the brush reached a grid point of one.
+        bool removed = ChunksHit.Count > 0;
         ChunksHit.Clear();
         return removed;
     }

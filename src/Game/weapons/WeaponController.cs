@@ -58,6 +58,9 @@ public sealed partial class WeaponController : Component
     /// <summary>Gives the weapon scale of the current planet; the one on this object unless the scene sets one.</summary>
     public PlanetController? _planetController;
 
+    /// <summary>The laser setting last chosen (0 or 1), kept across planet choices.</summary>
+    public int _laserType;
+
     /// <summary>Earliest game time of the next tap spawn; only moves forward.</summary>
     public float _fireDelay;
 
@@ -73,7 +76,16 @@ public sealed partial class WeaponController : Component
     protected override void Awake() =>
         _missilesToFire = Math.Clamp(Scene.Preferences.GetInt(MissilesKey, DefaultMissiles), MinMissiles, MaxMissiles);
 
-    protected override void Start() => _planetController ??= GetComponent<PlanetController>();
+    // A new planet has its own weapon scale: the chosen laser setting is applied again at that scale.
+    protected override void OnEnable() => PlanetController.onPlanetReset += ApplyLaserType;
+
+    protected override void OnDisable() => PlanetController.onPlanetReset -= ApplyLaserType;
+
+    protected override void Start()
+    {
+        _planetController ??= GetComponent<PlanetController>();
+        ApplyLaserType();
+    }
 
     /// <summary>
     /// Fires the selected weapon at <paramref name="hitPos"/> on the planet. Always marks the game as fired at. With a
@@ -103,14 +115,20 @@ public sealed partial class WeaponController : Component
         if (_selectedWeapon is { } weapon) Launch(weapon)?.OnSpawn(hitPos, _sunTarget);
     }
 
-    /// <summary>Applies laser setting 0 or 1, its range and intensity scaled to the current planet; other values are ignored.</summary>
+    /// <summary>
+    /// Applies laser setting 0 or 1 (a laser-type button), its range and intensity scaled to the current planet, and
+    /// keeps it as the chosen setting; other values are ignored.
+    /// </summary>
     public void SetLaserType(int type)
     {
         if (type is not (0 or 1) || type >= _laserTypes.Length || _laser is null || _planetController is null) return;
+        _laserType = type;
         var entry = _laserTypes[type];
         float scale = _planetController.GetWeaponSize();
         _laser.SetPower(entry._range * scale, entry._intensity * scale, entry._beamColour, entry._size, entry._soundPitch, entry._damage);
     }
+
+    private void ApplyLaserType() => SetLaserType(_laserType);
 
     /// <summary>Changes the missiles per salvo by <paramref name="changeAmt"/>, kept within 1 to 100, and stores it.</summary>
     public void ChangeMissilesVolume(int changeAmt)

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Worldbreaker.Game.Tests.Support;
+using Worldbreaker.Game.Tests.Weapons;
 using Worldbreaker.Game.Voxel;
 
 namespace Worldbreaker.Game.Tests.Voxel;
 
+[Collection(GameStateCollection.Name)]
 public class ChunkBorderShadingTests
 {
     private const int Size = 10;
@@ -39,6 +42,53 @@ public class ChunkBorderShadingTests
         Assert.True(worstFaces < 0.999f, "the crater should bend the surface across the border");
         Assert.True(worstShading > 0.99999f, $"shading normals differ across the border by up to {MathF.Acos(worstShading) * 180f / MathF.PI:0.0}° (face normals: {MathF.Acos(worstFaces) * 180f / MathF.PI:0.0}°)");
     }
+
+    // The game's own hits on the real planet, near the border at x = -5 between two chunks: across it, and just short
+    // of it on either side (the brush changes samples beside the face on one side only and finds no other chunk). Every chunk is carved before any is
+    // meshed, and a neighbour whose border samples changed is shaded again, so no border keeps a stale gradient.
+    [Theory]
+    [InlineData(-5f, 12.6f, 4f)]
+    [InlineData(-5.6f, 12f, 0.5f)]
+    [InlineData(-4.4f, 12f, 0.5f)]
+    public void After_the_game_s_hits_every_chunk_border_is_shaded_alike_on_both_sides(float x, float z, float range)
+    {
+        var world = new WeaponFixture();
+        var weapon = world.Weapon(new Vector3(x, 0f, 20f), range);
+        weapon.DamagePlanet(new Vector3(x, 0f, z));
+        weapon.DamagePlanet(new Vector3(x, 1f, z));
+
+        var chunks = new List<VoxelChunk>();
+        world.Planet.Scene.FindObjectsOfType(chunks);
+        int shared = 0;
+        float worst = 1f;
+        foreach (var chunk in chunks)
+            for (int side = 1; side < 6; side += 2)
+                if (chunk._neighbours[side] is { } neighbour)
+                    (shared, worst) = CompareFace(chunk.Mesh, neighbour.Mesh, side / 2, chunk.GridOrigin[side / 2] + chunk._size, shared, worst);
+        Assert.True(shared > 100, $"only {shared} vertices on chunk borders");
+        Assert.True(worst > 0.99999f, $"shading differs across a chunk border by up to {MathF.Acos(worst) * 180f / MathF.PI:0.00}°");
+    }
+
+    private static (int Shared, float Worst) CompareFace(Worldbreaker.Engine.Rendering.Mesh low, Worldbreaker.Engine.Rendering.Mesh high, int axis, float face, int shared, float worst)
+    {
+        var onFace = new Dictionary<(int, int, int), int>();
+        var highPositions = high.Positions;
+        for (int j = 0; j < highPositions.Length; j++)
+            if (MathF.Abs(highPositions[j][axis] - face) < 1e-4f) onFace[Key(highPositions[j])] = j;
+        var lowPositions = low.Positions;
+        for (int i = 0; i < lowPositions.Length; i++)
+        {
+            if (MathF.Abs(lowPositions[i][axis] - face) > 1e-4f || !onFace.TryGetValue(Key(lowPositions[i]), out int j)) continue;
+            shared++;
+            worst = MathF.Min(worst, Vector3.Dot(Shading(low, i), Shading(high, j)));
+        }
+        return (shared, worst);
+    }
+
+    private static (int, int, int) Key(Vector3 p) => ((int)MathF.Round(p.X * 1000f), (int)MathF.Round(p.Y * 1000f), (int)MathF.Round(p.Z * 1000f));
+
+    private static Vector3 Shading(Worldbreaker.Engine.Rendering.Mesh mesh, int vertex) =>
+        Vector3.Normalize(new Vector3(mesh.TexCoords[vertex], mesh.Tangents[vertex].W));
 
     private static float[] Carved(Vector3 origin, Vector3 hit)
     {

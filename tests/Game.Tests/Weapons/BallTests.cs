@@ -4,6 +4,7 @@ using Worldbreaker.Game.Assets.Weapons;
 using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Planet;
 using Worldbreaker.Game.Tests.Support;
+using Worldbreaker.Game.Voxel;
 using Worldbreaker.Game.Weapons;
 
 namespace Worldbreaker.Game.Tests.Weapons;
@@ -37,6 +38,38 @@ public sealed class BallTests
         Assert.Equal(damages ? 1f - Ball.ImpactDamage : 1f, ball._hp, 5);
         Assert.Equal(damages ? hp - ball._hpDamage : hp, PlanetController._earthHP, 3);
         Assert.Equal(damages, world.Remeshes() > remeshes);
+    }
+
+    // What the ball is struck by decides whether it is slowed: only the planet's body (not its skin, another ball or
+    // a rock) halves its speed and spin.
+    [Theory]
+    [InlineData("body", 0.5f)]
+    [InlineData("ball", 1f)]
+    [InlineData("skin", 1f)]
+    [InlineData("debris", 1f)]
+    public void A_strike_on_the_planet_s_body_halves_the_ball_s_speed_and_spin(string struck, float kept)
+    {
+        var world = new WeaponFixture();
+        var scene = world.Planet.Scene;
+        var ball = scene.Spawn(BallLook.Ball(scene), Sky, Quaternion.Identity).GetComponent<Ball>()!;
+        var other = struck switch
+        {
+            "body" => scene.FindObjectOfType<VoxelChunk>()!.Object,
+            "ball" => world.Ball(Sky + new Vector3(8f, 0f, 0f)).Object,
+            "skin" => world.Planet.Rig.Chunks[0].Object,
+            _ => scene.CreateObject("Rock"),
+        };
+        world.Planet.Harness.Tick(1, 0.001f);
+        var velocity = new Vector3(3f, -7f, 2f);
+        var spin = new Vector3(0f, 4f, -1f);
+        ball._rb!.Velocity = velocity;
+        ball._rb.AngularVelocity = spin;
+
+        ball.Damage(other, Ball.ImpactDamage);
+
+        Assert.Equal(velocity * kept, ball._rb.Velocity);
+        Assert.Equal(spin * kept, ball._rb.AngularVelocity);
+        Assert.Equal(1f - Ball.ImpactDamage, ball._hp, 5);
     }
 
     [Fact]

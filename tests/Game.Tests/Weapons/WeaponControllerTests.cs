@@ -48,11 +48,8 @@ public sealed class WeaponControllerTests
 
     public WeaponControllerTests()
     {
-        _harness.Scene.Load(GameScenes.Planet);
         // The game opens on its menu; a player goes into the planet mode, where the view settles before firing.
-        _harness.Tick();
-        GameController.Control.SetGameType((int)GameController.GameType.Sandbox);
-        _harness.RunFor(3f);
+        _harness.EnterPlanetMode(3f);
         _controller = _harness.Scene.FindObjectOfType<WeaponController>()!;
         _laser = _harness.Scene.CreateObject("Laser").AddComponent<LaserProbe>();
         _laser._holdToFire = true;

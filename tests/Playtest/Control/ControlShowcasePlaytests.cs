@@ -10,8 +10,10 @@ public sealed class ControlShowcasePlaytests
     private const float CanvasScale = 1280f / 1920f;
     private const int CounterX = 1128, CounterY = 16, CounterWidth = 133, CounterHeight = 29;
     private const int SoundLabelX = 40, SoundLabelY = 502, SoundLabelWidth = 238, SoundLabelHeight = 44;
-    // Beside the planet's left edge, inside the glow plane's halo; and just right of the bright star.
-    private const int HaloX = 480, HaloY = 360, HaloWidth = 45, HaloHeight = 50;
+    // Beside the planet's right edge, the side the sun lights, inside the glow plane's halo; beside its left edge,
+    // the night side; and just right of the bright star.
+    private const int HaloX = 1000, HaloY = 370, HaloWidth = 40, HaloHeight = 50;
+    private const int NightSideX = 480, NightSideY = 360, NightSideWidth = 45, NightSideHeight = 50;
     private const int StarSideX = 1024, StarSideY = 190, StarSideWidth = 36, StarSideHeight = 40;
 
     // Frames run at a fixed 1/60 s, so the calibration measures 60 frames a second and keeps level 2.
@@ -75,6 +77,9 @@ public sealed class ControlShowcasePlaytests
         Assert.True(HaloAt("level1") > 1.5f * HaloAt("level0") + 5f, $"halo: level 1 {HaloAt("level1"):0.0}, level 0 {HaloAt("level0"):0.0}");
         Assert.True(HaloAt("level1") > 1.5f * HaloAt("level3") + 5f, $"halo: level 1 {HaloAt("level1"):0.0}, level 3 {HaloAt("level3"):0.0}");
         Assert.True(StarSideAt("level3") > 1.2f * StarSideAt("level0") + 3f, $"bloom: level 3 {StarSideAt("level3"):0.0}, level 0 {StarSideAt("level0"):0.0}");
+        // Like bloom, which glows round the lit limb, the halo is faint on the night side.
+        float night = new Screenshot(run.Shot("level1")).MeanBrightness(NightSideX, NightSideY, NightSideWidth, NightSideHeight);
+        Assert.True(night < 0.5f * HaloAt("level1"), $"halo: night side {night:0.0}, lit side {HaloAt("level1"):0.0}");
     }
 
     [Fact]

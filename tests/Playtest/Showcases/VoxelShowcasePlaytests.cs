@@ -2,7 +2,7 @@ namespace Worldbreaker.Playtest.Showcases;
 
 /// <summary>
 /// The voxel showcase in a real window: a click on the planet carves a crater that glows orange, then cools into a
-/// dark scar.
+/// dark scar with no line where the body's chunks meet.
 /// </summary>
 public sealed class VoxelShowcasePlaytests
 {
@@ -38,5 +38,24 @@ public sealed class VoxelShowcasePlaytests
         float scar = cooled.MeanBrightness(CraterX, CraterY, CraterWidth, CraterHeight);
         Assert.True(scar < hot.MeanBrightness(CraterX, CraterY, CraterWidth, CraterHeight) - 10f, "the heat has gone");
         Assert.True(Math.Abs(scar - before.MeanBrightness(CraterX, CraterY, CraterWidth, CraterHeight)) > 3f, "the crater stays");
+    }
+
+    // The crater made at the window's centre crosses two borders between the body's chunks. Each chunk shades its
+    // border from samples on both sides of it, so a chunk meshed before its neighbour was carved, or not meshed
+    // again after its neighbour's samples beside the face changed, draws a sharp line through the crater.
+    private const int SeamX = 540, SeamY = 260, SeamSize = 200;
+
+    // Brightness jumps between two pixels that stand out from their neighbours: the untouched surface has a few
+    // (its fine rock veins); a border shaded differently on its two sides draws hundreds.
+    private const float SharpStep = 8f;
+
+    [Fact]
+    public void The_crater_shows_no_line_where_the_chunks_of_the_body_meet()
+    {
+        var run = Run.Value;
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        int before = new Screenshot(run.Shot("before")).CountSharpSteps(SeamX, SeamY, SeamSize, SeamSize, SharpStep);
+        int cooled = new Screenshot(run.Shot("cooled")).CountSharpSteps(SeamX, SeamY, SeamSize, SeamSize, SharpStep);
+        Assert.True(cooled <= 2 * before + 30, $"{cooled} sharp steps in the cooled crater, {before} on the surface before it");
     }
 }

@@ -15,6 +15,20 @@ public static class WeaponIcons
         .Line(0.66f, 0.34f, 0.92f, 0.2f, 0.05f).Line(0.66f, 0.34f, 0.8f, 0.08f, 0.05f).Line(0.66f, 0.34f, 0.94f, 0.4f, 0.05f)
         .ToPicture();
 
+    /// <summary>The laser's cutting setting: a thin beam ending in a bright point that throws sparks.</summary>
+    public static Picture LaserCutting() => new IconCanvas()
+        .Line(0.08f, 0.5f, 0.7f, 0.5f, 0.07f)
+        .Circle(0.74f, 0.5f, 0.1f)
+        .Line(0.74f, 0.5f, 0.94f, 0.68f, 0.04f).Line(0.74f, 0.5f, 0.96f, 0.5f, 0.04f).Line(0.74f, 0.5f, 0.94f, 0.32f, 0.04f)
+        .ToPicture();
+
+    /// <summary>The laser's wide setting: a broad beam ending in a wide burn.</summary>
+    public static Picture LaserWide() => new IconCanvas()
+        .Line(0.08f, 0.5f, 0.6f, 0.5f, 0.26f)
+        .Circle(0.7f, 0.5f, 0.22f)
+        .Cut(k => k.Line(0.08f, 0.5f, 0.6f, 0.5f, 0.06f))
+        .ToPicture();
+
     /// <summary>A rocket climbing on its flame.</summary>
     public static Picture Missiles() => new IconCanvas()
         .Polygon(V(0.82f, 0.82f), V(0.7f, 0.48f), V(0.48f, 0.26f), V(0.26f, 0.48f), V(0.48f, 0.7f))

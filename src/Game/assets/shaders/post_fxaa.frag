@@ -1,6 +1,7 @@
 #version 330
-// Edge smoothing at the scene's own resolution (the scene target is not multisampled), before the picture is
-// scaled to the window, so it costs a quarter as much at half scale and the upscale sees smooth edges.
+// Edge smoothing at the scene's own resolution (the scene target is not multisampled), on the graded picture (in
+// display terms, as edge detection wants it) before it is scaled to the window, so it costs a quarter as much at
+// half scale and the upscale sees smooth edges.
 // FXAA with an edge-end search: a long, nearly straight edge (the planet's limb) is followed along its steps
 // to both ends, and each pixel blends across it by how far along the step it sits, so long stair-steps become
 // a smooth line rather than a row of softened steps.
@@ -15,13 +16,9 @@ out vec4 finalColor;
 const float Subpixel = 0.3;
 const int SearchSteps = 10;
 
-// Edge detection runs on brightness as the eye sees it (compressed, then roughly gamma-encoded), so that HDR
+// Edge detection runs on brightness as the eye sees it: the picture is tone mapped and gamma encoded already, so
 // highlights do not swamp it and the dark limb of a night side against space still counts as an edge.
-float luma(vec3 c)
-{
-    float l = dot(c, vec3(0.299, 0.587, 0.114));
-    return sqrt(l / (1.0 + l));
-}
+float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
 float lumaAt(vec2 uv) { return luma(texture(texture0, uv).rgb); }
 

@@ -1,8 +1,9 @@
 #version 330
 // The planet's skin (and the moon). Vertex colours carry game data (red scorch, green population, blue deep
-// scorch); the terrain is drawn per pixel from the same noise field the population was painted against,
-// sampled along the direction from the sphere's centre in the mesh's own space: exact in every pixel and the same
-// on both sides of an edge between skin patches, whose vertex normals each patch blends from its own faces only.
+// scorch); the terrain comes from the same noise field the population was painted against, baked once per world
+// into a cube map by surface_field.frag (height, moisture, detail) and looked up along the direction from the
+// sphere's centre in the mesh's own space: the same on both sides of an edge between skin patches, whose vertex
+// normals each patch blends from its own faces only.
 // Works in linear light with emission above 1 (city lights, lava, embers) for the bloom of the final pass.
 in vec3 fragPosition;
 in vec3 fragNormal;
@@ -43,44 +44,9 @@ uniform float _SeaGlow;
 uniform float _Circuitry;
 uniform float _FollowGlobalColours;
 uniform float _Customisable;
+uniform samplerCube _Field;
 
-// --- terrain field: the same arithmetic as TerrainNoise.cs, so coastlines match the painted population ---
-uint hash3(ivec3 c)
-{
-    uint h = (uint(c.x) * 0x8DA6B343u) ^ (uint(c.y) * 0xD8163841u) ^ (uint(c.z) * 0xCB1AB31Fu);
-    h ^= h >> 16u; h *= 0x7FEB352Du;
-    h ^= h >> 15u; h *= 0x846CA68Bu;
-    h ^= h >> 16u;
-    return h;
-}
-
-float lattice(ivec3 c) { return float(hash3(c) & 0xFFFFFFu) / 16777215.0; }
-
-float valueNoise(vec3 p)
-{
-    vec3 f = floor(p);
-    ivec3 i = ivec3(f);
-    vec3 t = p - f;
-    t = t * t * t * (t * (t * 6.0 - 15.0) + 10.0);
-    float a = mix(mix(lattice(i), lattice(i + ivec3(1, 0, 0)), t.x),
-                  mix(lattice(i + ivec3(0, 1, 0)), lattice(i + ivec3(1, 1, 0)), t.x), t.y);
-    float b = mix(mix(lattice(i + ivec3(0, 0, 1)), lattice(i + ivec3(1, 0, 1)), t.x),
-                  mix(lattice(i + ivec3(0, 1, 1)), lattice(i + ivec3(1, 1, 1)), t.x), t.y);
-    return mix(a, b, t.z);
-}
-
-float fbm(vec3 p, int octaves)
-{
-    float sum = 0.0, amplitude = 0.5, total = 0.0;
-    for (int i = 0; i < octaves; i++)
-    {
-        sum += amplitude * valueNoise(p);
-        total += amplitude;
-        p *= 2.03;
-        amplitude *= 0.5;
-    }
-    return sum / total;
-}
+#include "terrain_noise.glsl"
 
 // sRGB to linear for the colours the game sets.
 vec3 toLinear(vec3 c) { return pow(clamp(c, 0.0, 1.0), vec3(2.2)); }
@@ -131,9 +97,8 @@ void main()
     vec3 cityLights = toLinear(_CityLights.rgb);
     vec3 atmosphere = toLinear(_Atmosphere.rgb);
 
-    float height = fbm(dir * scale + _SeedOffset.xyz, 5);
-    float moisture = fbm(dir * (scale * 0.7) + _SeedOffset.xyz + vec3(19.1, 7.3, 3.7), 3);
-    float detail = fbm(dir * scale * 11.0 + _SeedOffset.xyz * 1.7, 3);
+    vec3 field = texture(_Field, dir).xyz;
+    float height = field.x, moisture = field.y, detail = field.z;
     float above = height - seaLevel;
     float latitude = abs(dir.y) + (detail - 0.5) * 0.12;
     float isSea = 1.0 - smoothstep(-0.004, 0.004, above);

@@ -81,6 +81,14 @@ public static partial class GameSounds
             .Normalise(0.8f).ToClip(nameof(TentacleStrike));
     });
 
+    /// <summary>A tentacle's tip smacking into rock: a short, wet, meaty slap (0.35 s).</summary>
+    public static SoundClip TentacleSlap() => Cached(nameof(TentacleSlap), static () =>
+        Signal.Noise(NoiseColour.Pink, 0.35f, 355).BandPass(1400f, 1.1f).Decay(0.03f, attack: 0.002f)
+            .Mix(SoundRecipes.Thump(180f, 70f, 0.3f, 0.05f), 0.9f)
+            .Mix(Signal.Noise(NoiseColour.White, 0.08f, 356).BandPass(3200f, 2f).Decay(0.012f), 0.35f, 0.01f)
+            .Saturate(1.5f).Reverb(0.3f, 0.15f)
+            .Normalise(0.6f).ToClip(nameof(TentacleSlap)));
+
     /// <summary>Something striking the planetary shield: a bright energy zap ringing like struck glass (0.9 s).</summary>
     public static SoundClip ShieldHit() => Cached(nameof(ShieldHit), static () =>
         SoundRecipes.Bell(880f, 0.9f, 0.18f, [1f, 1.56f, 2.43f, 3.17f])

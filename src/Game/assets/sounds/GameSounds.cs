@@ -24,7 +24,7 @@ public static partial class GameSounds
         ("PlanetKillerCharge", PlanetKillerCharge), ("PlanetKillerBeam", PlanetKillerBeam),
         ("UfoHover", UfoHover), ("UfoBeam", UfoBeam), ("WarpIn", WarpIn), ("WarpOut", WarpOut),
         ("SpaceWormCall", SpaceWormCall), ("SpaceWormBite", SpaceWormBite),
-        ("TentacleSpawn", TentacleSpawn), ("TentacleStrike", TentacleStrike),
+        ("TentacleSpawn", TentacleSpawn), ("TentacleStrike", TentacleStrike), ("TentacleSlap", TentacleSlap),
         ("ShieldHit", ShieldHit), ("ShieldBreak", ShieldBreak),
         ("Supernova", Supernova), ("ApocalypseRumble", ApocalypseRumble), ("AmbientDrone", AmbientDrone),
     ];

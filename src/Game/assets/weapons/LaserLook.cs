@@ -65,8 +65,10 @@ public static class LaserLook
     {
         var root = scene.CreateObject("Laser Impact");
         var flare = root.AddComponent<ParticleEffect>();
-        Flash(flare, count: 3, lifetime: 0.22f, size: 20f, new Colour(2.4f, 0.45f, 0.25f), new Colour(0.8f, 0.1f, 0.02f, 0f));
-        flare.Material.SetColour("_Colour", new Colour(1f, 1f, 1f, 0.16f));
+        // Ticks come every 0.1 s, so two or three flares overlap: each is faint, or together they wash the view.
+        Flash(flare, count: 1, lifetime: 0.22f, size: 20f, new Colour(2.4f, 0.45f, 0.25f), new Colour(0.8f, 0.1f, 0.02f, 0f));
+        flare.EndSizeFactor = 0.8f;
+        flare.Material.SetColour("_Colour", new Colour(1f, 1f, 1f, 0.09f));
 
         var spot = scene.CreateObject("Hot Spot", root.Transform).AddComponent<ParticleEffect>();
         Flash(spot, count: 2, lifetime: 0.18f, size: 2.6f, new Colour(4f, 3.4f, 2.6f), new Colour(2f, 0.6f, 0.1f, 0f));
