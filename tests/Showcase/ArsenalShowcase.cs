@@ -15,16 +15,16 @@ namespace Worldbreaker.Showcase;
 
 /// <summary>
 /// The heavy weapons on the game's planet, fired through the weapon controller as a tap would: 1 laser blast,
-/// 2 asteroid, 3 black hole, 4 planet killer, each at the point facing the camera; S a laser blast at the sun;
-/// H raises the shield; L switches the aim between the middle of the view and the planet's upper limb, where weapons
-/// that rise from the surface are seen from the side; M toggles a fifth of the speed, for a close look; F runs eight
-/// times faster while held.
+/// 2 asteroid, 3 black hole, 4 planet killer, 5 space worm, then the visitors, each at the point facing the camera; S a
+/// laser blast at the sun; H raises the shield; L switches the aim between the middle of the view and the planet's
+/// upper limb, where weapons that rise from the surface are seen from the side; M toggles a fifth of the speed, for a
+/// close look; F runs eight times faster while held.
 /// </summary>
 public sealed class ArsenalShowcase : IShowcase
 {
     public string Name => "arsenal";
 
-    public string Description => "The heavy weapons on the planet: keys 1-5 fire, S shoots the sun, H raises the shield, L aims at the limb";
+    public string Description => "The heavy weapons on the planet: number keys fire, S shoots the sun, H raises the shield, L aims at the limb";
 
     public void Build(Scene scene, GameWindow window)
     {

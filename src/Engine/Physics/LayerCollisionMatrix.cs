@@ -33,6 +33,25 @@ public sealed class LayerCollisionMatrix
         Changed?.Invoke();
     }
 
+    /// <summary>
+    /// Makes <paramref name="layer"/> collide with exactly <paramref name="layers"/> (both directions), in one change:
+    /// the colliders are rebuilt once, not once per layer pair.
+    /// </summary>
+    public void SetCollidesWith(int layer, LayerMask layers)
+    {
+        uint bit = 1u << Check(layer);
+        bool changed = false;
+        for (int other = 0; other < 32; other++)
+        {
+            uint row = layers.Contains(other) ? _rows[other] | bit : _rows[other] & ~bit;
+            changed |= row != _rows[other];
+            _rows[other] = row;
+        }
+        changed |= _rows[layer] != layers.Value;
+        _rows[layer] = layers.Value;
+        if (changed) Changed?.Invoke();
+    }
+
     /// <summary>The layers that collide with <paramref name="layer"/>.</summary>
     public LayerMask CollidesWith(int layer) => new(_rows[Check(layer)]);
 

@@ -35,6 +35,9 @@ public static class GameLayers
     /// <summary>The tentacles' arms: they touch the planet, the shield and the balls, never debris, missiles or each other.</summary>
     public const int Tentacles = 20;
 
+    /// <summary>The space worm's head: it bites the planet and the balls and passes through everything else.</summary>
+    public const int Spaceworm = 21;
+
     /// <summary>The planet's body and surface: weapon damage overlaps and the release ray cast.</summary>
     public static readonly LayerMask BodyMask = LayerMask.Of(PlanetBody, Surface);
 

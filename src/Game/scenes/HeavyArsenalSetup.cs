@@ -19,6 +19,7 @@ public static class HeavyArsenalSetup
             AsteroidLook.Template(scene).GetComponent<Asteroid>()!,
             BlackHoleLook.Template(scene).GetComponent<BlackHole>()!,
             PlanetKillerLook.Template(scene).GetComponent<PlanetKiller>()!,
+            SpacewormLook.Template(scene).GetComponent<Spaceworm>()!,
             UfoLook.Template(scene).GetComponent<UFO>()!,
             TentaclesLook.Template(scene).GetComponent<Tentacles>()!,
         ];

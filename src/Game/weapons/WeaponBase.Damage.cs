@@ -71,11 +71,16 @@ public abstract partial class WeaponBase
         BallsHit.RemoveRange(start, end - start);
     }
 
-    private void CarveVoxels(Vector3 hitPos)
+    /// <summary>Carves every voxel chunk whose box the damage sphere meets; true when the brush reached any of their
+    /// grid points (and so carved and remeshed).</summary>
+    protected bool CarveVoxels(Vector3 hitPos)
     {
         ChunksHit.Clear();
         VoxelCarver.FindChunks(Scene, hitPos, _damageRange, GameController.Control._bodyMask, ChunksHit);
         VoxelChunk.RemoveTerrain(ChunksHit, hitPos, _damageRange, _amplitude, _paintImpacts);
+        // The list now holds the chunks meshed again: none unless the brush reached a grid point of one.
+        bool removed = ChunksHit.Count > 0;
         ChunksHit.Clear();
+        return removed;
     }
 }

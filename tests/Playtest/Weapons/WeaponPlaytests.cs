@@ -12,7 +12,7 @@ namespace Worldbreaker.Playtest.Weapons;
 public sealed class WeaponPlaytests
 {
     /// <summary>Buttons on the weapon bar.</summary>
-    internal const int Weapons = 9;
+    internal const int Weapons = 10;
     private static readonly PlayLayout Layout = new(1280, 720);
 
     // Off the vertical through the centre: a point just left of and above the middle of the planet.

@@ -166,6 +166,26 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_layer_set_to_collide_with_only_some_layers_meets_those_from_both_sides_and_passes_the_rest()
+    {
+        var physics = new PhysicsScene();
+        var matrix = physics.World.LayerCollisions;
+        matrix.Set(5, 2, false);
+        matrix.SetCollidesWith(5, LayerMask.Of(2, 7));
+
+        Assert.Equal(LayerMask.Of(2, 7), matrix.CollidesWith(5));
+        Assert.True(matrix.Collides(2, 5) && matrix.Collides(7, 5));
+        Assert.False(matrix.Collides(0, 5) || matrix.Collides(5, 5) || matrix.Collides(31, 5));
+        Assert.True(matrix.Collides(0, 2), "other layers' pairs stay as they were");
+        physics.Box(new Vector3(5, 0, 0), new Vector3(1, 4, 4), layer: 0);
+        physics.Box(new Vector3(9, 0, 0), new Vector3(1, 4, 4), layer: 7);
+        var body = physics.Ball(Vector3.Zero, layer: 5);
+        body.Velocity = new Vector3(5, 0, 0);
+        physics.Steps(100);
+        Assert.InRange(body.Transform.Position.X, 6f, 8.5f);
+    }
+
+    [Fact]
     public void Turning_a_layer_pair_off_stops_a_resting_contact()
     {
         var physics = new PhysicsScene();
