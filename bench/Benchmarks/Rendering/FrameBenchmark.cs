@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Raylib_cs;
 using Worldbreaker.Engine;
@@ -17,14 +18,21 @@ namespace Worldbreaker.Benchmarks.Rendering;
 /// builds it (sky, planet, interface, post-processing), one tick of 1/60 s, every layer drawn and swapped. Beside
 /// it, the floor frame of the same window in the same run: a clear, one full-window blit and the swap, the least a
 /// frame can cost here. Needs a display: run it under <c>xvfb-run</c> (Mesa's software OpenGL stands in for a weak GPU).
+/// On a shared machine a frame's time is mostly waiting for a processor, so the run also reports the processor time
+/// a frame costs (every thread of the process, the software rasteriser's included), which load changes far less.
 /// </summary>
-[SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 20, invocationCount: 8)]
+[SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 20, invocationCount: FrameBenchmark.InvocationsPerIteration)]
 public class FrameBenchmark
 {
     private GameWindow _window = null!;
     private Scene _scene = null!;
     private RenderTexture2D _blit;
     private SceneDrawer _sceneDrawer = null!;
+    private readonly Process _process = Process.GetCurrentProcess();
+    private TimeSpan _processorAtStart;
+    // Processor time and frames of each method's measured iterations.
+    private TimeSpan _gameProcessor, _floorProcessor;
+    private int _gameFrames, _floorFrames;
 
     [Params(0, 1, 2, 3)]
     public int Level { get; set; }
@@ -68,9 +76,35 @@ public class FrameBenchmark
     [Benchmark]
     public void GameFrame() => _window.RunFrame(_scene, 1f / 60f);
 
+    [IterationSetup]
+    public void StartIteration()
+    {
+        _process.Refresh();
+        _processorAtStart = _process.TotalProcessorTime;
+    }
+
+    [IterationCleanup(Target = nameof(GameFrame))]
+    public void EndGameIteration() => Count(ref _gameProcessor, ref _gameFrames);
+
+    [IterationCleanup(Target = nameof(FloorFrame))]
+    public void EndFloorIteration() => Count(ref _floorProcessor, ref _floorFrames);
+
+    private void Count(ref TimeSpan processor, ref int frames)
+    {
+        _process.Refresh();
+        processor += _process.TotalProcessorTime - _processorAtStart;
+        frames += InvocationsPerIteration;
+    }
+
+    private const int InvocationsPerIteration = 8;
+
     [GlobalCleanup]
     public void Cleanup()
     {
+        if (_gameFrames > 0)
+            Console.WriteLine($"// Level {Level}: processor time per game frame {_gameProcessor.TotalMilliseconds / _gameFrames:0.0} ms");
+        if (_floorFrames > 0)
+            Console.WriteLine($"// Level {Level}: processor time per floor frame {_floorProcessor.TotalMilliseconds / _floorFrames:0.0} ms");
         Console.WriteLine($"// Level {Level}: {_sceneDrawer.LastDrawCalls} draw calls, {_sceneDrawer.LastShaderSwitches} shader switches, {_sceneDrawer.LastUniformUploads} uniform uploads per frame");
         RL.UnloadRenderTexture(_blit);
         _window.Dispose();

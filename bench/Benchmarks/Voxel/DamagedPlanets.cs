@@ -28,6 +28,8 @@ internal sealed class DamagedPlanets
                 found.Clear();
                 VoxelCarver.FindChunks(planet.Scene, hit, HitRadius, LayerMask.Of(GameLayers.PlanetBody), found);
                 VoxelChunk.RemoveTerrain(found, hit, HitRadius, 1f, impact: true);
+                // One hit a frame: every chunk it touched is remeshed before the next.
+                planet.Scene.GetSystem<VoxelRemeshing>().Flush();
             }
             foreach (var chunk in planet.Chunks)
             {

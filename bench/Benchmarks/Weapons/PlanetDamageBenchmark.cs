@@ -14,7 +14,8 @@ namespace Worldbreaker.Benchmarks.Weapons;
 /// One hit of radius 5 on the game's planet, everything included: hit points, the chunk query, carving, remeshing,
 /// colliders, the skin's scorch with its population recount, and the ball query. Every iteration starts from a fresh
 /// planet choice and fires <see cref="HitsPerPlanet"/> hits at distinct surface points, each touching exactly
-/// <see cref="Chunks"/> voxel chunks, so damage builds up over the run and no point is hit twice.
+/// <see cref="Chunks"/> voxel chunks, so damage builds up over the run and no point is hit twice. Each hit is a batch
+/// of its own, as a frame with one hit is: a chunk that a batch would remesh later is remeshed within the operation.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 12, invocationCount: HitsPerPlanet)]
@@ -26,6 +27,7 @@ public class PlanetDamageBenchmark
     private readonly List<VoxelChunk> _found = [];
     private Scene _scene = null!;
     private PlanetController _controller = null!;
+    private VoxelRemeshing _remeshing = null!;
     private Probe _weapon = null!;
     private Vector3[] _points = [];
     private int _next;
@@ -51,6 +53,7 @@ public class PlanetDamageBenchmark
             _weapon._damageRange = Radius;
         }));
         _scene.Tick(0.001f);
+        _remeshing = _scene.GetSystem<VoxelRemeshing>();
         _points = SurfacePoints();
         Console.WriteLine($"// {_points.Length} hits per planet, each touching {Chunks} chunks");
     }
@@ -63,7 +66,11 @@ public class PlanetDamageBenchmark
     }
 
     [Benchmark]
-    public void DamagePlanet() => _weapon.DamagePlanet(_points[_next++ % _points.Length]);
+    public void DamagePlanet()
+    {
+        _weapon.DamagePlanet(_points[_next++ % _points.Length]);
+        _remeshing.Flush();
+    }
 
     // Points on the untouched surface, scattered over the whole planet, that touch exactly the asked-for number of
     // chunks.

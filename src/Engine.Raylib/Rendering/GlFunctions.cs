@@ -54,12 +54,13 @@ internal static unsafe class GlFunctions
         else _disable(FramebufferSrgb);
     }
 
-    /// <summary>Makes cube map lookups filter across the edges between faces (GL 3.2), so a baked field or sky
-    /// shows no line where two faces meet.</summary>
-    public static void SeamlessCubeMaps()
+    /// <summary>Switches cube map lookups that filter across the edges between faces (GL 3.2) on or off: on, a baked
+    /// field shows no kink where two faces meet; off, lookups are cheaper where no edge can be seen.</summary>
+    public static void SeamlessCubeMaps(bool on)
     {
         if (_drawElements == null) Load();
-        _enable(CubeMapSeamless);
+        if (on) _enable(CubeMapSeamless);
+        else _disable(CubeMapSeamless);
     }
 
     /// <summary>Compiles one GLSL stage on its own and returns the compiler's log if it fails, or null if it compiles.</summary>

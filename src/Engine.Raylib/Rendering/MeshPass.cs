@@ -55,6 +55,8 @@ internal sealed unsafe class MeshPass
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+        // Baked fields are looked up across their faces' edges; the sky's faint clouds need not pay for that.
+        GlFunctions.SeamlessCubeMaps(true);
         _current = null;
         _blend = null;
         _depthWrite = null;
@@ -90,6 +92,7 @@ internal sealed unsafe class MeshPass
         }
         Rlgl.DisableShader();
         FieldBakes.Unbind();
+        GlFunctions.SeamlessCubeMaps(false);
         RestoreDefaults();
     }
 

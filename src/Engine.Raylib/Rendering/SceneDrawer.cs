@@ -26,7 +26,6 @@ public sealed class SceneDrawer : IFrameDrawer
     public SceneDrawer(string? shaderFolder = null)
     {
         _shaders = new ShaderLibrary(shaderFolder ?? Path.Combine(AppContext.BaseDirectory, "assets", "shaders"));
-        GlFunctions.SeamlessCubeMaps();
         var uniforms = new UniformUploader();
         _fields = new FieldBakes(_shaders, uniforms);
         _meshPass = new MeshPass(_shaders, _meshes, _fields, uniforms);

@@ -18,7 +18,7 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
     /// <summary>
     /// Broad phase: pairs on layers that do not collide are never examined; trigger pairs only when someone listens.
     /// A pair with a mesh surface, or of a kinematic and a static body, is examined here and never reaches the
-    /// library's narrow phase.
+    /// library's narrow phase, and so is a pair of balls, unless it is left to the library's continuous collision.
     /// </summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -42,6 +42,8 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
         // a static collider is examined here.
         if (PhysicsWorld.IsKinematicAgainstStatic(first, second)) { _world.TouchConvex(first, second, trigger); return false; }
         if (PhysicsWorld.IsKinematicAgainstStatic(second, first)) { _world.TouchConvex(second, first, trigger); return false; }
+        if (first is OwnedConvexShape { OriginalShape: SphereShape ballA } placedA && second is OwnedConvexShape { OriginalShape: SphereShape ballB } placedB)
+            return _world.CollideBalls(placedA, ballA, placedB, ballB, trigger);
         return true;
     }
 

@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
     {
         FlushMoves();
         ApplyForces(deltaTime);
+        ChooseSweptBodies(deltaTime);
         _stepSeconds = deltaTime;
         _world.Step(deltaTime, Multithreaded);
         WriteBack();

@@ -29,6 +29,9 @@ public static class GameLayers
     /// <summary>Missiles in flight: they pass through each other and through debris, so a salvo is not spent on itself.</summary>
     public const int Missiles = 18;
 
+    /// <summary>Laser blasts: they pass through each other, so the bolts that stay on the sun never stop the next ones.</summary>
+    public const int Bolts = 19;
+
     /// <summary>The tentacles' arms: they touch the planet, the shield and the balls, never debris, missiles or each other.</summary>
     public const int Tentacles = 20;
 

@@ -126,7 +126,26 @@ public sealed partial class VoxelChunk : Component
     /// nothing), paints the impact colours and hands the result to the renderer and the collider. Allocates
     /// nothing once warm.
     /// </summary>
-    public void CreateMeshData() => BuildMesh(BuildGeometry());
+    public void CreateMeshData()
+    {
+        _remeshWaiting = false;
+        BuildMesh(BuildGeometry());
+    }
+
+    /// <summary>The remeshing batch this chunk was last carved in (see <see cref="VoxelRemeshing"/>).</summary>
+    internal int _remeshBatch = -1;
+
+    /// <summary>True while the chunk waits for the end of its batch to be remeshed.</summary>
+    internal bool _remeshWaiting;
+
+    private VoxelRemeshing? _remeshing;
+
+    // A carve remeshes at once, unless this chunk was already remeshed in the current batch of hits.
+    private void RemeshAfterCarve()
+    {
+        _remeshing ??= Scene.GetSystem<VoxelRemeshing>();
+        if (!_remeshing.Defer(this)) CreateMeshData();
+    }
 
     /// <summary>Marches the densities into the thread's build buffers (valid until the thread's next remesh).</summary>
     internal ChunkMeshData BuildGeometry()
@@ -176,7 +195,8 @@ public sealed partial class VoxelChunk : Component
 
     /// <summary>
     /// Carves a sphere (<see cref="DensityBrush"/>) and keeps the chunk's and the planet's mass exact; a touched chunk
-    /// is remeshed before the call returns.
+    /// is remeshed before the call returns, or, if it was already remeshed in the current batch of hits, when the
+    /// batch ends (<see cref="VoxelRemeshing"/>: after the physics step, and before the frame is drawn).
     /// </summary>
     /// <param name="pos">Centre of the brush, planet space.</param>
     /// <param name="brushSize">Radius of the brush, units.</param>
@@ -186,7 +206,7 @@ public sealed partial class VoxelChunk : Component
     public bool RemoveTerrain(Vector3 pos, float brushSize, float amplitude, bool impact)
     {
         bool touched = CarveTerrain(pos, brushSize, amplitude, impact);
-        if (touched) CreateMeshData();
+        if (touched) RemeshAfterCarve();
         return touched;
     }
 
@@ -194,7 +214,8 @@ public sealed partial class VoxelChunk : Component
     /// One hit's carve across several chunks: like <see cref="RemoveTerrain(Vector3, float, float, bool)"/> on each,
     /// but every chunk is carved before any is meshed, since a chunk's border shading reads its neighbours' samples
     /// beyond the face. A face neighbour that the brush did not touch but came within one sample of is meshed again
-    /// for the same reason. Afterwards <paramref name="chunks"/> holds the chunks meshed, touched ones first.
+    /// for the same reason. Each is remeshed as <see cref="RemoveTerrain(Vector3, float, float, bool)"/> remeshes (at once,
+    /// or at the end of the batch). Afterwards <paramref name="chunks"/> holds the chunks meshed, touched ones first.
     /// </summary>
     public static void RemoveTerrain(List<VoxelChunk> chunks, Vector3 pos, float brushSize, float amplitude, bool impact)
     {
@@ -207,13 +228,13 @@ public sealed partial class VoxelChunk : Component
             touched++;
         }
         chunks.RemoveRange(touched, chunks.Count - touched);
-        for (int i = 0; i < touched; i++) chunks[i].CreateMeshData();
+        for (int i = 0; i < touched; i++) chunks[i].RemeshAfterCarve();
         for (int i = 0; i < touched; i++)
             foreach (var neighbour in chunks[i]._neighbours)
             {
                 if (neighbour is null || !neighbour.Object.ActiveSelf || !neighbour.ReachedBy(pos, brushSize + 1f) || chunks.Contains(neighbour)) continue;
                 chunks.Add(neighbour);
-                neighbour.CreateMeshData();
+                neighbour.RemeshAfterCarve();
             }
     }
 

@@ -79,15 +79,17 @@ public sealed class Tentacles : WeaponBase
 
     /// <summary>
     /// Opens the portal <see cref="PortalHeight"/> above the surface under <paramref name="hitPos"/>, facing the
-    /// planet's centre, and starts the attack. With no surface on that line the copy is destroyed (at the end of
-    /// the frame); its spawn sound still plays.
+    /// planet's centre, and starts the attack. With no surface on that line (or no line, for a touch at the centre)
+    /// the copy is destroyed (at the end of the frame); its spawn sound still plays.
     /// </summary>
     public override void OnSpawn(Vector3 hitPos)
     {
         _planetPiece.Transform.LocalScale = Vector3.Zero;
-        var outward = Vector3.Normalize(hitPos);
+        // A touch at the very centre (the input's fire-at-centre passes one) names no direction: it finds no surface.
+        float distance = hitPos.Length();
+        var outward = distance > 1e-6f ? hitPos / distance : Vector3.Zero;
         var physics = Scene.GetSystem<PhysicsWorld>();
-        if (physics.Raycast(outward * SearchStart, -outward, SearchReach, GameController.Control._selectableMask, out var hit))
+        if (distance > 1e-6f && physics.Raycast(outward * SearchStart, -outward, SearchReach, GameController.Control._selectableMask, out var hit))
         {
             Transform.Position = hit.Point + outward * PortalHeight;
             Transform.LookAt(Vector3.Zero, Vector3.UnitY);

@@ -20,8 +20,9 @@ public abstract partial class WeaponBase
     /// <summary>
     /// The damage of one hit at <paramref name="hitPos"/> (planet space), the same for every weapon. While the shield is
     /// down: the planet loses <see cref="_hpDamage"/> hit points, every voxel chunk whose box the damage sphere meets is
-    /// carved and remeshed (colliders included) before the call returns, and when the sphere reaches beyond
-    /// <see cref="SurfaceReach"/> from the centre the surface is scorched with three times the range and half the
+    /// carved and remeshed (colliders included) before the call returns (a chunk already remeshed in the current
+    /// batch of hits is remeshed once when the batch ends, see <see cref="VoxelRemeshing"/>), and when the sphere
+    /// reaches beyond <see cref="SurfaceReach"/> from the centre the surface is scorched with three times the range and half the
     /// intensity, which recounts the population. Shield or not, the balls within range take damage.
     /// </summary>
     public virtual void DamagePlanet(Vector3 hitPos)

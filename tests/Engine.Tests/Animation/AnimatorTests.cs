@@ -210,13 +210,15 @@ public sealed class AnimatorTests
         animator.SetBool("Open", false);
         harness.Tick(60, Frame);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        long allocated = ThreadAllocations.During(() =>
         {
-            animator.SetBool("Open", i % 40 < 20);
-            harness.Tick(1, Frame);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 200; i++)
+            {
+                animator.SetBool("Open", i % 40 < 20);
+                harness.Tick(1, Frame);
+            }
+        });
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Worldbreaker.Engine.Interface;
+using Worldbreaker.Engine.Tests.Support;
 
 namespace Worldbreaker.Engine.Tests.Interface;
 
@@ -31,9 +32,7 @@ public sealed class InterfaceAllocationTests
         }
         Sweep();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Sweep();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.During(Sweep);
 
         Assert.Equal(0, allocated);
     }

@@ -27,9 +27,7 @@ public sealed class AllocationTests
         harness.Input.MoveMouse(5, 5);
         harness.Tick(30);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        harness.Tick(60, 0.02f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.During(() => harness.Tick(60, 0.02f));
 
         Assert.Equal(0, allocated);
     }
@@ -47,9 +45,10 @@ public sealed class AllocationTests
         physics.Steps(5);
         for (int i = 0; i < 4; i++) mesh.SetMesh(i % 2 == 0 ? dented : original, triangles);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) mesh.SetMesh(i % 2 == 0 ? dented : original, triangles);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.During(() =>
+        {
+            for (int i = 0; i < 20; i++) mesh.SetMesh(i % 2 == 0 ? dented : original, triangles);
+        });
 
         Assert.Equal(0, allocated);
     }

@@ -42,12 +42,14 @@ public sealed class MaterialTests
         var material = new Material();
         material.SetVector("_ImpactPos", new Vector4(1, 2, 3, 0));
         material.SetFloat("_ImpactAmount", 0f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        long allocated = ThreadAllocations.During(() =>
         {
-            material.SetVector("_ImpactPos", new Vector4(i, 2, 3, 0));
-            material.SetFloat("_ImpactAmount", i * 0.001f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 1000; i++)
+            {
+                material.SetVector("_ImpactPos", new Vector4(i, 2, 3, 0));
+                material.SetFloat("_ImpactAmount", i * 0.001f);
+            }
+        });
+        Assert.Equal(0, allocated);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Engine.Tests.Support;
 
 namespace Worldbreaker.Engine.Tests.Rendering;
 
@@ -73,17 +74,19 @@ public sealed class MeshTests
     {
         var mesh = new Mesh();
         mesh.Resize(70_000, 210_000);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int round = 0; round < 5; round++)
+        long allocated = ThreadAllocations.During(() =>
         {
-            mesh.Resize(69_000 + round, 207_000);
-            var indices = mesh.Indices;
-            for (int i = 0; i < indices.Length; i++) indices[i] = 68_999 - i % 69_000;
-            mesh.MarkChanged();
-            mesh.Colours[0] = new Colour(round, 0, 0);
-            mesh.MarkColoursChanged();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int round = 0; round < 5; round++)
+            {
+                mesh.Resize(69_000 + round, 207_000);
+                var indices = mesh.Indices;
+                for (int i = 0; i < indices.Length; i++) indices[i] = 68_999 - i % 69_000;
+                mesh.MarkChanged();
+                mesh.Colours[0] = new Colour(round, 0, 0);
+                mesh.MarkColoursChanged();
+            }
+        });
+        Assert.Equal(0, allocated);
         Assert.Equal(68_999, mesh.Indices[0]);
     }
 

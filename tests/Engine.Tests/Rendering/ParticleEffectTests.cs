@@ -123,12 +123,14 @@ public sealed class ParticleEffectTests
         var camera = harness.Scene.CreateObject("camera").AddComponent<Camera>();
         harness.RunFor(1f);
         effect.PrepareForCamera(camera);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        long allocated = ThreadAllocations.During(() =>
         {
-            effect.Step(1f / 60f);
-            effect.PrepareForCamera(camera);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 60; i++)
+            {
+                effect.Step(1f / 60f);
+                effect.PrepareForCamera(camera);
+            }
+        });
+        Assert.Equal(0, allocated);
     }
 }

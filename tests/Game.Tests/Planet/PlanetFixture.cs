@@ -9,6 +9,7 @@ using Worldbreaker.Game.Assets.Planets;
 using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Planet;
 using Worldbreaker.Game.Tests.Support;
+using Worldbreaker.Game.Voxel;
 using Worldbreaker.Game.Weapons;
 
 namespace Worldbreaker.Game.Tests.Planet;
@@ -101,6 +102,9 @@ internal sealed class PlanetFixture
     }
 
     private PlainWeapon? _weapon;
+
+    /// <summary>Ends the current batch of hits, as the frame does before it is drawn: waiting chunks are remeshed.</summary>
+    public void EndBatch() => Scene.GetSystem<VoxelRemeshing>().Flush();
 
     /// <summary>Marks the planet as fired at, as the weapon controller does on every tap.</summary>
     public void Fire() => GameController.Control._weaponFired = true;

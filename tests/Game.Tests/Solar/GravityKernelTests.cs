@@ -1,5 +1,6 @@
 using System.Numerics;
 using Worldbreaker.Engine.Maths;
+using Worldbreaker.Engine.Tests.Support;
 using Worldbreaker.Game.Solar;
 
 namespace Worldbreaker.Game.Tests.Solar;
@@ -48,13 +49,15 @@ public sealed class GravityKernelTests
     {
         using var kernel = Filled(count, seed: 5);
         kernel.Compute(0.01f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5; i++)
+        long allocated = ThreadAllocations.During(() =>
         {
-            kernel.Resize(count);
-            kernel.Compute(0.01f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 5; i++)
+            {
+                kernel.Resize(count);
+                kernel.Compute(0.01f);
+            }
+        });
+        Assert.Equal(0, allocated);
     }
 
     private static GravityKernel Filled(int count, int seed)

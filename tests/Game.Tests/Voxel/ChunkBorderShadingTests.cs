@@ -56,6 +56,8 @@ public class ChunkBorderShadingTests
         var weapon = world.Weapon(new Vector3(x, 0f, 20f), range);
         weapon.DamagePlanet(new Vector3(x, 0f, z));
         weapon.DamagePlanet(new Vector3(x, 1f, z));
+        // As drawn: the frame's end remeshes what the second hit left waiting.
+        world.Planet.Scene.GetSystem<VoxelRemeshing>().Flush();
 
         var chunks = new List<VoxelChunk>();
         world.Planet.Scene.FindObjectsOfType(chunks);

@@ -40,6 +40,33 @@ public sealed class PlanetMeshTests
     }
 
     [Fact]
+    public void HitsOnAChunkAlreadyRemeshedInTheBatchAreRemeshedOnceWhenTheFrameEnds()
+    {
+        var planet = VoxelPlanet.Build();
+        var point = new Vector3(1f, 1f, 13f);
+        var remeshing = planet.Harness.Scene.GetSystem<VoxelRemeshing>();
+        int[] Versions() => planet.Chunks.Select(c => c.Mesh.Version).ToArray();
+
+        var before = Versions();
+        int first = planet.Carve(point, 3f, 1f);
+        var afterFirst = Versions();
+        planet.Carve(point + new Vector3(0.5f, 0f, -1f), 3f, 1f);
+        planet.Carve(point + new Vector3(-0.5f, 0f, -1.5f), 3f, 1f);
+        var afterThird = Versions();
+        int waiting = remeshing.Waiting, flagged = planet.Chunks.Count(c => c._remeshWaiting);
+        planet.Harness.Tick();
+
+        Assert.True(first > 0, "the first hit of the batch remeshes at once");
+        Assert.True(waiting > 0, "later hits on the same chunks wait for the end of the batch");
+        Assert.Equal(flagged, waiting);
+        for (int i = 0; i < planet.Chunks.Count; i++)
+            if (afterFirst[i] != before[i]) Assert.Equal(afterFirst[i], afterThird[i]);
+        Assert.Equal(0, remeshing.Waiting);
+        AssertEveryChunkMatches(planet);
+        Assert.True(planet.Carve(point, 3f, 1f) > 0, "a new frame's first hit remeshes at once again");
+    }
+
+    [Fact]
     public void ARayCastHitsTheNewSurfaceRightAfterACarve()
     {
         var planet = VoxelPlanet.Build();
@@ -58,6 +85,7 @@ public sealed class PlanetMeshTests
 
     private static void AssertEveryChunkMatches(VoxelPlanet planet)
     {
+        planet.EndBatch();
         foreach (var chunk in planet.Chunks)
         {
             MeshingTests.AssertSameAsLinearScan(chunk._terrainMap, chunk._chunkPos, chunk.Mesh.Positions.ToArray(), chunk.Mesh.Indices.ToArray());

@@ -61,6 +61,9 @@ internal sealed class VoxelPlanet
         return changed;
     }
 
+    /// <summary>Ends the current batch of hits, as the frame does before it is drawn: waiting chunks are remeshed.</summary>
+    public void EndBatch() => Harness.Scene.GetSystem<VoxelRemeshing>().Flush();
+
     /// <summary>A fresh count of the solid samples over all chunks (density below 0.5).</summary>
     public float CountSolidSamples()
     {

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Worldbreaker.Engine;
+using Worldbreaker.Engine.Physics;
 using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Engine.Tests.Support;
+using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Assets.Weapons;
 using Worldbreaker.Game.Input;
 using Worldbreaker.Game.Planet;
+using Worldbreaker.Game.Scenes;
 using Worldbreaker.Game.Tests.Support;
 using Worldbreaker.Game.Weapons;
 
@@ -59,6 +63,48 @@ public sealed class LaserBlastTests
         Assert.Equal(Star.FullHealth - 1, Star._hp);
         Assert.False(bolt.Object.IsDestroyed, "the bolt stays on the sun");
         Assert.False(bolt._destroyed);
+    }
+
+    [Fact]
+    public void Five_bolts_fired_at_the_sun_in_a_row_reach_it_past_the_ones_already_there_to_the_supernova_and_apocalypse()
+    {
+        var harness = new SceneHarness();
+        harness.Scene.Load(GameScenes.Planet);
+        harness.Tick();
+        GameController.Control.SetGameType((int)GameController.GameType.Sandbox);
+        harness.RunFor(1f);
+        var controller = harness.Scene.FindObjectOfType<WeaponController>()!;
+        WeaponController._selectedWeapon = harness.Scene.FindObjectOfType<InputController>()!._solarExplodeWeapon;
+        var sun = controller._sunTarget!;
+        for (int shot = 0; shot < Star.FullHealth; shot++)
+        {
+            controller.SpawnStarKillerWeapon(sun.Transform.Position);
+            harness.RunFor(0.25f);
+        }
+        for (int i = 0; i < 600 && !PlanetController._apocalypse; i++) harness.Tick(1, 0.02f);
+
+        Assert.True(Star._hp <= 0, $"the sun took only {Star.FullHealth - Star._hp} of the five hits");
+        Assert.True(PlanetController._apocalypse, "the supernova started the apocalypse");
+        Assert.False(Star.StarObjects!.ActiveSelf, "the sun is gone");
+    }
+
+    [Fact]
+    public void A_bolt_strikes_the_ground_it_reaches_even_where_one_step_carries_it_past_the_surface()
+    {
+        var world = new WeaponFixture();
+        var physics = world.Planet.Scene.GetSystem<PhysicsWorld>();
+        // From the game's launch point, along a line on which the bolt's two-unit steps straddle the surface.
+        var launch = new Vector3(0f, -11.14f, -17.98f);
+        Assert.True(physics.Raycast(new Vector3(0f, 0f, -25f), Vector3.Normalize(new Vector3(0.1f, -0.1f, 1f)), 100f, GameLayers.BodyMask, out var ground));
+        float hp = PlanetController._earthHP;
+        var bolt = Fire(world, launch);
+        bolt.OnSpawn(ground.Point);
+        for (int i = 0; i < 30 && !bolt._destroyed; i++) world.Planet.Harness.Tick(1, 0.02f);
+
+        Assert.True(bolt._destroyed, "the bolt exploded");
+        var blast = world.Planet.Scene.Find("Laser Blast Impact")!;
+        Assert.True(Vector3.Distance(blast.Transform.Position, ground.Point) < 0.5f, $"it exploded at {blast.Transform.Position}, not on the ground at {ground.Point}");
+        Assert.Equal(hp - bolt._hpDamage, PlanetController._earthHP);
     }
 
     [Fact]

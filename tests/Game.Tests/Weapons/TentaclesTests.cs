@@ -132,18 +132,21 @@ public sealed class TentaclesTests
         Assert.Equal(Vector3.Zero, tentacles._planetPiece.Transform.LocalScale);
     }
 
-    [Fact]
-    public void A_touch_whose_ray_finds_nothing_removes_the_copy_but_still_starts_it_and_sounds()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_touch_whose_ray_finds_nothing_removes_the_copy_but_still_starts_it_and_sounds(bool atCentre)
     {
         var sounds = new RecordingBackend();
         var world = new WeaponFixture();
         world.Planet.Scene.GetSystem<AudioSystem>().Backend = sounds;
-        GameController.Control._selectableMask = LayerMask.Nothing;
+        // Nothing to hit on the line, or no line at all: the input's fire-at-centre touches the origin.
+        if (!atCentre) GameController.Control._selectableMask = LayerMask.Nothing;
         var template = TentaclesLook.Template(world.Planet.Scene);
         var tentacles = world.Planet.Scene.Spawn(template, new Vector3(0f, 0f, -40f), Quaternion.Identity).GetComponent<Tentacles>()!;
         var animator = tentacles.GetComponent<Animator>()!;
         var start = tentacles.Transform.Position;
-        tentacles.OnSpawn(Touch);
+        tentacles.OnSpawn(atCentre ? Vector3.Zero : Touch);
 
         world.Planet.Harness.Tick(1, Frame);
 

@@ -11,7 +11,8 @@ namespace Worldbreaker.Playtest.Weapons;
 /// </summary>
 public sealed class WeaponPlaytests
 {
-    private const int Weapons = 9;
+    /// <summary>Buttons on the weapon bar.</summary>
+    internal const int Weapons = 9;
     private static readonly PlayLayout Layout = new(1280, 720);
 
     // Off the vertical through the centre: a point just left of and above the middle of the planet.

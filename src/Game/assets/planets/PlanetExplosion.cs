@@ -24,9 +24,11 @@ public static class PlanetExplosion
     {
         var scene = root.Scene;
         var cloud = root.AddComponent<ParticleEffect>();
-        PlanetEffects.Burst(cloud, count: 150, lifetime: CloudLifetime, speed: 2.2f, size: 9f, radius: Radius * 0.7f,
-            new Colour(0.5f, 0.33f, 0.25f, 0.85f), new Colour(0.13f, 0.11f, 0.13f, 0f));
-        cloud.EndSizeFactor = 2.6f;
+        // Seen from outside: the camera stands about twice the planet's radius away, so a cloud that spread much
+        // wider would fill the whole view with haze while the next world forms inside it.
+        PlanetEffects.Burst(cloud, count: 110, lifetime: CloudLifetime, speed: 1.4f, size: 9f, radius: Radius * 0.7f,
+            new Colour(0.5f, 0.33f, 0.25f, 0.7f), new Colour(0.13f, 0.11f, 0.13f, 0f));
+        cloud.EndSizeFactor = 1.8f;
         cloud.Drag = 0.2f;
         cloud.Randomness = 0.6f;
         cloud.Material = new Material("particle") { Name = "dust cloud", Blend = MaterialBlend.Alpha, DepthWrite = false, Culling = FaceCulling.None };

@@ -22,21 +22,28 @@ float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
 float lumaAt(vec2 uv) { return luma(texture(texture0, uv).rgb); }
 
+// The pixel and its neighbours are read whole, without filtering, which costs a fraction of a filtered read.
+ivec2 lastTexel;
+vec3 texelAt(ivec2 p) { return texelFetch(texture0, clamp(p, ivec2(0), lastTexel), 0).rgb; }
+float lumaOf(ivec2 p) { return luma(texelAt(p)); }
+
 float stepLength(int i) { return i < 4 ? 1.0 : i < 6 ? 1.5 : i < 8 ? 2.0 : 4.0; }
 
 void main()
 {
     vec2 uv = fragTexCoord, t = _SceneTexel;
-    vec3 centre = texture(texture0, uv).rgb;
+    lastTexel = textureSize(texture0, 0) - 1;
+    ivec2 p = ivec2(uv / t);
+    vec3 centre = texelAt(p);
     float m = luma(centre);
-    float n = lumaAt(uv + vec2(0.0, -t.y)), s = lumaAt(uv + vec2(0.0, t.y));
-    float w = lumaAt(uv + vec2(-t.x, 0.0)), e = lumaAt(uv + vec2(t.x, 0.0));
+    float n = lumaOf(p + ivec2(0, -1)), s = lumaOf(p + ivec2(0, 1));
+    float w = lumaOf(p + ivec2(-1, 0)), e = lumaOf(p + ivec2(1, 0));
     float lo = min(m, min(min(n, s), min(w, e))), hi = max(m, max(max(n, s), max(w, e)));
     float range = hi - lo;
     if (range < max(0.04, hi * 0.125)) { finalColor = vec4(centre, 1.0); return; }
 
-    float nw = lumaAt(uv + vec2(-t.x, -t.y)), ne = lumaAt(uv + vec2(t.x, -t.y));
-    float sw = lumaAt(uv + vec2(-t.x, t.y)), se = lumaAt(uv + vec2(t.x, t.y));
+    float nw = lumaOf(p + ivec2(-1, -1)), ne = lumaOf(p + ivec2(1, -1));
+    float sw = lumaOf(p + ivec2(-1, 1)), se = lumaOf(p + ivec2(1, 1));
     float average = (2.0 * (n + s + w + e) + nw + ne + sw + se) / 12.0;
     float subpixel = smoothstep(0.0, 1.0, clamp(abs(average - m) / range, 0.0, 1.0));
     subpixel = subpixel * subpixel * Subpixel;

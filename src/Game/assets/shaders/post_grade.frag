@@ -20,7 +20,8 @@ vec3 aces(vec3 x)
 
 void main()
 {
-    vec3 colour = texture(texture0, fragTexCoord).rgb;
+    // The grade draws at the scene's own size: each pixel reads its own texel whole, without filtering.
+    vec3 colour = texelFetch(texture0, ivec2(fragTexCoord * vec2(textureSize(texture0, 0))), 0).rgb;
     if (_BloomIntensity > 0.0) colour += texture(_BloomTex, fragTexCoord).rgb * _BloomIntensity;
     colour = aces(colour * _Exposure * 1.1);
     float grey = dot(colour, vec3(0.2126, 0.7152, 0.0722));

@@ -13,13 +13,16 @@ namespace Worldbreaker.Game.Assets.Weapons;
 /// </summary>
 public static class BlackHoleLook
 {
+    // A disc rather than a tube: the rings squashed across their plane.
+    private const float DiscThickness = 0.12f;
+
     public static SceneObject Template(Scene scene)
     {
         var burst = WeaponParts.Blast(scene, "Black Hole Rupture", 2f, new Colour(2.2f, 1f, 3f), new Colour(0.3f, 0.05f, 0.4f));
         var horizon = Primitives.Sphere(new Mesh("horizon"), 0.13f, 32, 16);
         var photonRing = Primitives.Sphere(new Mesh("photon ring"), 0.17f, 32, 16);
-        var innerDisc = Flattened(Primitives.Torus(new Mesh("inner disc"), 0.22f, 0.05f));
-        var outerDisc = Flattened(Primitives.Torus(new Mesh("outer disc"), 0.33f, 0.09f));
+        var innerDisc = WeaponParts.Squashed(Primitives.Torus(new Mesh("inner disc"), 0.22f, 0.05f), DiscThickness);
+        var outerDisc = WeaponParts.Squashed(Primitives.Torus(new Mesh("outer disc"), 0.33f, 0.09f), DiscThickness);
         var halo = Primitives.Sphere(new Mesh("halo"), 0.45f, 24, 12);
         return scene.CreateTemplate("Black Hole", root =>
         {
@@ -44,15 +47,5 @@ public static class BlackHoleLook
             hole._hpDamage = 1f;
             hole._amplitude = 0.5f;
         });
-    }
-
-    // A disc rather than a tube: the ring squashed across its plane.
-    private static Mesh Flattened(Mesh torus)
-    {
-        var positions = torus.Positions;
-        for (int i = 0; i < positions.Length; i++) positions[i].Y *= 0.12f;
-        torus.RecalculateNormals();
-        torus.MarkChanged();
-        return torus;
     }
 }

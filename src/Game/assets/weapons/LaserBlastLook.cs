@@ -1,4 +1,5 @@
 using Worldbreaker.Engine;
+using Worldbreaker.Game.Control;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Physics;
 using Worldbreaker.Engine.Rendering;
@@ -7,7 +8,8 @@ using Worldbreaker.Game.Weapons;
 
 namespace Worldbreaker.Game.Assets.Weapons;
 
-/// <summary>The laser blast's template: a white-hot bolt in a green sheath of light with a fading streak behind it.</summary>
+/// <summary>The laser blast's template: a white-hot bolt in a green sheath of light with a fading streak behind it.
+/// Bolts pass through each other.</summary>
 public static class LaserBlastLook
 {
     /// <summary>Bolt mass: the launch push of 5000 N over one 0.02 s step gives it 100 units per second.</summary>
@@ -18,8 +20,10 @@ public static class LaserBlastLook
         var impact = WeaponParts.Blast(scene, "Laser Blast Impact", 1.2f, new Colour(1.2f, 3f, 1.4f), new Colour(0.1f, 0.6f, 0.2f));
         var core = WeaponParts.Capsule(0.12f, 6f);
         var sheath = WeaponParts.Capsule(0.3f, 4f);
+        scene.GetSystem<PhysicsWorld>().LayerCollisions.Set(GameLayers.Bolts, GameLayers.Bolts, false);
         return scene.CreateTemplate("Laser Blast", root =>
         {
+            root.Layer = GameLayers.Bolts;
             var body = root.AddComponent<RigidBody>();
             body.Mass = Mass;
             body.UseGravity = false;

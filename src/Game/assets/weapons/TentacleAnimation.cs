@@ -16,6 +16,9 @@ public static class TentacleAnimation
     /// <summary>Seconds of one attack, from the portal opening to its end event.</summary>
     public const float Length = 6.6f;
 
+    /// <summary>Animation event as the lump is torn out of the crust.</summary>
+    public const string TearOutEvent = "TearOut";
+
     /// <summary>Times of the three strikes, seconds into the attack.</summary>
     public static readonly float[] Strikes = [2.55f, 3.1f, 3.65f];
 
@@ -95,6 +98,7 @@ public static class TentacleAnimation
             for (int j = 0; j < TentacleShape.Joints; j++) clip.Rotate(TentaclesLook.ArmPath(arm, j), Interpolation.Linear, joints[arm, j]);
         }
         foreach (float strike in Strikes) clip.Event(strike, Tentacles.StrikeEvent);
+        if (carry) clip.Event(LumpLeaves, TearOutEvent);
         clip.Event(Length, Tentacles.EndEvent);
         return clip;
     }

@@ -5,6 +5,7 @@ using Worldbreaker.Engine.Animation;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Physics;
 using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Game.Assets.Planets;
 using Worldbreaker.Game.Assets.Sounds;
 using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Weapons;
@@ -66,6 +67,9 @@ public static class TentaclesLook
             crust.Material = new Material("lump") { Name = "torn crust" };
             tentacles._shaders.Add(crust);
             tentacles._planetPiece = piece;
+            var tearOut = root.AddComponent<EventBurst>();
+            tearOut._eventName = TentacleAnimation.TearOutEvent;
+            tearOut._effect = CrustBurst(piece.Transform);
             tentacles._particles = Motes(t);
             tentacles._impactEffect = strike;
             tentacles._spawnSound = spawnSound;
@@ -121,6 +125,18 @@ public static class TentaclesLook
         strike._damageRange = 1.2f;
         strike._damageIntensity = 2f;
         strike._amplitude = 0.5f;
+    }
+
+    // Rock and embers bursting from the crater as the lump comes free, falling back to the ground.
+    private static ParticleEffect CrustBurst(Transform lump)
+    {
+        var burst = lump.Object.Scene.CreateObject("Crust Burst", lump).AddComponent<ParticleEffect>();
+        PlanetEffects.Burst(burst, count: 70, lifetime: 1.6f, speed: 4.5f, size: 0.22f, radius: TentacleMeshes.LumpRadius,
+            new Colour(2.6f, 1f, 0.3f), new Colour(0.25f, 0.12f, 0.08f, 0f));
+        burst.PlayOnAwake = false;
+        burst.AutoDestroy = false;
+        burst.Drag = 1.5f;
+        return burst;
     }
 
     // Motes of violet light drawn into the portal while it stands open.

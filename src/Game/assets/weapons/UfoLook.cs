@@ -33,13 +33,13 @@ public static class UfoLook
         var blast = WeaponParts.Blast(scene, "UFO Beam Blast", 1.3f, new Colour(1.2f, 3.2f, 1.5f), new Colour(0.1f, 0.5f, 0.2f));
         var warpOut = WarpFlash(scene, "UFO Warp Out", count: 140, speed: 12f);
         var ring = StampRing(scene);
-        var hull = Squashed(Primitives.Sphere(new Mesh("saucer hull"), Radius, 40, 20), 0.26f);
-        var skirt = Squashed(Primitives.Sphere(new Mesh("saucer skirt"), Radius * 0.62f, 32, 12), 0.42f);
+        var hull = WeaponParts.Squashed(Primitives.Sphere(new Mesh("saucer hull"), Radius, 40, 20), 0.26f);
+        var skirt = WeaponParts.Squashed(Primitives.Sphere(new Mesh("saucer skirt"), Radius * 0.62f, 32, 12), 0.42f);
         var band = Primitives.Torus(new Mesh("saucer rim"), Radius * 0.98f, 0.07f, 64, 8);
         var dome = Primitives.Sphere(new Mesh("saucer dome"), Radius * 0.45f, 32, 16);
         var cabin = Primitives.Sphere(new Mesh("saucer cabin"), Radius * 0.3f, 20, 10);
         var lamp = Primitives.Sphere(new Mesh("rim light"), 0.075f, 10, 6);
-        var belly = Squashed(Primitives.Sphere(new Mesh("saucer belly"), Radius * 0.36f, 24, 10), 0.35f);
+        var belly = WeaponParts.Squashed(Primitives.Sphere(new Mesh("saucer belly"), Radius * 0.36f, 24, 10), 0.35f);
         var cone = BeamCone(Radius * 0.3f, Radius * 1.3f, UFO.HoverHeight);
         return scene.CreateTemplate("UFO", root =>
         {
@@ -191,39 +191,20 @@ public static class UfoLook
         });
     }
 
-    // An open cone hanging below the belly: top radius at the saucer, bottom radius on the ground, fading downwards.
-    private static Mesh BeamCone(float top, float bottom, float length, int segments = 40)
+    // An open cone hanging below the belly: the ground ring's mesh with its rim lowered by the beam's length, the top
+    // radius at the saucer and the bottom radius on the ground, fading downwards.
+    private static Mesh BeamCone(float top, float bottom, float length)
     {
-        var positions = new Vector3[(segments + 1) * 2];
-        var colours = new Colour[positions.Length];
-        var triangles = new int[segments * 6];
-        for (int i = 0; i <= segments; i++)
-        {
-            float angle = MathF.Tau * i / segments;
-            var around = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-            positions[2 * i] = around * top;
-            positions[2 * i + 1] = around * bottom - Vector3.UnitY * length;
-            colours[2 * i] = Colour.White;
-            colours[2 * i + 1] = new Colour(1f, 1f, 1f, 0.35f);
-        }
-        for (int i = 0; i < segments; i++)
-        {
-            int a = 2 * i, k = 6 * i;
-            triangles[k] = a; triangles[k + 1] = a + 2; triangles[k + 2] = a + 1;
-            triangles[k + 3] = a + 1; triangles[k + 4] = a + 2; triangles[k + 5] = a + 3;
-        }
-        var mesh = new Mesh("beam cone");
-        mesh.SetPositions(positions);
-        mesh.SetColours(colours);
-        mesh.SetTriangles(triangles);
-        mesh.RecalculateNormals();
-        return mesh;
-    }
-
-    private static Mesh Squashed(Mesh mesh, float height)
-    {
+        var mesh = PlanetExplosion.Ring(new Mesh("beam cone"), inner: top / bottom, segments: 40);
         var positions = mesh.Positions;
-        for (int i = 0; i < positions.Length; i++) positions[i].Y *= height;
+        var colours = new Colour[positions.Length];
+        for (int i = 0; i < positions.Length; i++)
+        {
+            bool rim = i % 2 == 1;
+            positions[i] = positions[i] * bottom - (rim ? Vector3.UnitY * length : Vector3.Zero);
+            colours[i] = rim ? new Colour(1f, 1f, 1f, 0.35f) : Colour.White;
+        }
+        mesh.SetColours(colours);
         mesh.RecalculateNormals();
         mesh.MarkChanged();
         return mesh;

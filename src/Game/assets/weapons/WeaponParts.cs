@@ -73,4 +73,14 @@ public static class WeaponParts
         mesh.MarkChanged();
         return mesh;
     }
+
+    /// <summary><paramref name="mesh"/> squashed along its local y axis to <paramref name="height"/> of its size.</summary>
+    public static Mesh Squashed(Mesh mesh, float height)
+    {
+        var positions = mesh.Positions;
+        for (int i = 0; i < positions.Length; i++) positions[i].Y *= height;
+        mesh.RecalculateNormals();
+        mesh.MarkChanged();
+        return mesh;
+    }
 }

@@ -28,6 +28,51 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void Balls_meet_balls_where_their_surfaces_touch_and_push_apart_along_the_line_of_centres()
+    {
+        var physics = new PhysicsScene();
+        var still = physics.Scene.CreateObject("still ball");
+        still.Transform.Position = new Vector3(0.3f, 0f, 0f);
+        still.AddComponent<SphereCollider>().Radius = 1f;
+        var falling = physics.Ball(new Vector3(0.3f, 3f, 0f), radius: 0.5f);
+        var recorder = falling.Object.AddComponent<ContactRecorder>();
+        falling.Velocity = new Vector3(0, -4, 0);
+        var left = physics.Ball(new Vector3(-10f, 5f, 0f), mass: 2f);
+        var right = physics.Ball(new Vector3(-7f, 5f, 0f), mass: 2f);
+        left.Velocity = new Vector3(3f, 0f, 0f);
+        right.Velocity = new Vector3(-3f, 0f, 0f);
+
+        physics.Steps(50);
+
+        var contact = Assert.Single(recorder.Begun);
+        Assert.Equal(still.GetComponent<Collider>(), contact.OtherCollider);
+        Assert.Equal(1f, Vector3.Distance(contact.FirstPoint, still.Transform.Position), 0.05f);
+        Assert.True(contact.Normal.Y > 0.99f, $"normal {contact.Normal} should point from the ball below to this one");
+        Assert.Equal(1.5f, Vector3.Distance(falling.Transform.Position, still.Transform.Position), 0.05f);
+        // Without bounciness the head-on pair stops where the balls touch.
+        Assert.Equal(0f, left.Velocity.Length() + right.Velocity.Length(), 0.02f);
+        Assert.Equal(1f, right.Transform.Position.X - left.Transform.Position.X, 0.02f);
+    }
+
+    [Fact]
+    public void A_trigger_ball_reports_a_ball_inside_it_and_never_pushes_it()
+    {
+        var physics = new PhysicsScene();
+        var trigger = physics.Scene.CreateObject("trigger ball");
+        trigger.AddComponent<SphereCollider>().IsTrigger = true;
+        trigger.GetComponent<SphereCollider>()!.Radius = 2f;
+        var recorder = trigger.AddComponent<ContactRecorder>();
+        var body = physics.Ball(new Vector3(-4f, 0.5f, 0f));
+        body.Velocity = new Vector3(5f, 0f, 0f);
+
+        physics.Steps(120);
+
+        Assert.Equal(new Vector3(5f, 0f, 0f), body.Velocity);
+        Assert.Equal(body.GetComponent<Collider>(), Assert.Single(recorder.Entered));
+        Assert.Single(recorder.Exited);
+    }
+
+    [Fact]
     public void Contact_begins_again_after_the_pair_separates()
     {
         var physics = new PhysicsScene();

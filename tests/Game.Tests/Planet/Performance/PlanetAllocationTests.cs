@@ -1,4 +1,5 @@
 using System.Numerics;
+using Worldbreaker.Engine.Tests.Support;
 using Worldbreaker.Game.Planet;
 using Worldbreaker.Game.Tests.Support;
 
@@ -16,16 +17,20 @@ public class PlanetAllocationTests
         PlanetController._apocalypse = true;
         void Work()
         {
+            // The second hit on the same chunks waits for the end of the batch and is remeshed there.
             planet.Hit(hit, 5f / 3f);
+            planet.Hit(hit, 5f / 3f);
+            planet.EndBatch();
             planet.Controller.PlanetDestroy();
             planet.Controller.UFODamage();
             PlanetController.ApocalypseEvent(planet.Controller._apocalypseAudioSource, planet.Controller._apocalypseCharge, planet.Controller._apocalypseBlast);
         }
         for (int i = 0; i < 5; i++) Work();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) Work();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.During(() =>
+        {
+            for (int i = 0; i < 20; i++) Work();
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(PlanetController._apocalypse, "the test should stay within the running apocalypse");
