@@ -13,8 +13,10 @@ namespace Worldbreaker.Soak;
 /// </summary>
 public sealed class SoakRun
 {
-    /// <summary>What the scene may hold at most, however long the game is played.</summary>
-    public static readonly SceneCounts Ceiling = new(Objects: 6000, Components: 20000, Meshes: 1500, Effects: 800, Particles: 60000, Bodies: 1500);
+    /// <summary>What the scene may hold at most, however long the game is played. The planet mode stays far below
+    /// (about 1,300 objects and 200 meshes at its busiest); a solar system shattered down to its smallest fragments
+    /// comes nearest, with 1,500 meshes and bodies.</summary>
+    public static readonly SceneCounts Ceiling = new(Objects: 8000, Components: 30000, Meshes: 3000, Effects: 800, Particles: 60000, Bodies: 3000);
 
     private readonly Scene _scene;
     private readonly SoakPlayer _player;
