@@ -45,7 +45,9 @@ public sealed class DamagedPreferencesTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(Files))]
+    // Enumerated when run, not at discovery: the runner would otherwise keep every row, the huge file among them, for
+    // the whole run.
+    [MemberData(nameof(Files), DisableDiscoveryEnumeration = true)]
     public void The_game_runs_on_sensible_settings_and_keeps_a_broken_file_aside(string damage, byte[] file, bool keptAside,
         int missiles, int level, string language)
     {
