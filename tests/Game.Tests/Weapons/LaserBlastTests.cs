@@ -89,6 +89,34 @@ public sealed class LaserBlastTests
     }
 
     [Fact]
+    public void Bolts_on_the_sun_and_still_flying_at_it_are_gone_once_it_has_gone_supernova()
+    {
+        var harness = new SceneHarness().EnterPlanetMode(1f);
+        var controller = harness.Scene.FindObjectOfType<WeaponController>()!;
+        WeaponController._selectedWeapon = harness.Scene.FindObjectOfType<InputController>()!._solarExplodeWeapon;
+        var sun = controller._sunTarget!;
+        for (int shot = 0; shot < Star.FullHealth; shot++)
+        {
+            controller.SpawnStarKillerWeapon(sun.Transform.Position);
+            harness.RunFor(0.25f);
+        }
+        for (int i = 0; i < 600 && !Star._detonate; i++) harness.Tick(1, 0.02f);
+        // One more on its way when the countdown runs out: the sun is farther than it flies in that time.
+        controller.SpawnStarKillerWeapon(sun.Transform.Position);
+        var bolts = new List<LaserBlast>();
+        harness.Scene.FindObjectsOfType(bolts, includeInactive: true);
+        Assert.Equal(Star.FullHealth + 1, bolts.Count);
+
+        for (int i = 0; i < 600 && !Star.Gone; i++) harness.Tick(1, 0.02f);
+        harness.Tick(2, 0.02f);
+
+        Assert.True(Star.Gone, "the sun went supernova");
+        bolts.Clear();
+        harness.Scene.FindObjectsOfType(bolts, includeInactive: true);
+        Assert.Empty(bolts);
+    }
+
+    [Fact]
     public void A_bolt_strikes_the_ground_it_reaches_even_where_one_step_carries_it_past_the_surface()
     {
         var world = new WeaponFixture();
