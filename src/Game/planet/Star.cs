@@ -26,6 +26,9 @@ public sealed class Star : Component
     /// <summary>Seconds left in the countdown.</summary>
     public static float _wait = Countdown;
 
+    /// <summary>The sun has gone supernova and is hidden, until the next planet choice restores it.</summary>
+    public static bool Gone => _hp <= 0 && !_detonate;
+
     /// <summary>The sun's collider: a trigger from the fifth hit until the next planet choice.</summary>
     public static Collider? _collider;
 

@@ -10,7 +10,8 @@ namespace Worldbreaker.Game.Weapons;
 
 /// <summary>
 /// A bolt pushed off once towards the touched point (or the camera's locked target) that explodes on what it meets.
-/// Fired at the sun it homes on it at constant speed, stays attached to it and wears its health down instead.
+/// Fired at the sun it homes on it at constant speed, stays attached to it and wears its health down instead,
+/// until the sun goes supernova: then it bursts harmlessly and is removed.
 /// </summary>
 public sealed class LaserBlast : WeaponBase, IContactListener
 {
@@ -35,10 +36,14 @@ public sealed class LaserBlast : WeaponBase, IContactListener
     /// <summary>The bolt's own rigid body, found at launch.</summary>
     public RigidBody _rb = null!;
 
+    // The homing target's sun, if it is one: once it has gone supernova there is nothing left to home on.
+    private Star? _targetStar;
+
     /// <summary>Launches at <paramref name="target"/> (the sun): the bolt rides along with it and homes on it.</summary>
     public override void OnSpawn(Vector3 hitPos, SceneObject? target)
     {
         _target = target;
+        _targetStar = target?.GetComponent<Star>();
         if (target is not null) Transform.SetParent(target.Transform, keepWorldPlacement: true);
         OnSpawn(hitPos);
     }
@@ -58,6 +63,11 @@ public sealed class LaserBlast : WeaponBase, IContactListener
         {
             if (Transform.Position.Length() > Reach) RemoveObject();
             else StrikeAhead();
+            return;
+        }
+        if (_target.IsDestroyed || (_targetStar is not null && Star.Gone))
+        {
+            Fizzle();
             return;
         }
         Transform.LookAt(_target.Transform.Position);
@@ -87,6 +97,16 @@ public sealed class LaserBlast : WeaponBase, IContactListener
             return;
         }
         ApplyDamage(contact.OtherObject);
+    }
+
+    // A homing bolt whose target is gone bursts where it is, harmlessly: nothing is left to hit and nothing may
+    // linger unseen inside a hidden sun.
+    private void Fizzle()
+    {
+        if (_destroyed) return;
+        _destroyed = true;
+        SpawnImpactEffect(Transform.Position);
+        RemoveObject();
     }
 
     /// <summary>The explosion, once per bolt: the planet hit, debris, the impact effect and sound, and removal.</summary>

@@ -65,27 +65,49 @@ public sealed class LaserBlastTests
         Assert.False(bolt._destroyed);
     }
 
+    // The game's planet scene with five laser blasts fired at the sun a quarter of a second apart.
+    private static (SceneHarness, WeaponController) FireFiveAtTheSun()
+    {
+        var harness = new SceneHarness().EnterPlanetMode(1f);
+        var controller = harness.Scene.FindObjectOfType<WeaponController>()!;
+        WeaponController._selectedWeapon = harness.Scene.FindObjectOfType<InputController>()!._solarExplodeWeapon;
+        for (int shot = 0; shot < Star.FullHealth; shot++)
+        {
+            controller.SpawnStarKillerWeapon(controller._sunTarget!.Transform.Position);
+            harness.RunFor(0.25f);
+        }
+        return (harness, controller);
+    }
+
     [Fact]
     public void Five_bolts_fired_at_the_sun_in_a_row_reach_it_past_the_ones_already_there_to_the_supernova_and_apocalypse()
     {
-        var harness = new SceneHarness();
-        harness.Scene.Load(GameScenes.Planet);
-        harness.Tick();
-        GameController.Control.SetGameType((int)GameController.GameType.Sandbox);
-        harness.RunFor(1f);
-        var controller = harness.Scene.FindObjectOfType<WeaponController>()!;
-        WeaponController._selectedWeapon = harness.Scene.FindObjectOfType<InputController>()!._solarExplodeWeapon;
-        var sun = controller._sunTarget!;
-        for (int shot = 0; shot < Star.FullHealth; shot++)
-        {
-            controller.SpawnStarKillerWeapon(sun.Transform.Position);
-            harness.RunFor(0.25f);
-        }
+        var (harness, _) = FireFiveAtTheSun();
         for (int i = 0; i < 600 && !PlanetController._apocalypse; i++) harness.Tick(1, 0.02f);
 
         Assert.True(Star._hp <= 0, $"the sun took only {Star.FullHealth - Star._hp} of the five hits");
         Assert.True(PlanetController._apocalypse, "the supernova started the apocalypse");
         Assert.False(Star.StarObjects!.ActiveSelf, "the sun is gone");
+    }
+
+    [Fact]
+    public void Bolts_on_the_sun_and_still_flying_at_it_are_gone_once_it_has_gone_supernova()
+    {
+        var (harness, controller) = FireFiveAtTheSun();
+        for (int i = 0; i < 600 && !Star._detonate; i++) harness.Tick(1, 0.02f);
+        // One more on its way when the countdown runs out: the sun is farther than it flies in that time.
+        controller.SpawnStarKillerWeapon(controller._sunTarget!.Transform.Position);
+        var bolts = new List<LaserBlast>();
+        harness.Scene.FindObjectsOfType(bolts, includeInactive: true);
+        Assert.Equal(Star.FullHealth + 1, bolts.Count);
+
+        for (int i = 0; i < 600 && !Star.Gone; i++) harness.Tick(1, 0.02f);
+        harness.Tick(2, 0.02f);
+
+        Assert.True(Star.Gone, "the sun went supernova");
+        bolts.Clear();
+        harness.Scene.FindObjectsOfType(bolts, includeInactive: true);
+        Assert.Empty(bolts);
     }
 
     [Fact]

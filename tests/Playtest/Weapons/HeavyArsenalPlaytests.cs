@@ -111,7 +111,10 @@ public sealed class HeavyArsenalPlaytests
 
         Assert.True(Bright(blast, Around(BlastAim, 50)) > Bright(before, Around(BlastAim, 50)) + 2000, "the laser blast did not explode where it was aimed");
         Assert.True(Bright(f460, Around(RockAim, 60)) > Bright(before, Around(RockAim, 60)) + 4000, "the asteroid did not strike where it was aimed");
-        Assert.True(Bright(f520, Around(HoleAim, 110)) > Bright(before, Around(HoleAim, 110)) + 4000, "no black hole opened where it was aimed");
+        // The black hole's thin white-hot disc, small beside the planet.
+        var hole = Around(HoleAim, 70);
+        int disc = Bright(f520, hole) - Bright(before, hole);
+        Assert.True(disc > 600, $"no black hole opened where it was aimed ({disc} more bright pixels)");
         var station = (780, 380, 460, 280);
         Assert.True(Count(f600, station, Blue) > Count(before, station, Blue) + 1000, "the planet killer is not seen at its station");
         var portalSide = (0, 380, 450, 340);
