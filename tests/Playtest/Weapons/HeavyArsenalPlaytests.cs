@@ -16,9 +16,9 @@ public sealed class HeavyArsenalPlaytests
 {
     private static readonly PlayLayout Layout = new(1280, 720);
 
-    // Bar order: laser, missiles, balls, then the heavy weapons; the saucer and the tentacles close the bar.
+    // Bar order: laser, missiles, balls, then the heavy weapons; the worm, the saucer and the tentacles close the bar.
     private const int LaserBlast = 3, Asteroid = 4, BlackHole = 5, PlanetKiller = 6;
-    private const int Ufo = WeaponPlaytests.Weapons - 2, Tentacles = WeaponPlaytests.Weapons - 1;
+    private const int Spaceworm = WeaponPlaytests.Weapons - 3, Ufo = WeaponPlaytests.Weapons - 2, Tentacles = WeaponPlaytests.Weapons - 1;
 
     // Where the sun stands beside the planet once the view has been turned: the day's turn carries it right by about
     // half a pixel a frame, and only its core (some 25 pixels across) can be hit.
@@ -29,6 +29,25 @@ public sealed class HeavyArsenalPlaytests
         KillerAim = new(740f, 300f), BlastAim = new(430f, 360f), TentacleAim = new(450f, 530f);
 
     private static readonly Lazy<ProgramRun> Run = new(() => ProgramRunner.Run("Worldbreaker", Script()));
+
+    // The worm crawls from beside the camera to the point tapped, a few seconds' journey, so it has a run of its own.
+    private static readonly Vector2 WormAim = new(560f, 400f);
+
+    private static readonly Lazy<ProgramRun> WormRun = new(() => ProgramRunner.Run("Worldbreaker", WormScript()));
+
+    private static string WormScript()
+    {
+        var l = Layout;
+        var s = new StringBuilder();
+        s.AppendLine(PlayLayout.Click(70, l.MenuButton(0)));
+        s.AppendLine(PlayLayout.Click(100, l.HintDismiss));
+        s.AppendLine(PlayLayout.Click(120, l.WeaponButton(Spaceworm, WeaponPlaytests.Weapons)));
+        s.AppendLine("125 shot before");
+        s.AppendLine(PlayLayout.Click(130, WormAim));
+        s.AppendLine("500 shot eaten");
+        s.AppendLine("501 quit");
+        return s.ToString();
+    }
 
     private static string Script()
     {
@@ -83,6 +102,9 @@ public sealed class HeavyArsenalPlaytests
     // The tentacles' purple skin, which nothing else in the scene shows.
     private static bool Purple(Color c) => c.R > c.G + 40 && c.B > c.G + 40 && c.B > 60;
 
+    // Bare rock where the worm has eaten through the skin: brown, far redder than green and greener than blue.
+    private static bool Crater(Color c) => c.R > c.G + 30 && c.G > c.B + 10 && c.R > 80;
+
     // The planet killer's engines: a strong blue that neither the night side's sea nor the atmosphere's pale rim shows.
     private static bool Blue(Color c) => c.B > 150 && c.B > c.R + 80 && c.B > c.G + 30;
 
@@ -120,5 +142,17 @@ public sealed class HeavyArsenalPlaytests
         var portalSide = (0, 380, 450, 340);
         Assert.True(Count(f560, portalSide, Purple) > Count(before, portalSide, Purple) + 1000, "no tentacles reach out towards where they were aimed");
         Assert.True(Count(f640, Around(UfoAim, 70), Green) > Count(before, Around(UfoAim, 70), Green) + 2000, "the saucer's beam is not seen on its target");
+    }
+
+    [Fact]
+    public void The_space_worm_crawls_to_where_it_was_aimed_and_eats_a_crater_there()
+    {
+        var run = WormRun.Value;
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var before = Load(run, "before");
+        var eaten = Load(run, "eaten");
+        var aim = Around(WormAim, 90);
+        int bare = Count(eaten, aim, Crater), skin = Count(before, aim, Crater);
+        Assert.True(bare > skin + 3000, $"the worm ate no crater where it was aimed: {bare} bare-rock pixels against {skin} before");
     }
 }
