@@ -100,6 +100,14 @@ public sealed class Screenshot
         return n;
     }
 
+    /// <summary>How many pixels of the rectangle <paramref name="r"/> are of the <paramref name="kind"/> asked for.</summary>
+    public int Count((int X, int Y, int W, int H) r, Func<Color, bool> kind)
+    {
+        int n = 0;
+        foreach (var c in Region(r.X, r.Y, r.W, r.H)) if (kind(c)) n++;
+        return n;
+    }
+
     /// <summary>
     /// Sharp steps in a rectangle: pixels whose brightness jumps by more than <paramref name="threshold"/> to the next
     /// pixel (right or down) while the pixels just before and after change by under a third of that. A line where two

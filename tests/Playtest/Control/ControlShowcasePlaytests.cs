@@ -42,8 +42,8 @@ public sealed class ControlShowcasePlaytests
     {
         var run = Run.Value;
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        float counting = new Screenshot(run.Shot("counting")).MeanBrightness(CounterX, CounterY, CounterWidth, CounterHeight);
-        float after = new Screenshot(run.Shot("level2")).MeanBrightness(CounterX, CounterY, CounterWidth, CounterHeight);
+        float counting = run.Load("counting").MeanBrightness(CounterX, CounterY, CounterWidth, CounterHeight);
+        float after = run.Load("level2").MeanBrightness(CounterX, CounterY, CounterWidth, CounterHeight);
         Assert.True(counting > after + 4f, $"counter region: {counting:0.0} while counting, {after:0.0} after");
         Assert.Contains("level 2   scale 75%", run.Output);
     }
@@ -55,7 +55,7 @@ public sealed class ControlShowcasePlaytests
     [InlineData("level3", 4)]
     public void The_dots_on_the_graphics_button_show_the_level(string shot, int filled)
     {
-        var picture = new Screenshot(Run.Value.Shot(shot));
+        var picture = Run.Value.Load(shot);
         int y = 720 - (int)(396 * CanvasScale);
         var lit = new List<bool>();
         for (int i = 0; i < 4; i++)
@@ -71,14 +71,14 @@ public sealed class ControlShowcasePlaytests
     public void Level_one_shows_the_glow_plane_and_the_high_levels_bloom()
     {
         var run = Run.Value;
-        float HaloAt(string shot) => new Screenshot(run.Shot(shot)).MeanBrightness(HaloX, HaloY, HaloWidth, HaloHeight);
-        float StarSideAt(string shot) => new Screenshot(run.Shot(shot)).MeanBrightness(StarSideX, StarSideY, StarSideWidth, StarSideHeight);
+        float HaloAt(string shot) => run.Load(shot).MeanBrightness(HaloX, HaloY, HaloWidth, HaloHeight);
+        float StarSideAt(string shot) => run.Load(shot).MeanBrightness(StarSideX, StarSideY, StarSideWidth, StarSideHeight);
 
         Assert.True(HaloAt("level1") > 1.5f * HaloAt("level0") + 5f, $"halo: level 1 {HaloAt("level1"):0.0}, level 0 {HaloAt("level0"):0.0}");
         Assert.True(HaloAt("level1") > 1.5f * HaloAt("level3") + 5f, $"halo: level 1 {HaloAt("level1"):0.0}, level 3 {HaloAt("level3"):0.0}");
         Assert.True(StarSideAt("level3") > 1.2f * StarSideAt("level0") + 3f, $"bloom: level 3 {StarSideAt("level3"):0.0}, level 0 {StarSideAt("level0"):0.0}");
         // Like bloom, which glows round the lit limb, the halo is faint on the night side.
-        float night = new Screenshot(run.Shot("level1")).MeanBrightness(NightSideX, NightSideY, NightSideWidth, NightSideHeight);
+        float night = run.Load("level1").MeanBrightness(NightSideX, NightSideY, NightSideWidth, NightSideHeight);
         Assert.True(night < 0.5f * HaloAt("level1"), $"halo: night side {night:0.0}, lit side {HaloAt("level1"):0.0}");
     }
 
@@ -86,7 +86,7 @@ public sealed class ControlShowcasePlaytests
     public void The_audio_label_follows_the_sound_state_in_each_language()
     {
         var run = Run.Value;
-        float Label(string shot) => new Screenshot(run.Shot(shot)).MeanBrightness(SoundLabelX, SoundLabelY, SoundLabelWidth, SoundLabelHeight);
+        float Label(string shot) => run.Load(shot).MeanBrightness(SoundLabelX, SoundLabelY, SoundLabelWidth, SoundLabelHeight);
         // The "off" texts are longer ("Sound Off", "Sonido desactivado"), so their labels cover more pixels.
         Assert.True(Label("english_muted") > Label("english") + 0.5f, $"english {Label("english"):0.00}, muted {Label("english_muted"):0.00}");
         Assert.True(Label("spanish_muted") > Label("spanish") + 0.5f, $"spanish {Label("spanish"):0.00}, muted {Label("spanish_muted"):0.00}");

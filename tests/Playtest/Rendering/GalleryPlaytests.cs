@@ -40,8 +40,8 @@ public sealed class GalleryPlaytests
     public void Bloom_makes_the_glowing_ring_brighter_than_the_low_profile_does()
     {
         var run = Run.Value;
-        float high = new Screenshot(run.Shot("high_full")).MeanBrightness(RingX, RingY, RingWidth, RingHeight);
-        float low = new Screenshot(run.Shot("low_full")).MeanBrightness(RingX, RingY, RingWidth, RingHeight);
+        float high = run.Load("high_full").MeanBrightness(RingX, RingY, RingWidth, RingHeight);
+        float low = run.Load("low_full").MeanBrightness(RingX, RingY, RingWidth, RingHeight);
         Assert.True(high > low * 1.1f, $"high {high:0.0}, low {low:0.0}");
     }
 
@@ -49,8 +49,8 @@ public sealed class GalleryPlaytests
     public void At_half_render_scale_the_scene_is_scaled_up_to_the_same_place_in_the_window()
     {
         var run = Run.Value;
-        var full = PlanetCentre(new Screenshot(run.Shot("low_full")));
-        var half = PlanetCentre(new Screenshot(run.Shot("low_half")));
+        var full = PlanetCentre(run.Load("low_full"));
+        var half = PlanetCentre(run.Load("low_half"));
         Assert.True(Math.Abs(full.X - half.X) < 12f && Math.Abs(full.Y - half.Y) < 12f, $"full {full}, half {half}");
         Assert.InRange(full.X, 560f, 720f);
         Assert.InRange(full.Y, 300f, 420f);
