@@ -27,7 +27,7 @@ public sealed class GalleryPlaytests
         Assert.DoesNotContain("magenta", run.Errors);
         foreach (var name in new[] { "high_full", "low_full", "low_half", "high_half" })
         {
-            var shot = new Screenshot(run.Shot(name));
+            var shot = run.Load(name);
             Assert.Equal(1280, shot.Width);
             Assert.InRange(shot.MeanBrightness(), 8f, 120f);
             Assert.True(shot.BrightnessSpread() > 15f, $"{name} is nearly flat");
@@ -59,7 +59,7 @@ public sealed class GalleryPlaytests
     [Fact]
     public void After_a_resize_the_picture_fills_the_new_window()
     {
-        var shot = new Screenshot(Run.Value.Shot("resized"));
+        var shot = Run.Value.Load("resized");
         Assert.Equal(960, shot.Width);
         Assert.Equal(540, shot.Height);
         Assert.True(shot.MeanBrightness(400, 190, 160, 160) > 3f * shot.MeanBrightness(810, 0, 150, 100), "no lit planet in the middle");
