@@ -1,3 +1,6 @@
+using System.Numerics;
+using Worldbreaker.Playtest.Rendering;
+
 namespace Worldbreaker.Playtest.Control;
 
 /// <summary>
@@ -15,6 +18,13 @@ public sealed class ControlShowcasePlaytests
     private const int HaloX = 1000, HaloY = 370, HaloWidth = 40, HaloHeight = 50;
     private const int NightSideX = 480, NightSideY = 360, NightSideWidth = 45, NightSideHeight = 50;
     private const int StarSideX = 1024, StarSideY = 190, StarSideWidth = 36, StarSideHeight = 40;
+    // The planet's outline, roughly, and the stretch of its lit limb clear of the moon: from a little above the right
+    // edge to the lower right (degrees clockwise from the right).
+    private static readonly Vector2 PlanetCentre = new(762f, 383f);
+    private const float PlanetRadius = 225f, LimbFrom = -20f, LimbTo = 60f;
+    // How far the lit limb may stray from a smooth curve, in window pixels. Drawn at half scale, a hard outline
+    // wanders about 0.23 pixels off it; the smoothed outline about 0.1.
+    private const float SmoothLimb = 0.15f;
 
     // Frames run at a fixed 1/60 s, so the calibration measures 60 frames a second and keeps level 2.
     private static readonly Lazy<ProgramRun> Run = new(() => ProgramRunner.Run("Showcase", """
@@ -80,6 +90,14 @@ public sealed class ControlShowcasePlaytests
         // Like bloom, which glows round the lit limb, the halo is faint on the night side.
         float night = run.Load("level1").MeanBrightness(NightSideX, NightSideY, NightSideWidth, NightSideHeight);
         Assert.True(night < 0.5f * HaloAt("level1"), $"halo: night side {night:0.0}, lit side {HaloAt("level1"):0.0}");
+    }
+
+    [Fact]
+    public void At_half_scale_the_lit_limb_is_a_smooth_curve_without_steps()
+    {
+        var edge = LimbEdge.Measure(Run.Value.Load("level0"), PlanetCentre, PlanetRadius, LimbFrom * MathF.PI / 180f, LimbTo * MathF.PI / 180f);
+        Assert.True(edge.Rays > 600, $"the limb was not found: {edge}");
+        Assert.True(edge.Wobble < SmoothLimb, $"the limb is stepped: {edge}");
     }
 
     [Fact]
