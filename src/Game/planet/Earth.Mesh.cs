@@ -31,6 +31,7 @@ public sealed partial class Earth
         if (_rend is not null) _rend.Material = material;
         _populationStale = true;
         _coloursChanged = false;
+        ClearBurnEdges();
     }
 
     /// <summary>
@@ -54,6 +55,7 @@ public sealed partial class Earth
         own.SetNormals(_normals);
         if (_vertColours.Length == _vertsLength && _vertsLength > 0) own.SetColours(_vertColours);
         _meshFilter!.Mesh = own;
+        ClearBurnEdges();
         _world.Load(_verts, Transform);
         if (_nearby.Length < _vertsLength) _nearby = new int[_vertsLength];
         _populationStale = true;
@@ -62,6 +64,7 @@ public sealed partial class Earth
     // Only a pass that changed something uploads the colours again; the mesh already holds the rest.
     private void WriteColours()
     {
+        WriteBurnEdges();
         if (!_coloursChanged) return;
         _coloursChanged = false;
         _meshFilter?.Mesh?.SetColours(_vertColours.AsSpan(0, _vertsLength));
