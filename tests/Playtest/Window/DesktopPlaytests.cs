@@ -20,6 +20,7 @@ public sealed class DesktopPlaytests
         Directory.CreateDirectory(folder);
         var damaged = Encoding.UTF8.GetBytes("{\"format\":1,\"integers\":{\"Missiles\":12,\"Resol");
         File.WriteAllBytes(Path.Combine(folder, "preferences.json"), damaged);
+        // A first start opens large on this screen: the script brings the window to the size the layout is for.
         var layout = new PlayLayout(1280, 720);
         var play = layout.MenuButton(0);
         var dismiss = layout.HintDismiss;
@@ -27,6 +28,7 @@ public sealed class DesktopPlaytests
 
         var run = ProgramRunner.RunOn(screen.Display, new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config }, "Worldbreaker", $"""
             1 windowinput
+            1 resize 1280 720
             30 xclick {play.X:0} {play.Y:0}
             90 xclick {dismiss.X:0} {dismiss.Y:0}
             100 xtap 1
