@@ -130,6 +130,7 @@ internal sealed unsafe class FieldBakes : IDisposable
         _uniforms.UploadUniforms(field, material, globals);
         Rlgl.DisableShader();
         CubeMapPainter.Paint(bake.TextureId, FaceSize, field);
+        GlFunctions.MipmapCubeMap(bake.TextureId);
         return bake;
     }
 

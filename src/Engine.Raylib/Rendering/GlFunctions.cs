@@ -14,6 +14,8 @@ internal static unsafe class GlFunctions
     public const int Float = 0x1406;
 
     private const uint Texture2D = 0x0DE1, Srgb8Alpha8 = 0x8C43, Rgba = 0x1908, UnsignedByte = 0x1401, FramebufferSrgb = 0x8DB9, CubeMapSeamless = 0x884F;
+    private const uint CubeMap = 0x8513, TextureMinFilter = 0x2801;
+    private const int LinearMipmapLinear = 0x2703;
     private const uint VertexShader = 0x8B31, FragmentShader = 0x8B30, CompileStatus = 0x8B81, InfoLogLength = 0x8B84;
 
     private static delegate* unmanaged<uint, int, uint, void*, void> _drawElements;
@@ -27,6 +29,8 @@ internal static unsafe class GlFunctions
     private static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _texImage2D;
     private static delegate* unmanaged<uint, void> _enable;
     private static delegate* unmanaged<uint, void> _disable;
+    private static delegate* unmanaged<uint, void> _generateMipmap;
+    private static delegate* unmanaged<uint, uint, int, void> _texParameteri;
 
     /// <summary>glDrawElements with 32-bit indices: <paramref name="count"/> indices from <paramref name="firstIndex"/> of the bound element buffer.</summary>
     public static void DrawTriangles(int firstIndex, int count)
@@ -61,6 +65,18 @@ internal static unsafe class GlFunctions
         if (_drawElements == null) Load();
         if (on) _enable(CubeMapSeamless);
         else _disable(CubeMapSeamless);
+    }
+
+    /// <summary>Builds the smaller images of the cube map <paramref name="texture"/> from its painted faces and filters
+    /// lookups between them, so that where one pixel covers many texels (a sphere's surface towards its outline) a
+    /// lookup averages them instead of picking one, which flickers with the pixel grid.</summary>
+    public static void MipmapCubeMap(uint texture)
+    {
+        if (_drawElements == null) Load();
+        _bindTexture(CubeMap, texture);
+        _generateMipmap(CubeMap);
+        _texParameteri(CubeMap, TextureMinFilter, LinearMipmapLinear);
+        _bindTexture(CubeMap, 0);
     }
 
     /// <summary>Compiles one GLSL stage on its own and returns the compiler's log if it fails, or null if it compiles.</summary>
@@ -104,6 +120,8 @@ internal static unsafe class GlFunctions
         _texImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)Function(library, "glad_glTexImage2D");
         _enable = (delegate* unmanaged<uint, void>)Function(library, "glad_glEnable");
         _disable = (delegate* unmanaged<uint, void>)Function(library, "glad_glDisable");
+        _generateMipmap = (delegate* unmanaged<uint, void>)Function(library, "glad_glGenerateMipmap");
+        _texParameteri = (delegate* unmanaged<uint, uint, int, void>)Function(library, "glad_glTexParameteri");
     }
 
     // glad keeps each GL function in a global pointer variable; the export is the variable's address.
