@@ -1,5 +1,6 @@
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Maths;
+using Worldbreaker.Engine.Platform;
 using Worldbreaker.Game.Planet;
 
 namespace Worldbreaker.Game.Assets.Planets;
@@ -8,9 +9,10 @@ namespace Worldbreaker.Game.Assets.Planets;
 public static class PlanetCatalogueBuilder
 {
     // Painting a world takes a few tens of milliseconds and always gives the same colours, so each world is
-    // painted once per process, on a worker thread from the first time a catalogue is built; every scene still
-    // gets meshes of its own, made when the world is first chosen.
-    private static readonly Task<Colour[][]>?[] Painted = new Task<Colour[][]>?[WorldCatalogue.Worlds.Length];
+    // painted once per process: the first world shown on a worker thread from the first time a catalogue is built,
+    // the others once the first frame is on screen (a player cannot choose one sooner). Every scene still gets
+    // meshes of its own, made when the world is first chosen.
+    private static readonly Lazy<Colour[][]>?[] Painted = new Lazy<Colour[][]>?[WorldCatalogue.Worlds.Length];
 
     /// <summary>One entry per world of <see cref="WorldCatalogue.Worlds"/>, in catalogue order.</summary>
     public static PlanetController.PlanetTypes[] Build(Scene scene)
@@ -27,11 +29,23 @@ public static class PlanetCatalogueBuilder
     }
 
     /// <summary>The starting colours of world <paramref name="index"/>, patch by patch (waits for its painting).</summary>
-    public static Colour[][] Colours(int index) => StartPainting(index).GetAwaiter().GetResult();
+    public static Colour[][] Colours(int index) => StartPainting(index).Value;
 
-    private static Task<Colour[][]> StartPainting(int index)
+    private static Lazy<Colour[][]> StartPainting(int index)
     {
-        lock (Painted) return Painted[index] ??= Task.Run(() => PopulationPainter.Paint(WorldCatalogue.Worlds[index]));
+        lock (Painted)
+        {
+            if (Painted[index] is { } painting) return painting;
+            Func<Colour[][]> paint = () => PopulationPainter.Paint(WorldCatalogue.Worlds[index]);
+            if (index == PlanetController.FirstPlanet)
+            {
+                painting = new Lazy<Colour[][]>(paint, LazyThreadSafetyMode.ExecutionAndPublication);
+                var first = painting;
+                Task.Run(() => first.Value);
+            }
+            else painting = AfterFirstFrame.Make(paint);
+            return Painted[index] = painting;
+        }
     }
 
     private static Engine.Rendering.Mesh[] ColourMeshes(WorldRecipe world, Colour[][] colours)
