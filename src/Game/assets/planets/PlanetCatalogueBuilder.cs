@@ -9,9 +9,9 @@ namespace Worldbreaker.Game.Assets.Planets;
 public static class PlanetCatalogueBuilder
 {
     // Painting a world takes a few tens of milliseconds and always gives the same colours, so each world is
-    // painted once per process: the first world shown on a worker thread from the first time a catalogue is built,
-    // the others once the first frame is on screen (a player cannot choose one sooner). Every scene still gets
-    // meshes of its own, made when the world is first chosen.
+    // painted once per process: the first world shown with its meshes (below), the others once the first frame is
+    // on screen (a player cannot choose one sooner). Every scene still gets meshes of its own, made when the world
+    // is first chosen (the first world's while the scene builds).
     private static readonly Lazy<Colour[][]>?[] Painted = new Lazy<Colour[][]>?[WorldCatalogue.Worlds.Length];
 
     /// <summary>One entry per world of <see cref="WorldCatalogue.Worlds"/>, in catalogue order.</summary>
@@ -33,19 +33,7 @@ public static class PlanetCatalogueBuilder
 
     private static Lazy<Colour[][]> StartPainting(int index)
     {
-        lock (Painted)
-        {
-            if (Painted[index] is { } painting) return painting;
-            Func<Colour[][]> paint = () => PopulationPainter.Paint(WorldCatalogue.Worlds[index]);
-            if (index == PlanetController.FirstPlanet)
-            {
-                painting = new Lazy<Colour[][]>(paint, LazyThreadSafetyMode.ExecutionAndPublication);
-                var first = painting;
-                Task.Run(() => first.Value);
-            }
-            else painting = AfterFirstFrame.Make(paint);
-            return Painted[index] = painting;
-        }
+        lock (Painted) return Painted[index] ??= AfterFirstFrame.Make(() => PopulationPainter.Paint(WorldCatalogue.Worlds[index]));
     }
 
     private static Engine.Rendering.Mesh[] ColourMeshes(WorldRecipe world, Colour[][] colours)
@@ -55,6 +43,13 @@ public static class PlanetCatalogueBuilder
         return meshes;
     }
 
+    // The first frame shows the first world: its painting and its meshes are made on a worker while the scene builds.
+    private static Func<Engine.Rendering.Mesh[]> MeshesInBackground(WorldRecipe world, int index)
+    {
+        var making = Task.Run(() => ColourMeshes(world, Colours(index)));
+        return () => making.GetAwaiter().GetResult();
+    }
+
     private static PlanetController.PlanetTypes Entry(Scene scene, WorldRecipe world, int index) => new()
     {
         _planetName = world.Name,
@@ -62,7 +57,7 @@ public static class PlanetCatalogueBuilder
         _planetMatLeft = PlanetMaterials.Surface(world, "left"),
         _planetMatRight = PlanetMaterials.Surface(world, "right"),
         _voxelMat = PlanetMaterials.Crust(world),
-        _paintColours = () => ColourMeshes(world, Colours(index)),
+        _paintColours = index == PlanetController.FirstPlanet ? MeshesInBackground(world, index) : () => ColourMeshes(world, Colours(index)),
         _atmosphereColour = world.Atmosphere,
         _twoStars = world.TwoStars,
         _hollow = world.Hollow,
