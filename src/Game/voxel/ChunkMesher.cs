@@ -462,7 +462,9 @@ public sealed class ChunkMesher
         }
     }
 
-    private static Vector3 Gradient(ReadOnlySpan<float> samples, scoped in ChunkNeighbours neighbours, int n, int x, int y, int z)
+    /// <summary>The density gradient at grid point [x, y, z] of a grid of n samples per axis (the mesher's central
+    /// differences, continued into the neighbours' grids beyond a face).</summary>
+    internal static Vector3 Gradient(ReadOnlySpan<float> samples, scoped in ChunkNeighbours neighbours, int n, int x, int y, int z)
     {
         int i = (x * n + y) * n + z;
         int plane = n * n;
