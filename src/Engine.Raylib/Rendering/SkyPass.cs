@@ -11,8 +11,10 @@ namespace Worldbreaker.Engine.Raylib.Rendering;
 /// The camera's background in the scene target: a flat colour cleared before anything is drawn, or over it the
 /// starfield, drawn after the opaque draws at the far end of the depth range, so the pixels they cover are rejected
 /// by the depth test before its shaders run: the nebula's cube map (one lookup per pixel, "sky") and the
-/// <see cref="StarCatalogue"/>'s stars as points ("sky_stars"), uploaded once. Open sky keeps alpha 0 in the scene
-/// target, which tells the edge smoothing it has nothing to do there.
+/// <see cref="StarCatalogue"/>'s stars as points ("sky_stars"), uploaded once. The clear leaves the target's alpha at
+/// 0 and the starfield is laid under what is already there by that alpha: a surface that covers a pixel only in part
+/// (a smoothed outline) leaves its share in alpha and its colour premultiplied, with its depth at the far end. The
+/// starfield adds nothing to alpha, so open sky keeps alpha 0, which tells the edge smoothing it has nothing to do there.
 /// </summary>
 internal sealed unsafe class SkyPass : IDisposable
 {
@@ -27,6 +29,7 @@ internal sealed unsafe class SkyPass : IDisposable
     private static readonly int TimeId = ShaderProperty.ToId("_Time");
     private static readonly int NebulaId = ShaderProperty.ToId("_Nebula");
     private const int NebulaTextureUnit = 1;
+    private const int One = 1, OneMinusDestinationAlpha = 0x0305, Add = 0x8006;
     private readonly ShaderLibrary _shaders;
     private readonly NebulaCubemap _nebula = new();
     private readonly GpuMesh _stars = new();
@@ -43,15 +46,16 @@ internal sealed unsafe class SkyPass : IDisposable
         if (camera.Background == CameraBackground.Starfield) _nebula.Ensure(_shaders);
     }
 
-    /// <summary>Clears the bound target's colour to the camera's background colour, and its depth.</summary>
+    /// <summary>Clears the bound target's colour to the camera's background colour (to nothing under a starfield, which
+    /// is laid in later), its alpha to 0 and its depth.</summary>
     public static void Clear(Camera camera)
     {
-        var clear = camera.BackgroundColour;
-        RL.ClearBackground(new Color(ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), (byte)255));
+        var clear = camera.Background == CameraBackground.Starfield ? Colour.Black : camera.BackgroundColour;
+        RL.ClearBackground(new Color(ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), (byte)0));
     }
 
-    /// <summary>Draws the starfield (if the camera has one) wherever the depth is still at its far end: the nebula
-    /// and the light of star layers too fine for this picture, with alpha 0 (open sky), then the stars over it.</summary>
+    /// <summary>Draws the starfield (if the camera has one) wherever the depth is still at its far end, under what is
+    /// there: the nebula and the light of star layers too fine for this picture, then the stars.</summary>
     public void DrawBehind(Camera camera, int width, int height, float time)
     {
         if (camera.Background != CameraBackground.Starfield) return;
@@ -63,8 +67,12 @@ internal sealed unsafe class SkyPass : IDisposable
         // its depth test passes where it is less or equal: so only where nothing was drawn.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+        // Under what is there: weighted by the share of each pixel still uncovered, alpha left as it is.
+        Rlgl.SetBlendFactors(OneMinusDestinationAlpha, One, Add);
+        RL.BeginBlendMode(BlendMode.Custom);
         DrawNebula(viewProjection, pixelAngle, width, height);
         DrawStars(viewProjection, pixelAngle, time);
+        RL.EndBlendMode();
         Rlgl.DisableDepthTest();
     }
 
@@ -85,12 +93,9 @@ internal sealed unsafe class SkyPass : IDisposable
         Rlgl.ActiveTextureSlot(NebulaTextureUnit);
         Rlgl.EnableTextureCubemap(_nebula.TextureId);
         Rlgl.ActiveTextureSlot(0);
-        // Written, not blended: its alpha of 0 is the mark of open sky.
-        Rlgl.DisableColorBlend();
         RL.BeginShaderMode(sky.Shader);
         RL.DrawRectangle(0, 0, width, height, Color.White);
         RL.EndShaderMode();
-        Rlgl.EnableColorBlend();
         Rlgl.ActiveTextureSlot(NebulaTextureUnit);
         Rlgl.DisableTextureCubemap();
         Rlgl.ActiveTextureSlot(0);
@@ -109,14 +114,11 @@ internal sealed unsafe class SkyPass : IDisposable
         Set(stars, BlurId, &blur, ShaderUniformDataType.Vec2);
         Set(stars, ResolvedId, &resolved, ShaderUniformDataType.Vec2);
         Set(stars, TimeId, &time, ShaderUniformDataType.Float);
-        // Light adds up; alpha stays 0 (one and one, alpha added as 0).
-        Rlgl.SetBlendMode(BlendMode.AddColors);
         Rlgl.DisableDepthMask();
         Rlgl.EnableShader(stars.Shader.Id);
         _stars.DrawPoints(_starCount);
         Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
     // The stars as points, uploaded once: direction, twinkle (rate, phase) and layer in the normal, light in the colour.
