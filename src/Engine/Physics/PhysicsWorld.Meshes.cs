@@ -148,6 +148,10 @@ public sealed partial class PhysicsWorld
         private readonly JVector _ballCentre = shape is OwnedConvexShape placed
             ? JVector.ConjugatedTransform(shape.RigidBody.Position + JVector.Transform(placed.Translation, shape.RigidBody.Orientation) - surface.Body.Position, surface.Body.Orientation)
             : JVector.Zero;
+        // The ball centre's travel over the sweep, in the surface's frame.
+        private readonly JVector _ballMotion = sweepSeconds > 0f
+            ? JVector.ConjugatedTransform(shape.RigidBody.Data.Velocity * sweepSeconds, surface.Body.Orientation)
+            : JVector.Zero;
         private float _sweepTime = float.PositiveInfinity;
 
         /// <summary>A tested pair touches: at <see cref="TouchPoint"/> on the triangle, <see cref="TouchNormal"/> pointing out of it.</summary>
@@ -191,7 +195,7 @@ public sealed partial class PhysicsWorld
             float distanceSquared = offset.LengthSquared();
             if (!(distanceSquared < _ballRadius * _ballRadius))
             {
-                if (sweepSeconds > 0f) Sweep(triangle, support);
+                if (sweepSeconds > 0f) SweepBall(triangle, support);
                 return true;
             }
             float distance = MathF.Sqrt(distanceSquared);
@@ -224,6 +228,22 @@ public sealed partial class PhysicsWorld
             shape.SupportMap(inward, out var deepest);
             onShape = _shapePosition + JVector.Transform(deepest, _shapeOrientation);
             onTriangle = onShape + JVector.Dot(onTriangle - onShape, normal) * normal;
+        }
+
+        // A ball is swept exactly (see TriangleSupport.SweepSphere); its turning is left out, as it changes nothing
+        // of a ball on its body's centre and little of one beside it within a step.
+        private void SweepBall(int triangle, in TriangleSupport support)
+        {
+            if (!support.SweepSphere(_ballCentre, _ballMotion, _ballRadius, out float fraction, out var touched)) return;
+            float time = fraction * sweepSeconds;
+            if (time >= _sweepTime) return;
+            var away = (_ballCentre + _ballMotion * fraction - touched) * (1f / _ballRadius);
+            _sweepTime = time;
+            SweepTriangle = triangle;
+            SweepNormal = JVector.Transform(away, _surfaceOrientation);
+            SweepOnTriangle = JVector.Transform(touched, _surfaceOrientation) + _surfacePosition;
+            // Where the ball will touch, taken back to where it is now.
+            SweepOnShape = JVector.Transform(_ballCentre - away * _ballRadius, _surfaceOrientation) + _surfacePosition;
         }
 
         private void Sweep(int triangle, in TriangleSupport support)
