@@ -48,7 +48,7 @@ internal sealed class FrameTimes
         if (_wall.Count == 0) return;
         Console.WriteLine($"// {what}: {_wall.Count} frames; wall clock {Summary(_wall)}");
         if (ThreadClock.Available) Console.WriteLine($"// {what}: processor time of the simulation thread {Summary(_processor)}");
-        Console.WriteLine($"// {what}: worst frame of each iteration, processor time (of it compiling) / wall clock, ms (the first is the warm-up): " +
+        Console.WriteLine($"// {what}: worst frame of each iteration, processor time (of it compiling) / wall clock, ms (the first two are the benchmark's compiling run and its warm-up): " +
             string.Join(", ", _worstOfIterations.Select(w => $"{w.Processor:0.00} ({w.Compiled:0.0}) / {w.Wall:0.00}")));
         Console.WriteLine($"// {what}: worst frame of each iteration without the runtime's compiling, processor time ms: " +
             string.Join(", ", _worstOfIterations.Select(w => w.WithoutCompiling.ToString("0.00"))));
