@@ -52,7 +52,8 @@ internal sealed unsafe class GpuMesh
         }
         else
         {
-            Write(_colours, mesh.Colours);
+            if ((changes & MeshChanges.Colours) != 0) Write(_colours, mesh.Colours);
+            if ((changes & MeshChanges.Tangents) != 0) Write(_tangents, mesh.Tangents);
         }
         mesh.AcknowledgeUpload();
     }

@@ -55,6 +55,7 @@ public sealed partial class Earth
             float d = _nearbyDistances[k];
             float f = _nearbyTints[k];
             ref var c = ref colours[i];
+            BurnEdge(i, d, damageRange);
             var scorched = new Colour(Math.Clamp(c.R + f, 0f, 1f), 0f, c.B, c.A + f);
             if (d < deep) scorched = scorched with { B = Math.Clamp(scorched.B + f, 0f, 1f), A = scorched.A + f };
             if (scorched == c) continue;
@@ -98,6 +99,7 @@ public sealed partial class Earth
         float f = damageRange > 0f ? Math.Clamp(1f - d / damageRange, 0f, 1f) : 0f;
         float tint = holdToFire ? f / 3f : f;
         ref var c = ref _vertColours[vertIndex];
+        BurnEdge(vertIndex, d, damageRange);
         var scorched = new Colour(Math.Clamp(c.R + tint, 0f, 1f), 0f, c.B, c.A + tint);
         if (d < damageRange / 1.5f) scorched = scorched with { B = Math.Clamp(scorched.B + f, 0f, 1f), A = scorched.A + f };
         if (scorched == c) return;
