@@ -56,7 +56,13 @@ public sealed partial class PhysicsWorld
         surface.InTree = true;
     }
 
-    /// <summary>Removes the arbiters of triangles the surface no longer has, waking the bodies that rested on them.</summary>
+    /// <summary>
+    /// Removes the arbiters of triangles the surface no longer has and wakes the bodies that rested on them, except a
+    /// sleeping ball that still reaches the new triangles: a carve that only reshaped the ground under it a little
+    /// leaves it asleep, instead of waking every ball lying on a chunk each time the chunk is remeshed. Its old
+    /// contact stays with it (removing an arbiter wakes both bodies), which holds it where it lies until it wakes
+    /// and meets the new triangles, or until the next replacement finds it awake and drops the contact.
+    /// </summary>
     private void DropStaleArbiters(MeshSurface surface)
     {
         var body = surface.Body;
@@ -68,10 +74,30 @@ public sealed partial class PhysicsWorld
         {
             var arbiter = _staleArbiters[i];
             var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+            bool moves = other.MotionType != MotionType.Static;
+            if (moves && !other.IsActive && StillRestsOn(surface, other, arbiter)) continue;
             _world.Remove(arbiter);
-            if (other.MotionType != MotionType.Static) other.SetActivationState(true);
+            if (moves) other.SetActivationState(true);
         }
         _staleArbiters.Clear();
+    }
+
+    // How far past its radius a sleeping ball's new ground may lie and still carry it: about the solver's slop at a
+    // resting contact, far less than any crater.
+    private const float RestingReach = 1.05f;
+
+    /// <summary>Whether the body is a single ball whose new ground lies where the arbiter's contact had it: the
+    /// surface's triangles meet the line from its centre against the contact normal within its radius.</summary>
+    private static bool StillRestsOn(MeshSurface surface, JBody body, Arbiter arbiter)
+    {
+        if (body.Shapes.Count != 1 || body.Shapes[0] is not OwnedConvexShape { OriginalShape: SphereShape ball } placed) return false;
+        ref var data = ref arbiter.Handle.Data;
+        if (data.UsageMask == 0) return false;
+        int first = System.Numerics.BitOperations.TrailingZeroCount(data.UsageMask);
+        var normal = first == 0 ? data.Contact0.Normal : first == 1 ? data.Contact1.Normal : first == 2 ? data.Contact2.Normal : data.Contact3.Normal;
+        // The library's normal points from the surface (body 1) to the ball.
+        var centre = body.Position + JVector.Transform(placed.Translation, body.Orientation);
+        return surface.RayCast(centre, -normal, out _, out float distance) && distance <= ball.Radius * RestingReach;
     }
 
     /// <summary>

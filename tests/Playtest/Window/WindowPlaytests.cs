@@ -9,7 +9,7 @@ public sealed class WindowPlaytests
         var run = ProgramRunner.RunOn(screen.Display, NoSettings, "Worldbreaker", "90 shot first\n91 quit\n");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        var shot = new Screenshot(run.Shot("first"));
+        var shot = run.Load("first");
         Assert.Equal(1280, shot.Width);
         Assert.Equal(720, shot.Height);
         // The menu shows a lit planet right of the title, in a dark, starry sky.
