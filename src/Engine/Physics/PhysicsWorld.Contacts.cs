@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     private readonly List<(Contact Contact, bool Begin)> _contactEvents = new();
     private readonly Stack<ContactPair> _pairPool = new();
     private readonly Action<Arbiter> _onArbiterChanged;
+    private static readonly Comparison<ContactPair> ByPairKey = (a, b) => ContactPair.KeyOf(a.First, a.Second).CompareTo(ContactPair.KeyOf(b.First, b.Second));
 
     /// <summary>Pairs of colliders currently touching (a kinematic body's touches of static colliders included).</summary>
     public int ContactPairCount => _pairs.Count + _touchPairs.Count;
@@ -54,6 +55,9 @@ public sealed partial class PhysicsWorld
 
     private void ReportContacts()
     {
+        // The library raises its arbiter events in the order its broad phase finds pairs, which differs from
+        // process to process: the callbacks go out in the order of the colliders' ids instead.
+        _toRecount.Sort(ByPairKey);
         for (int i = 0; i < _toRecount.Count; i++)
         {
             var pair = _toRecount[i];
@@ -75,7 +79,10 @@ public sealed partial class PhysicsWorld
         DispatchContacts();
     }
 
-    /// <summary>Live arbiters between the pair's colliders, found among the contacts of its moving side.</summary>
+    /// <summary>
+    /// Live arbiters between the pair's colliders, found among the contacts of its moving side; the sample is the
+    /// one with the lowest key, so the same contact is reported whatever order the library holds them in.
+    /// </summary>
     private static int CountArbiters(ContactPair pair, out Arbiter? sample)
     {
         sample = null;
@@ -86,10 +93,17 @@ public sealed partial class PhysicsWorld
         {
             if (!Resolve(arbiter, out var a, out var b)) continue;
             if (!((a == pair.First && b == pair.Second) || (a == pair.Second && b == pair.First))) continue;
-            sample ??= arbiter;
+            if (sample is null || KeyPrecedes(arbiter, sample)) sample = arbiter;
             count++;
         }
         return count;
+    }
+
+    private static bool KeyPrecedes(Arbiter arbiter, Arbiter other)
+    {
+        var key = arbiter.Handle.Data.Key;
+        var otherKey = other.Handle.Data.Key;
+        return key.Key1 != otherKey.Key1 ? key.Key1 < otherKey.Key1 : key.Key2 < otherKey.Key2;
     }
 
     private static JBody? MovingBodyOf(ContactPair pair)
@@ -136,6 +150,8 @@ public sealed partial class PhysicsWorld
         _keyScratch.Clear();
         foreach (var (key, pair) in _pairs)
             if (pair.First == collider || pair.Second == collider) _keyScratch.Add(key);
+        // The table holds the pairs in the order the library found them: the ends go out in key order.
+        _keyScratch.Sort();
         for (int i = 0; i < _keyScratch.Count; i++)
         {
             var pair = _pairs[_keyScratch[i]];
