@@ -17,7 +17,12 @@ public sealed partial class PhysicsWorld
     private readonly List<(Contact Contact, bool Begin)> _contactEvents = new();
     private readonly Stack<ContactPair> _pairPool = new();
     private readonly Action<Arbiter> _onArbiterChanged;
-    private static readonly Comparison<ContactPair> ByPairKey = (a, b) => ContactPair.KeyOf(a.First, a.Second).CompareTo(ContactPair.KeyOf(b.First, b.Second));
+    // The step's events in the order of the colliders' ids, and one pair's end before its new beginning.
+    private static readonly Comparison<(Contact Contact, bool Begin)> EventOrder = (x, y) =>
+    {
+        int byPair = ContactPair.KeyOf(x.Contact.Collider, x.Contact.OtherCollider).CompareTo(ContactPair.KeyOf(y.Contact.Collider, y.Contact.OtherCollider));
+        return byPair != 0 ? byPair : x.Begin.CompareTo(y.Begin);
+    };
 
     /// <summary>Pairs of colliders currently touching (a kinematic body's touches of static colliders included).</summary>
     public int ContactPairCount => _pairs.Count + _touchPairs.Count;
@@ -55,9 +60,6 @@ public sealed partial class PhysicsWorld
 
     private void ReportContacts()
     {
-        // The library raises its arbiter events in the order its broad phase finds pairs, which differs from
-        // process to process: the callbacks go out in the order of the colliders' ids instead.
-        _toRecount.Sort(ByPairKey);
         for (int i = 0; i < _toRecount.Count; i++)
         {
             var pair = _toRecount[i];
@@ -150,8 +152,6 @@ public sealed partial class PhysicsWorld
         _keyScratch.Clear();
         foreach (var (key, pair) in _pairs)
             if (pair.First == collider || pair.Second == collider) _keyScratch.Add(key);
-        // The table holds the pairs in the order the library found them: the ends go out in key order.
-        _keyScratch.Sort();
         for (int i = 0; i < _keyScratch.Count; i++)
         {
             var pair = _pairs[_keyScratch[i]];
@@ -169,6 +169,9 @@ public sealed partial class PhysicsWorld
 
     private void DispatchContacts()
     {
+        // The library raises its arbiter events in the order its broad phase finds pairs, which differs from
+        // process to process, and the pair tables keep that order: the step's callbacks go out in pair order.
+        _contactEvents.Sort(EventOrder);
         // Index walk: a callback may end contacts (disable a collider), which appends more events.
         for (int i = 0; i < _contactEvents.Count; i++)
         {
