@@ -48,7 +48,8 @@ public sealed class SoakTests(ITestOutputHelper output)
         int parted = 0;
         while (parted < frames && here[parted] == there[parted]) parted++;
         Assert.True(parted == frames && here.Count == there.Count,
-            $"Seed {settings.Seed} played {here.Count} frames here and {there.Count} in a fresh process; the states first differ at frame {parted + 1}.");
+            $"Seed {settings.Seed} played {here.Count} frames here and {there.Count} in a fresh process; the states first differ at frame {parted + 1}. " +
+            $"List that frame object by object in two processes with: dotnet Worldbreaker.Game.Tests.dll {SoakFingerprintProgram.Command} {settings.Seed} {settings.GameSeconds} {parted} {parted + 1}");
     }
 
     private static SoakRun Play(SoakSettings settings, out string finalState)
