@@ -35,7 +35,7 @@ public static class Program
         var loading = Task.Run(() => scene.Load(GameScenes.Planet));
         // The interface font's large atlas is decoded meanwhile too; only its upload needs the window.
         var fontFiles = Task.Run(() => InterfaceFont.Read(InterfaceFont.DefaultMetricsPath));
-        using var window = GameWindow.Open(Title, Console.Error);
+        using var window = GameWindow.Open(Title, Console.Error, remembered: preferences);
         if (window is null) return 1;
         using var audio = new RaylibAudioBackend();
         window.AddAfterTick(audio.Update);

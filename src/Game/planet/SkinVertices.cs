@@ -97,6 +97,54 @@ public sealed class SkinVertices
         return found;
     }
 
+    /// <summary>
+    /// Writes into <paramref name="indices"/>, in ascending order, every vertex closer than <paramref name="range"/>
+    /// to <paramref name="point"/>, and into <paramref name="distances"/> its distance (the same value as
+    /// <see cref="Vector3.Distance"/>), eight vertices at a time; returns how many.
+    /// </summary>
+    public int GatherWithin(Vector3 point, float range, int[] indices, float[] distances)
+    {
+        if (!(range > 0f) || Count == 0) return 0;
+        if (Vector3.Distance(point, BoundsCentre) >= BoundsRadius + range * 1.0001f + 1e-4f) return 0;
+        int found = 0, i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var px = Vector256.Create(point.X);
+            var py = Vector256.Create(point.Y);
+            var pz = Vector256.Create(point.Z);
+            var reach = Vector256.Create(range);
+            Span<float> lanes = stackalloc float[8];
+            ref float x = ref MemoryMarshal.GetArrayDataReference(_x);
+            ref float y = ref MemoryMarshal.GetArrayDataReference(_y);
+            ref float z = ref MemoryMarshal.GetArrayDataReference(_z);
+            for (; i <= Count - 8; i += 8)
+            {
+                var dx = Vector256.LoadUnsafe(ref x, (nuint)i) - px;
+                var dy = Vector256.LoadUnsafe(ref y, (nuint)i) - py;
+                var dz = Vector256.LoadUnsafe(ref z, (nuint)i) - pz;
+                var distance = Vector256.Sqrt(dx * dx + dy * dy + dz * dz);
+                uint inside = Vector256.LessThan(distance, reach).ExtractMostSignificantBits();
+                if (inside == 0) continue;
+                distance.CopyTo(lanes);
+                while (inside != 0)
+                {
+                    int lane = BitOperations.TrailingZeroCount(inside);
+                    indices[found] = i + lane;
+                    distances[found++] = lanes[lane];
+                    inside &= inside - 1;
+                }
+            }
+        }
+        for (; i < Count; i++)
+        {
+            float distance = MathF.Sqrt(DistanceSquared(i, point));
+            if (!(distance < range)) continue;
+            indices[found] = i;
+            distances[found++] = distance;
+        }
+        return found;
+    }
+
     private void Transform(ReadOnlySpan<Vector3> local, Matrix4x4 localToWorld)
     {
         var min = new Vector3(float.MaxValue);

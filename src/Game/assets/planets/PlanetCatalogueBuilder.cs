@@ -20,6 +20,7 @@ public static class PlanetCatalogueBuilder
         for (int i = 0; i < worlds.Length; i++)
         {
             StartPainting(i);
+            PlanetPreviewPainter.StartPainting(i);
             entries[i] = Entry(scene, worlds[i], i);
         }
         return entries;
