@@ -9,19 +9,18 @@ namespace Worldbreaker.Engine.Raylib.Interface;
 
 /// <summary>
 /// Draws the scene's interface over the 3D picture: every graphic of every enabled canvas, back to front
-/// (see <see cref="InterfaceSystem.CollectDrawOrder"/>). Images are shaped by one signed-distance shader
-/// (rounded corners, gradient, outline, glow), labels by the signed-distance text shader, so both stay crisp at
-/// any window size. The interface lays out with y up; this is the one place that turns it into the window's
+/// (see <see cref="InterfaceSystem.CollectDrawOrder"/>). Images are shaped by signed distances (rounded corners,
+/// gradient, outline, glow), evaluated only in the band along their edges, labels by the signed-distance text shader,
+/// so both stay crisp at any window size. The interface lays out with y up; this is the one place that turns it into the window's
 /// y-down pixels. Needs an open window; add it after the 3D scene's drawer.
 /// </summary>
 public sealed partial class InterfaceDrawer : IFrameDrawer
 {
     private readonly List<Graphic> _graphics = new();
     private readonly PictureTextures _pictures = new();
-    private readonly Shader _shapeShader;
-    private readonly Shader _textShader;
+    private readonly InterfacePrograms _programs;
     private readonly Texture2D _white;
-    private int _screenHeight;
+    private int _screenWidth, _screenHeight;
 
     /// <param name="metricsPath">The font's glyph metrics; by default the shipped font beside the program.</param>
     public InterfaceDrawer(string? metricsPath = null) : this(new InterfaceFont(metricsPath ?? InterfaceFont.DefaultMetricsPath)) { }
@@ -32,13 +31,8 @@ public sealed partial class InterfaceDrawer : IFrameDrawer
     private InterfaceDrawer(InterfaceFont font)
     {
         Font = font;
-        _shapeShader = RL.LoadShaderFromMemory(InterfaceShaders.Vertex, InterfaceShaders.Shape);
-        _textShader = RL.LoadShaderFromMemory(InterfaceShaders.Vertex, InterfaceShaders.Text);
-        if (!RL.IsShaderValid(_shapeShader) || !RL.IsShaderValid(_textShader))
-            throw new InvalidOperationException("The interface shaders did not compile; the window needs OpenGL 3.3.");
+        _programs = new InterfacePrograms();
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        ShapeUniforms = new ShapeLocations(_shapeShader);
-        TextUniforms = new TextLocations(_textShader);
     }
 
     public InterfaceFont Font { get; }
@@ -58,6 +52,7 @@ public sealed partial class InterfaceDrawer : IFrameDrawer
             _pictures.EndFrame();
             return;
         }
+        _screenWidth = RL.GetScreenWidth();
         _screenHeight = RL.GetScreenHeight();
         Rlgl.DrawRenderBatchActive();
         for (int i = 0; i < _graphics.Count; i++)
@@ -89,8 +84,7 @@ public sealed partial class InterfaceDrawer : IFrameDrawer
     public void Dispose()
     {
         _pictures.Dispose();
-        RL.UnloadShader(_shapeShader);
-        RL.UnloadShader(_textShader);
+        _programs.Dispose();
         Font.Dispose();
     }
 }

@@ -66,6 +66,14 @@ internal sealed unsafe class GpuMesh
         Rlgl.DisableVertexArray();
     }
 
+    /// <summary>Draws every vertex as a point with whatever shader and state are current.</summary>
+    public void DrawPoints(int count)
+    {
+        if (!Rlgl.EnableVertexArray(_vao)) return;
+        GlFunctions.DrawPoints(count);
+        Rlgl.DisableVertexArray();
+    }
+
     public void Release()
     {
         if (_vao == 0) return;

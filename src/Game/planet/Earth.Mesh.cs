@@ -63,6 +63,7 @@ public sealed partial class Earth
         {
             _nearby = new int[_vertsLength];
             _nearbyDistances = new float[_vertsLength];
+            _nearbyTints = new float[_vertsLength];
         }
         _populationStale = true;
     }
