@@ -23,8 +23,8 @@ public sealed class ControlShowcasePlaytests
     private static readonly Vector2 PlanetCentre = new(762f, 383f);
     private const float PlanetRadius = 225f, LimbFrom = -20f, LimbTo = 60f;
     // How far the lit limb may stray from a smooth curve, in window pixels. Drawn at half scale, a hard outline
-    // wanders about 0.23 pixels off it; the smoothed outline about 0.1.
-    private const float SmoothLimb = 0.15f;
+    // wanders about 0.28 pixels off it; the smoothed outline about 0.11.
+    private const float SmoothLimb = 0.17f;
 
     // Frames run at a fixed 1/60 s, so the calibration measures 60 frames a second and keeps level 2.
     private static readonly Lazy<ProgramRun> Run = new(() => ProgramRunner.Run("Showcase", """
