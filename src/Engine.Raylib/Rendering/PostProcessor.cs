@@ -12,7 +12,8 @@ namespace Worldbreaker.Engine.Raylib.Rendering;
 /// vignette, gamma) into a plain 8-bit picture in display terms, or straight into the window when the scene is the
 /// window's size; edge smoothing drawn over that picture, only at the pixels the grade marked as lying on an edge
 /// (a software rasteriser pays for a full-size pass per pass, so the smoothing is not a pass of its own over every
-/// pixel). The last pass scales the picture up to the window with a sharp filter when the scene is smaller.
+/// pixel). The last pass scales the picture up to the window when the scene is smaller, with a sharp filter or (the
+/// cheapest profile) plain bilinear filtering.
 /// </summary>
 internal sealed unsafe class PostProcessor : IDisposable
 {
@@ -84,6 +85,12 @@ internal sealed unsafe class PostProcessor : IDisposable
         if (picture is null) return;
         RenderTarget.End();
 
+        if (!profile.SharpUpscale)
+        {
+            // rlgl's own shader: one bilinear lookup per window pixel.
+            picture.Blit(width, height);
+            return;
+        }
         var upscale = _shaders.Get("post_upscale");
         var sceneSize = new Vector2(picture.Width, picture.Height);
         SkyPass.Set(upscale, SceneSizeId, &sceneSize, ShaderUniformDataType.Vec2);

@@ -2,7 +2,7 @@ namespace Worldbreaker.Engine.Rendering;
 
 /// <summary>
 /// The look applied after the 3D scene is drawn: exposure and tone mapping, bloom around bright parts,
-/// edge smoothing, vignette and saturation. <see cref="Low"/> and <see cref="High"/> are the graphics levels' profiles.
+/// edge smoothing, vignette and saturation. <see cref="Lowest"/>, <see cref="Low"/> and <see cref="High"/> are the graphics levels' profiles.
 /// </summary>
 public sealed record PostProcessProfile
 {
@@ -30,10 +30,17 @@ public sealed record PostProcessProfile
     /// <summary>1 keeps colours; above 1 makes them richer.</summary>
     public float Saturation { get; init; } = 1f;
 
+    /// <summary>A scene drawn smaller than the window is scaled up with a sharp filter (Catmull-Rom); off, with plain
+    /// bilinear filtering, softer and about a quarter of the cost of that window-sized pass.</summary>
+    public bool SharpUpscale { get; init; } = true;
+
     /// <summary>Tone mapping and gamma with edge smoothing, no bloom: the cheap level. Its edge smoothing runs at the
     /// render scale, where the cheap levels need it most; its vignette and colour match the high profile's, so the
     /// levels differ in sharpness and glow, not in look.</summary>
     public static readonly PostProcessProfile Low = new() { Name = "low", AntiAliasing = true, Vignette = 0.28f, Saturation = 1.08f };
+
+    /// <summary>The cheapest look: the low profile scaled up to the window with plain bilinear filtering.</summary>
+    public static readonly PostProcessProfile Lowest = Low with { Name = "lowest", SharpUpscale = false };
 
     /// <summary>Bloom, edge smoothing, a vignette and a little more colour.</summary>
     public static readonly PostProcessProfile High = new()

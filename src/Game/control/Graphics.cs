@@ -33,7 +33,10 @@ public sealed class Graphics : Component
     /// when not given.</summary>
     public RenderSettings? _renderSettings;
 
-    /// <summary>Profile of levels 0 and 1.</summary>
+    /// <summary>Profile of level 0.</summary>
+    public PostProcessProfile _lowestProfile = PostProcessProfile.Lowest;
+
+    /// <summary>Profile of level 1.</summary>
     public PostProcessProfile _lowPerfProfile = PostProcessProfile.Low;
 
     /// <summary>Profile of levels 2 and above (with bloom).</summary>
@@ -75,7 +78,7 @@ public sealed class Graphics : Component
         var settings = RenderSettings;
         if (level.RenderScale is float scale) settings.RenderScale = scale;
         settings.Hdr = level.Hdr;
-        settings.Profile = level.HighProfile ? _highSpecfProfile : _lowPerfProfile;
+        settings.Profile = level.HighProfile ? _highSpecfProfile : level.SharpUpscale ? _lowPerfProfile : _lowestProfile;
         _bloomPlane?.SetActive(level.GlowShown);
         Scene.Preferences.SetInt(ResolutionKey, _graphicsLevel);
         Scene.Preferences.Save();

@@ -2,10 +2,11 @@ namespace Worldbreaker.Game.Control;
 
 /// <summary>
 /// What one graphics quality level sets: the fraction of the screen's resolution the 3D scene is drawn at,
-/// high dynamic range, the high (bloom) or low post-processing profile, and whether the cheap glow object
-/// stands in for bloom.
+/// high dynamic range, the high (bloom) or low post-processing profile, whether the cheap glow object
+/// stands in for bloom, and whether the scene is scaled up to the window with the sharp filter (the lowest level
+/// saves that cost and looks softer).
 /// </summary>
-public readonly record struct GraphicsLevel(float? RenderScale, bool Hdr, bool HighProfile, bool GlowShown)
+public readonly record struct GraphicsLevel(float? RenderScale, bool Hdr, bool HighProfile, bool GlowShown, bool SharpUpscale = true)
 {
     /// <summary>Render scale of level 3.</summary>
     public const float FullScale = 1f;
@@ -34,7 +35,7 @@ public readonly record struct GraphicsLevel(float? RenderScale, bool Hdr, bool H
     /// current render scale (<see cref="RenderScale"/> null) with the high profile.</summary>
     public static GraphicsLevel For(int level) => level switch
     {
-        <= 0 => new GraphicsLevel(HalfScale, Hdr: false, HighProfile: false, GlowShown: false),
+        <= 0 => new GraphicsLevel(HalfScale, Hdr: false, HighProfile: false, GlowShown: false, SharpUpscale: false),
         1 => new GraphicsLevel(HalfScale, Hdr: false, HighProfile: false, GlowShown: true),
         2 => new GraphicsLevel(ThreeQuarterScale, Hdr: true, HighProfile: true, GlowShown: false),
         3 => new GraphicsLevel(FullScale, Hdr: true, HighProfile: true, GlowShown: false),

@@ -8,24 +8,23 @@ namespace Worldbreaker.Game.Tests.Control;
 public sealed class GraphicsTests
 {
     [Theory]
-    [InlineData(0, 0.5f, false, false, false, 1, 0)]
-    [InlineData(1, 0.5f, false, false, true, 2, 1)]
-    [InlineData(2, 0.75f, true, true, false, 3, 2)]
-    [InlineData(3, 1f, true, true, false, 4, 3)]
+    [InlineData(0, 0.5f, false, "lowest", false, 1, 0)]
+    [InlineData(1, 0.5f, false, "low", true, 2, 1)]
+    [InlineData(2, 0.75f, true, "high", false, 3, 2)]
+    [InlineData(3, 1f, true, "high", false, 4, 3)]
     // Stored values outside the meaningful levels are read as the nearest one.
-    [InlineData(-2, 0.5f, false, false, false, 1, 0)]
-    [InlineData(int.MinValue, 0.5f, false, false, false, 1, 0)]
-    [InlineData(int.MaxValue, 1f, true, true, false, 4, GraphicsLevel.Highest)] // keeps the starting scale
-    public void AStoredLevelAppliedAtStartUpSetsScaleRangeProfileGlowAndDots(int level, float scale, bool hdr, bool highProfile, bool glow, int filledDots, int storedAfter)
+    [InlineData(-2, 0.5f, false, "lowest", false, 1, 0)]
+    [InlineData(int.MinValue, 0.5f, false, "lowest", false, 1, 0)]
+    [InlineData(int.MaxValue, 1f, true, "high", false, 4, GraphicsLevel.Highest)] // keeps the starting scale
+    public void AStoredLevelAppliedAtStartUpSetsScaleRangeProfileGlowAndDots(int level, float scale, bool hdr, string profile, bool glow, int filledDots, int storedAfter)
     {
         var world = new ControlScene().Calibrated();
         world.Scene.Preferences.SetInt(Graphics.ResolutionKey, level);
         world.Build();
 
         var settings = world.Scene.GetSystem<RenderSettings>();
-        var profile = highProfile ? PostProcessProfile.High : PostProcessProfile.Low;
-        Assert.Equal((scale, hdr, profile, glow), (settings.RenderScale, settings.Hdr, settings.Profile, world.Glow.ActiveSelf));
-        Assert.Equal(highProfile, settings.Profile.Bloom);
+        Assert.Equal((scale, hdr, profile, glow), (settings.RenderScale, settings.Hdr, settings.Profile.Name, world.Glow.ActiveSelf));
+        Assert.Equal(profile == "high", settings.Profile.Bloom);
         Assert.Equal(filledDots, world.FilledDots());
         Assert.Equal(storedAfter, world.Scene.Preferences.GetInt(Graphics.ResolutionKey, int.MinValue));
     }
