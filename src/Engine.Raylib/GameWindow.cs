@@ -96,7 +96,12 @@ public sealed class GameWindow : IDisposable
             script?.BeforeFrame(frame, scene, _shotsThisFrame, _title);
             // A script runs at a fixed pace so its frames mean the same on every machine.
             RunFrame(scene, script is not null ? 1f / 60f + script.StallSeconds : RL.GetFrameTime(), drawLayers: !unseen);
-            if (frame == 1 && _announceFirstFrame) Console.Out.WriteLine("first frame drawn");
+            if (frame == 1)
+            {
+                // What was held back for the launch may start now.
+                AfterFirstFrame.Release();
+                if (_announceFirstFrame) Console.Out.WriteLine("first frame drawn");
+            }
         }
         if (_remembered is not null) WindowSize.Remember(_remembered, RL.GetScreenWidth(), RL.GetScreenHeight(), RL.IsWindowState(ConfigFlags.BorderlessWindowMode));
     }

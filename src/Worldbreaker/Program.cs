@@ -14,9 +14,15 @@ public static class Program
 {
     public const string Title = "Worldbreaker";
 
+    // The launch allocates some 40 MB before its first frame is on screen. A collection meanwhile would free next
+    // to nothing and stop every thread (for tens of milliseconds on a busy processor), so none runs until this much
+    // has been allocated; collections go on as usual after that.
+    private const long LaunchAllocationBudget = 96L << 20;
+
     public static int Main(string[] args)
     {
         // Initialization
+        GC.TryStartNoGCRegion(LaunchAllocationBudget);
         PlaytestScript? script = null;
         if (args.Length >= 2 && args[0] == "--playtest")
         {

@@ -8,59 +8,116 @@ namespace Worldbreaker.Engine.Raylib.Interface;
 
 public sealed partial class InterfaceDrawer
 {
-    private ShapeLocations ShapeUniforms { get; }
+    // Below half an 8-bit step a colour leaves every pixel of the window as it was.
+    private const float Invisible = 0.5f / 255f;
 
-    private readonly struct ShapeLocations(Shader s)
+    private readonly record struct ShapeSettings(int Picture, Vector2 RectSize, float Radius, Vector4 FillStart, Vector4 FillEnd,
+        Vector2 Gradient, float OutlineWidth, Vector4 OutlineColour, float GlowSize, Vector4 GlowColour, Vector2 GlowOffset);
+
+    private readonly struct ShapeProgram(Shader shader)
     {
-        public readonly int QuadSize = RL.GetShaderLocation(s, "quadSize"), RectSize = RL.GetShaderLocation(s, "rectSize"),
-            Margin = RL.GetShaderLocation(s, "margin"), Radius = RL.GetShaderLocation(s, "radius"),
-            FillStart = RL.GetShaderLocation(s, "fillStart"), FillEnd = RL.GetShaderLocation(s, "fillEnd"),
-            Gradient = RL.GetShaderLocation(s, "gradient"), OutlineWidth = RL.GetShaderLocation(s, "outlineWidth"),
-            OutlineColour = RL.GetShaderLocation(s, "outlineColour"), GlowSize = RL.GetShaderLocation(s, "glowSize"),
-            GlowColour = RL.GetShaderLocation(s, "glowColour"), GlowOffset = RL.GetShaderLocation(s, "glowOffset");
+        public readonly Shader Shader = shader;
+
+        private readonly int _picture = RL.GetShaderLocation(shader, "picture"), _rectSize = RL.GetShaderLocation(shader, "rectSize"),
+            _radius = RL.GetShaderLocation(shader, "radius"), _fillStart = RL.GetShaderLocation(shader, "fillStart"),
+            _fillEnd = RL.GetShaderLocation(shader, "fillEnd"), _gradient = RL.GetShaderLocation(shader, "gradient"),
+            _outlineWidth = RL.GetShaderLocation(shader, "outlineWidth"), _outlineColour = RL.GetShaderLocation(shader, "outlineColour"),
+            _glowSize = RL.GetShaderLocation(shader, "glowSize"), _glowColour = RL.GetShaderLocation(shader, "glowColour"),
+            _glowOffset = RL.GetShaderLocation(shader, "glowOffset");
+
+        /// <summary>Sends <paramref name="s"/>; a location the program's compiler dropped is -1 and ignored.</summary>
+        public void Send(in ShapeSettings s)
+        {
+            RL.SetShaderValue(Shader, _picture, s.Picture, ShaderUniformDataType.Int);
+            RL.SetShaderValue(Shader, _rectSize, s.RectSize, ShaderUniformDataType.Vec2);
+            RL.SetShaderValue(Shader, _radius, s.Radius, ShaderUniformDataType.Float);
+            RL.SetShaderValue(Shader, _fillStart, s.FillStart, ShaderUniformDataType.Vec4);
+            RL.SetShaderValue(Shader, _fillEnd, s.FillEnd, ShaderUniformDataType.Vec4);
+            RL.SetShaderValue(Shader, _gradient, s.Gradient, ShaderUniformDataType.Vec2);
+            RL.SetShaderValue(Shader, _outlineWidth, s.OutlineWidth, ShaderUniformDataType.Float);
+            RL.SetShaderValue(Shader, _outlineColour, s.OutlineColour, ShaderUniformDataType.Vec4);
+            RL.SetShaderValue(Shader, _glowSize, s.GlowSize, ShaderUniformDataType.Float);
+            RL.SetShaderValue(Shader, _glowColour, s.GlowColour, ShaderUniformDataType.Vec4);
+            RL.SetShaderValue(Shader, _glowOffset, s.GlowOffset, ShaderUniformDataType.Vec2);
+        }
     }
 
     private void DrawImage(Image image, float scale)
     {
         var rect = image.Rect.ScreenRect;
         if (rect.Width <= 0 || rect.Height <= 0) return;
-        var start = image.DrawColour;
-        var end = image.Gradient == ImageGradient.None ? start : image.ApplyState(image.GradientColour);
-        bool hasGlow = image.GlowSize > 0f && image.GlowColour.A > 0f;
-        if (start.A <= 0f && end.A <= 0f && !hasGlow && (image.OutlineWidth <= 0f || image.OutlineColour.A <= 0f)) return;
+        var start = AsVector(image.DrawColour);
+        var end = image.Gradient == ImageGradient.None ? start : AsVector(image.ApplyState(image.GradientColour));
+        var outlineColour = AsVector(image.ApplyState(image.OutlineColour));
+        var glowColour = AsVector(image.GlowColour);
+        bool hasGlow = image.GlowSize > 0f && glowColour.W >= Invisible;
+        bool hasOutline = image.OutlineWidth > 0f && outlineColour.W >= Invisible;
+        if (start.W < Invisible && end.W < Invisible && !hasGlow && !hasOutline) return;
 
         float glow = hasGlow ? image.GlowSize * scale : 0f;
         // Raylib's y grows downwards: the glow's upward shift becomes negative.
         var glowOffset = hasGlow ? new Vector2(image.GlowOffset.X, -image.GlowOffset.Y) * scale : Vector2.Zero;
-        float margin = hasGlow ? glow + MathF.Max(MathF.Abs(glowOffset.X), MathF.Abs(glowOffset.Y)) : 1f;
+        float glowShift = MathF.Max(MathF.Abs(glowOffset.X), MathF.Abs(glowOffset.Y));
+        // The glow fades with the square of the distance; its last stretch, fainter than half a step, is left undrawn.
+        float glowReach = hasGlow ? MathF.Max(1f, glow * (1f - MathF.Sqrt(Invisible / glowColour.W))) : 1f;
+        float margin = glowReach + glowShift;
         var window = ToWindow(rect);
-        var quad = new Rectangle(window.X - margin, window.Y - margin, window.Width + 2 * margin, window.Height + 2 * margin);
+        // A panel slid out of the window draws nothing.
+        if (window.X + window.Width + margin <= 0f || window.Y + window.Height + margin <= 0f
+            || window.X - margin >= _screenWidth || window.Y - margin >= _screenHeight) return;
         float radius = MathF.Min(image.CornerRadius * scale, 0.5f * MathF.Min(window.Width, window.Height));
+        float outline = image.OutlineWidth * scale;
         var gradient = image.Gradient switch
         {
             ImageGradient.Vertical => new Vector2(0f, 1f),
             ImageGradient.Horizontal => new Vector2(1f, 0f),
             _ => Vector2.Zero,
         };
+        var settings = new ShapeSettings(image.Picture is null ? 0 : 1, new Vector2(window.Width, window.Height), radius, start, end,
+            gradient, outline, outlineColour, glow, hasGlow ? glowColour : Vector4.Zero, glowOffset);
+
+        // The colour depends on the edge up to the outline's inner anti-aliased side, and a pixel more for rounding.
+        float edgeReach = (outline > 0f ? outline : 0f) + 1.5f;
+        Span<ShapeCell> cells = stackalloc ShapeCell[ShapeCells.MaxCells];
+        int count = ShapeCells.Split(window.Width, window.Height, margin, radius, edgeReach, glowShift, cells);
+        var texture = image.Picture is { } picture ? _pictures.For(picture) : _white;
 
         EndText();
-        var u = ShapeUniforms;
-        RL.SetShaderValue(_shapeShader, u.QuadSize, new Vector2(quad.Width, quad.Height), ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(_shapeShader, u.RectSize, new Vector2(window.Width, window.Height), ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(_shapeShader, u.Margin, margin, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_shapeShader, u.Radius, radius, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_shapeShader, u.FillStart, AsVector(start), ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(_shapeShader, u.FillEnd, AsVector(end), ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(_shapeShader, u.Gradient, gradient, ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(_shapeShader, u.OutlineWidth, image.OutlineWidth * scale, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_shapeShader, u.OutlineColour, AsVector(image.ApplyState(image.OutlineColour)), ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(_shapeShader, u.GlowSize, glow, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_shapeShader, u.GlowColour, AsVector(image.GlowColour), ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(_shapeShader, u.GlowOffset, glowOffset, ShaderUniformDataType.Vec2);
-
-        var texture = image.Picture is { } picture ? _pictures.For(picture) : _white;
-        RL.BeginShaderMode(_shapeShader);
-        RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), quad, Vector2.Zero, 0f, Color.White);
+        _shapeEdge.Send(settings);
+        _shapeFill.Send(settings);
+        // The edge program's cells are drawn when the fill program takes over, the fill's at the end.
+        DrawCells(_shapeEdge.Shader, texture, window, cells[..count], interior: false);
+        DrawCells(_shapeFill.Shader, texture, window, cells[..count], interior: true);
         RL.EndShaderMode();
+    }
+
+    private static void DrawCells(Shader shader, Texture2D texture, Rectangle window, ReadOnlySpan<ShapeCell> cells, bool interior)
+    {
+        int count = 0;
+        foreach (var c in cells) if (c.Interior == interior) count++;
+        if (count == 0) return;
+        RL.BeginShaderMode(shader);
+        Rlgl.CheckRenderBatchLimit(4 * count);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        foreach (var c in cells)
+        {
+            if (c.Interior != interior) continue;
+            Corner(window, c.Left, c.Top);
+            Corner(window, c.Left, c.Bottom);
+            Corner(window, c.Right, c.Bottom);
+            Corner(window, c.Right, c.Top);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // One corner of a cell: its place from the rectangle's top-left corner is both the texture coordinate and,
+    // moved there, the vertex.
+    private static void Corner(Rectangle window, float x, float y)
+    {
+        Rlgl.TexCoord2f(x, y);
+        Rlgl.Vertex2f(window.X + x, window.Y + y);
     }
 }

@@ -18,10 +18,11 @@ public sealed partial class InterfaceDrawer : IFrameDrawer
 {
     private readonly List<Graphic> _graphics = new();
     private readonly PictureTextures _pictures = new();
-    private readonly Shader _shapeShader;
+    private readonly ShapeProgram _shapeEdge;
+    private readonly ShapeProgram _shapeFill;
     private readonly Shader _textShader;
     private readonly Texture2D _white;
-    private int _screenHeight;
+    private int _screenWidth, _screenHeight;
 
     /// <param name="metricsPath">The font's glyph metrics; by default the shipped font beside the program.</param>
     public InterfaceDrawer(string? metricsPath = null) : this(new InterfaceFont(metricsPath ?? InterfaceFont.DefaultMetricsPath)) { }
@@ -32,12 +33,14 @@ public sealed partial class InterfaceDrawer : IFrameDrawer
     private InterfaceDrawer(InterfaceFont font)
     {
         Font = font;
-        _shapeShader = RL.LoadShaderFromMemory(InterfaceShaders.Vertex, InterfaceShaders.Shape);
+        var edge = RL.LoadShaderFromMemory(InterfaceShaders.Vertex, InterfaceShaders.Shape);
+        var fill = RL.LoadShaderFromMemory(InterfaceShaders.Vertex, InterfaceShaders.ShapeFill);
         _textShader = RL.LoadShaderFromMemory(InterfaceShaders.Vertex, InterfaceShaders.Text);
-        if (!RL.IsShaderValid(_shapeShader) || !RL.IsShaderValid(_textShader))
+        if (!RL.IsShaderValid(edge) || !RL.IsShaderValid(fill) || !RL.IsShaderValid(_textShader))
             throw new InvalidOperationException("The interface shaders did not compile; the window needs OpenGL 3.3.");
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        ShapeUniforms = new ShapeLocations(_shapeShader);
+        _shapeEdge = new ShapeProgram(edge);
+        _shapeFill = new ShapeProgram(fill);
         TextUniforms = new TextLocations(_textShader);
     }
 
@@ -58,6 +61,7 @@ public sealed partial class InterfaceDrawer : IFrameDrawer
             _pictures.EndFrame();
             return;
         }
+        _screenWidth = RL.GetScreenWidth();
         _screenHeight = RL.GetScreenHeight();
         Rlgl.DrawRenderBatchActive();
         for (int i = 0; i < _graphics.Count; i++)
@@ -89,7 +93,8 @@ public sealed partial class InterfaceDrawer : IFrameDrawer
     public void Dispose()
     {
         _pictures.Dispose();
-        RL.UnloadShader(_shapeShader);
+        RL.UnloadShader(_shapeEdge.Shader);
+        RL.UnloadShader(_shapeFill.Shader);
         RL.UnloadShader(_textShader);
         Font.Dispose();
     }

@@ -1,6 +1,6 @@
 namespace Worldbreaker.Engine.Raylib.Interface;
 
-/// <summary>The interface's two GLSL 330 programs: shaped rectangles and signed-distance text.</summary>
+/// <summary>The interface's GLSL 330 programs: shaped rectangles (their edges and their insides) and signed-distance text.</summary>
 internal static class InterfaceShaders
 {
     public const string Vertex = """
@@ -19,19 +19,15 @@ internal static class InterfaceShaders
         }
         """;
 
-    /// <summary>
-    /// A rounded rectangle drawn on a quad that is larger by <c>margin</c> on every side, for the glow: fill
-    /// (flat or gradient, times the picture), an outline inside the edge, and a glow outside it, all from one
-    /// signed distance to the rounded box, anti-aliased over one pixel.
-    /// </summary>
-    public const string Shape = """
+    // What both shape programs share: the image's settings, its fill at the pixel and the glow laid under a colour.
+    // The texture coordinates are the pixel's place from the rectangle's top-left corner, in pixels.
+    private const string ShapeCommon = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec2 quadSize;
+        uniform bool picture;
         uniform vec2 rectSize;
-        uniform float margin;
         uniform float radius;
         uniform vec4 fillStart;
         uniform vec4 fillEnd;
@@ -43,6 +39,29 @@ internal static class InterfaceShaders
         uniform vec2 glowOffset;
         out vec4 finalColor;
 
+        vec4 fillAt(vec2 p)
+        {
+            vec2 inner = clamp(p / rectSize, 0.0, 1.0);
+            float t = clamp(dot(inner, gradient), 0.0, 1.0);
+            vec4 fill = mix(fillStart, fillEnd, t);
+            return picture ? fill * texture(texture0, inner) : fill;
+        }
+
+        vec4 glowUnder(vec4 colour, float fade)
+        {
+            float glow = glowColour.a * fade * fade * (1.0 - colour.a);
+            float alpha = colour.a + glow;
+            return alpha > 0.0 ? vec4((colour.rgb * colour.a + glowColour.rgb * glow) / alpha, alpha) : vec4(0.0);
+        }
+
+        """;
+
+    /// <summary>
+    /// A rounded rectangle: fill (flat or gradient, times the picture), an outline inside the edge, and a glow outside
+    /// it, all from one signed distance to the rounded box, anti-aliased over one pixel. The quad reaches past the
+    /// rectangle for the glow; it runs on the cells of it near the edge (<c>ShapeCells</c>), <see cref="ShapeFill"/> on the rest.
+    /// </summary>
+    public const string Shape = ShapeCommon + """
         float roundedBox(vec2 p, vec2 halfSize, float r)
         {
             vec2 q = abs(p) - halfSize + vec2(r);
@@ -51,12 +70,10 @@ internal static class InterfaceShaders
 
         void main()
         {
-            vec2 p = fragTexCoord * quadSize - vec2(margin);
-            vec2 inner = clamp(p / rectSize, 0.0, 1.0);
+            vec2 p = fragTexCoord;
+            vec4 fill = fillAt(p);
             vec2 centre = p - rectSize * 0.5;
             float d = roundedBox(centre, rectSize * 0.5, radius);
-            float t = clamp(dot(inner, gradient), 0.0, 1.0);
-            vec4 fill = mix(fillStart, fillEnd, t) * texture(texture0, inner);
             if (outlineWidth > 0.0)
             {
                 float band = smoothstep(-outlineWidth - 0.5, -outlineWidth + 0.5, d);
@@ -68,12 +85,22 @@ internal static class InterfaceShaders
             if (glowSize > 0.0)
             {
                 float g = roundedBox(centre - glowOffset, rectSize * 0.5, radius);
-                float fade = 1.0 - clamp(g / glowSize, 0.0, 1.0);
-                float glow = glowColour.a * fade * fade * (1.0 - colour.a);
-                float alpha = colour.a + glow;
-                colour = alpha > 0.0 ? vec4((colour.rgb * colour.a + glowColour.rgb * glow) / alpha, alpha) : vec4(0.0);
+                colour = glowUnder(colour, 1.0 - clamp(g / glowSize, 0.0, 1.0));
             }
             finalColor = colour;
+        }
+        """;
+
+    /// <summary>
+    /// The inside of a <see cref="Shape"/>, away from its edge, outline and glow's edge, where no distance changes the
+    /// colour: the plain fill over the glow at full strength, the very colour the full program gives there, for the
+    /// price of a fill.
+    /// </summary>
+    public const string ShapeFill = ShapeCommon + """
+        void main()
+        {
+            vec4 fill = fillAt(fragTexCoord);
+            finalColor = glowSize > 0.0 ? glowUnder(fill, 1.0) : fill;
         }
         """;
 

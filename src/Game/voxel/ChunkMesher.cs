@@ -212,7 +212,7 @@ public sealed class ChunkMesher
             }
         }
         mesh.SetCounts(vertexCount, indexCount);
-        ComputeDensityGradients(samples, neighbours, size, origin, mesh);
+        ComputeDensityGradients(samples, in neighbours, size, origin, mesh);
     }
 
     // Spreads the low sixteen bits of a row one to a nibble: bit i lands on bit 4i.
@@ -431,7 +431,7 @@ public sealed class ChunkMesher
     // its blend weights across the edge are zero and the blend is the one along the edge, between the gradients at
     // its two ends: two gradients instead of eight, the same values. Only a vertex that sits off its cell's lowest
     // corner lines (on the grid's far faces, where the cell below is used) takes the whole blend.
-    private static void ComputeDensityGradients(ReadOnlySpan<float> samples, ChunkNeighbours neighbours, int size, Vector3 origin, ChunkMeshData mesh)
+    private static void ComputeDensityGradients(ReadOnlySpan<float> samples, scoped in ChunkNeighbours neighbours, int size, Vector3 origin, ChunkMeshData mesh)
     {
         int n = size + 1;
         var vertices = mesh.VertexBuffer;
@@ -444,17 +444,17 @@ public sealed class ChunkMesher
             int y = Math.Clamp((int)MathF.Floor(local.Y), 0, size - 1);
             int z = Math.Clamp((int)MathF.Floor(local.Z), 0, size - 1);
             var f = Vector3.Clamp(local - new Vector3(x, y, z), Vector3.Zero, Vector3.One);
-            var low = Gradient(samples, neighbours, n, x, y, z);
+            var low = Gradient(samples, in neighbours, n, x, y, z);
             Vector3 gradient;
-            if (f.Y == 0f && f.Z == 0f) gradient = Vector3.Lerp(low, Gradient(samples, neighbours, n, x + 1, y, z), f.X);
-            else if (f.X == 0f && f.Z == 0f) gradient = Vector3.Lerp(low, Gradient(samples, neighbours, n, x, y + 1, z), f.Y);
-            else if (f.X == 0f && f.Y == 0f) gradient = Vector3.Lerp(low, Gradient(samples, neighbours, n, x, y, z + 1), f.Z);
+            if (f.Y == 0f && f.Z == 0f) gradient = Vector3.Lerp(low, Gradient(samples, in neighbours, n, x + 1, y, z), f.X);
+            else if (f.X == 0f && f.Z == 0f) gradient = Vector3.Lerp(low, Gradient(samples, in neighbours, n, x, y + 1, z), f.Y);
+            else if (f.X == 0f && f.Y == 0f) gradient = Vector3.Lerp(low, Gradient(samples, in neighbours, n, x, y, z + 1), f.Z);
             else
             {
-                var g00 = Vector3.Lerp(low, Gradient(samples, neighbours, n, x, y, z + 1), f.Z);
-                var g01 = Vector3.Lerp(Gradient(samples, neighbours, n, x, y + 1, z), Gradient(samples, neighbours, n, x, y + 1, z + 1), f.Z);
-                var g10 = Vector3.Lerp(Gradient(samples, neighbours, n, x + 1, y, z), Gradient(samples, neighbours, n, x + 1, y, z + 1), f.Z);
-                var g11 = Vector3.Lerp(Gradient(samples, neighbours, n, x + 1, y + 1, z), Gradient(samples, neighbours, n, x + 1, y + 1, z + 1), f.Z);
+                var g00 = Vector3.Lerp(low, Gradient(samples, in neighbours, n, x, y, z + 1), f.Z);
+                var g01 = Vector3.Lerp(Gradient(samples, in neighbours, n, x, y + 1, z), Gradient(samples, in neighbours, n, x, y + 1, z + 1), f.Z);
+                var g10 = Vector3.Lerp(Gradient(samples, in neighbours, n, x + 1, y, z), Gradient(samples, in neighbours, n, x + 1, y, z + 1), f.Z);
+                var g11 = Vector3.Lerp(Gradient(samples, in neighbours, n, x + 1, y + 1, z), Gradient(samples, in neighbours, n, x + 1, y + 1, z + 1), f.Z);
                 gradient = Vector3.Lerp(Vector3.Lerp(g00, g01, f.Y), Vector3.Lerp(g10, g11, f.Y), f.X);
             }
             texCoords[v] = new Vector2(gradient.X, gradient.Y);
@@ -462,7 +462,9 @@ public sealed class ChunkMesher
         }
     }
 
-    private static Vector3 Gradient(ReadOnlySpan<float> samples, ChunkNeighbours neighbours, int n, int x, int y, int z)
+    /// <summary>The density gradient at grid point [x, y, z] of a grid of n samples per axis (the mesher's central
+    /// differences, continued into the neighbours' grids beyond a face).</summary>
+    internal static Vector3 Gradient(ReadOnlySpan<float> samples, scoped in ChunkNeighbours neighbours, int n, int x, int y, int z)
     {
         int i = (x * n + y) * n + z;
         int plane = n * n;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Worldbreaker.Game.Tests.Support;
 using Worldbreaker.Game.Tests.Weapons;
 using Worldbreaker.Game.Voxel;
-using Worldbreaker.Voxel.Reference;
 
 namespace Worldbreaker.Game.Tests.Voxel;
 
@@ -97,7 +96,7 @@ public class ChunkBorderShadingTests
             var mesh = chunk.Mesh;
             for (int v = 0; v < mesh.VertexCount; v++)
             {
-                var expected = ReferenceGradient.At(chunk.Samples, neighbours, chunk._size, chunk.GridOrigin, mesh.Positions[v]);
+                var expected = BlendedGradient.At(chunk.Samples, neighbours, chunk._size, chunk.GridOrigin, mesh.Positions[v]);
                 var actual = new Vector3(mesh.TexCoords[v], mesh.Tangents[v].W);
                 Assert.True(expected.Equals(actual), $"{chunk.Object.Name} vertex {v} at {mesh.Positions[v]}: {actual} instead of {expected}");
                 checkedVertices++;

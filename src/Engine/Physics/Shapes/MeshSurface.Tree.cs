@@ -29,8 +29,8 @@ internal sealed partial class MeshSurface
         public int Count;
     }
 
-    // Builds the tree over the scratch's triangles, then writes the triangles, normals and welded corners in
-    // tree order.
+    // Sorts the scratch's triangles along the curve, writes them, their normals and welded corners in that order
+    // (the tree's), and builds the tree over them.
     private void BuildTree(BuildScratch scratch)
     {
         EnsureCapacity(ref _nodes, Math.Max(1, 2 * _count));
@@ -39,8 +39,6 @@ internal sealed partial class MeshSurface
         _nodeCount = 1;
         if (_count == 0) return;
         SortAlongCurve(scratch);
-        BuildNode(scratch, 0, 0, _count);
-
         var triangles = scratch.Triangles;
         var order = scratch.Order;
         var corners = scratch.Corners;
@@ -54,6 +52,7 @@ internal sealed partial class MeshSurface
             sorted[3 * i + 1] = corners[3 * t + 1];
             sorted[3 * i + 2] = corners[3 * t + 2];
         }
+        BuildNode(scratch.Codes, 0, 0, _count);
     }
 
     // Fills the scratch's order with the triangles sorted by the Morton code of their centres, and its codes with
@@ -126,7 +125,7 @@ internal sealed partial class MeshSurface
     // Splits a sorted range where its codes' highest differing bit turns from 0 to 1 (in halves when all its codes
     // are equal); node bounds are gathered from the leaves up. Each split either fixes one more bit of the range's
     // codes or halves it, which bounds the depth (and the query stacks).
-    private void BuildNode(BuildScratch scratch, int index, int first, int count)
+    private void BuildNode(uint[] codes, int index, int first, int count)
     {
         ref var node = ref _nodes[index];
         if (count <= LeafSize)
@@ -134,7 +133,7 @@ internal sealed partial class MeshSurface
             JVector min = new(float.MaxValue, float.MaxValue, float.MaxValue), max = -min;
             for (int i = first; i < first + count; i++)
             {
-                ref readonly var triangle = ref scratch.Triangles[scratch.Order[i]];
+                ref readonly var triangle = ref _triangles[i];
                 min = Lowest(min, Lowest(triangle.A, Lowest(triangle.B, triangle.C)));
                 max = Highest(max, Highest(triangle.A, Highest(triangle.B, triangle.C)));
             }
@@ -145,7 +144,6 @@ internal sealed partial class MeshSurface
             return;
         }
 
-        var codes = scratch.Codes;
         uint differing = codes[first] ^ codes[first + count - 1];
         int split = count / 2;
         if (differing != 0)
@@ -166,8 +164,8 @@ internal sealed partial class MeshSurface
         _nodeCount += 2;
         node.First = left;
         node.Count = 0;
-        BuildNode(scratch, left, first, split);
-        BuildNode(scratch, left + 1, first + split, count - split);
+        BuildNode(codes, left, first, split);
+        BuildNode(codes, left + 1, first + split, count - split);
         ref readonly var a = ref _nodes[left];
         ref readonly var b = ref _nodes[left + 1];
         node.Min = Lowest(a.Min, b.Min);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Worldbreaker.Engine.Interface;
 using Worldbreaker.Engine.Maths;
+using Worldbreaker.Engine.Platform;
 using Worldbreaker.Game.Planet;
 
 namespace Worldbreaker.Game.Assets.Planets;
@@ -17,22 +18,22 @@ public static class PlanetPreviewPainter
     /// <summary>Side of a preview in pixels.</summary>
     public const int Size = 192;
 
-    // The previews never change, so each is painted once per process, on a worker thread from the moment a catalogue
-    // is built (painting them all takes a few hundred milliseconds, which the launch would otherwise wait for);
+    // The previews never change, so each is painted once per process, on a worker once the first frame is on screen
+    // (painting them all takes a few hundred milliseconds of processor time, which the launch should not share);
     // a picture is handed out only once painted.
-    private static readonly Task<Picture>?[] Painted = new Task<Picture>?[WorldCatalogue.Worlds.Length];
+    private static readonly Lazy<Picture>?[] Painted = new Lazy<Picture>?[WorldCatalogue.Worlds.Length];
 
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.65f, 0.45f, 0.7f));
 
     /// <summary>The preview of world <paramref name="index"/> of the catalogue, <see cref="Size"/> pixels square (waits
-    /// for its painting).</summary>
-    public static Picture Preview(int index) => StartPainting(index).GetAwaiter().GetResult();
+    /// for its painting, or paints it if no worker has started yet).</summary>
+    public static Picture Preview(int index) => StartPainting(index).Value;
 
-    /// <summary>Starts painting the preview of world <paramref name="index"/> on a worker, unless it is painted or
-    /// being painted.</summary>
-    public static Task<Picture> StartPainting(int index)
+    /// <summary>Queues the preview of world <paramref name="index"/> for painting once the first frame is on screen,
+    /// unless it is queued or painted already.</summary>
+    public static Lazy<Picture> StartPainting(int index)
     {
-        lock (Painted) return Painted[index] ??= Task.Run(() => Paint(WorldCatalogue.Worlds[index], Size));
+        lock (Painted) return Painted[index] ??= AfterFirstFrame.Make(() => Paint(WorldCatalogue.Worlds[index], Size));
     }
 
     /// <summary>Paints <paramref name="world"/> into a new square picture of <paramref name="size"/> pixels.</summary>
