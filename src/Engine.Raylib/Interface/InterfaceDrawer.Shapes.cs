@@ -11,37 +11,6 @@ public sealed partial class InterfaceDrawer
     // Below half an 8-bit step a colour leaves every pixel of the window as it was.
     private const float Invisible = 0.5f / 255f;
 
-    private readonly record struct ShapeSettings(int Picture, Vector2 RectSize, float Radius, Vector4 FillStart, Vector4 FillEnd,
-        Vector2 Gradient, float OutlineWidth, Vector4 OutlineColour, float GlowSize, Vector4 GlowColour, Vector2 GlowOffset);
-
-    private readonly struct ShapeProgram(Shader shader)
-    {
-        public readonly Shader Shader = shader;
-
-        private readonly int _picture = RL.GetShaderLocation(shader, "picture"), _rectSize = RL.GetShaderLocation(shader, "rectSize"),
-            _radius = RL.GetShaderLocation(shader, "radius"), _fillStart = RL.GetShaderLocation(shader, "fillStart"),
-            _fillEnd = RL.GetShaderLocation(shader, "fillEnd"), _gradient = RL.GetShaderLocation(shader, "gradient"),
-            _outlineWidth = RL.GetShaderLocation(shader, "outlineWidth"), _outlineColour = RL.GetShaderLocation(shader, "outlineColour"),
-            _glowSize = RL.GetShaderLocation(shader, "glowSize"), _glowColour = RL.GetShaderLocation(shader, "glowColour"),
-            _glowOffset = RL.GetShaderLocation(shader, "glowOffset");
-
-        /// <summary>Sends <paramref name="s"/>; a location the program's compiler dropped is -1 and ignored.</summary>
-        public void Send(in ShapeSettings s)
-        {
-            RL.SetShaderValue(Shader, _picture, s.Picture, ShaderUniformDataType.Int);
-            RL.SetShaderValue(Shader, _rectSize, s.RectSize, ShaderUniformDataType.Vec2);
-            RL.SetShaderValue(Shader, _radius, s.Radius, ShaderUniformDataType.Float);
-            RL.SetShaderValue(Shader, _fillStart, s.FillStart, ShaderUniformDataType.Vec4);
-            RL.SetShaderValue(Shader, _fillEnd, s.FillEnd, ShaderUniformDataType.Vec4);
-            RL.SetShaderValue(Shader, _gradient, s.Gradient, ShaderUniformDataType.Vec2);
-            RL.SetShaderValue(Shader, _outlineWidth, s.OutlineWidth, ShaderUniformDataType.Float);
-            RL.SetShaderValue(Shader, _outlineColour, s.OutlineColour, ShaderUniformDataType.Vec4);
-            RL.SetShaderValue(Shader, _glowSize, s.GlowSize, ShaderUniformDataType.Float);
-            RL.SetShaderValue(Shader, _glowColour, s.GlowColour, ShaderUniformDataType.Vec4);
-            RL.SetShaderValue(Shader, _glowOffset, s.GlowOffset, ShaderUniformDataType.Vec2);
-        }
-    }
-
     private void DrawImage(Image image, float scale)
     {
         var rect = image.Rect.ScreenRect;
@@ -73,21 +42,25 @@ public sealed partial class InterfaceDrawer
             ImageGradient.Horizontal => new Vector2(1f, 0f),
             _ => Vector2.Zero,
         };
-        var settings = new ShapeSettings(image.Picture is null ? 0 : 1, new Vector2(window.Width, window.Height), radius, start, end,
-            gradient, outline, outlineColour, glow, hasGlow ? glowColour : Vector4.Zero, glowOffset);
+        var settings = new ShapeSettings(new Vector2(window.Width, window.Height), radius, start, end, gradient, outline, outlineColour,
+            glow, glowColour, glowOffset);
+        var features = (image.Picture is not null ? ShapeFeatures.Picture : 0) | (image.Gradient != ImageGradient.None ? ShapeFeatures.Gradient : 0)
+            | (hasOutline ? ShapeFeatures.Outline : 0) | (hasGlow ? ShapeFeatures.Glow : 0);
 
         // The colour depends on the edge up to the outline's inner anti-aliased side, and a pixel more for rounding.
-        float edgeReach = (outline > 0f ? outline : 0f) + 1.5f;
+        float edgeReach = (hasOutline ? outline : 0f) + 1.5f;
         Span<ShapeCell> cells = stackalloc ShapeCell[ShapeCells.MaxCells];
         int count = ShapeCells.Split(window.Width, window.Height, margin, radius, edgeReach, glowShift, cells);
         var texture = image.Picture is { } picture ? _pictures.For(picture) : _white;
 
         EndText();
-        _shapeEdge.Send(settings);
-        _shapeFill.Send(settings);
+        var edge = _programs.Edge(features);
+        var fill = _programs.Fill(features);
+        edge.Send(settings);
+        fill.Send(settings);
         // The edge program's cells are drawn when the fill program takes over, the fill's at the end.
-        DrawCells(_shapeEdge.Shader, texture, window, cells[..count], interior: false);
-        DrawCells(_shapeFill.Shader, texture, window, cells[..count], interior: true);
+        DrawCells(edge.Shader, texture, window, cells[..count], interior: false);
+        DrawCells(fill.Shader, texture, window, cells[..count], interior: true);
         RL.EndShaderMode();
     }
 

@@ -13,18 +13,6 @@ public sealed partial class InterfaceDrawer
     private TextStyle _textStyle;
     private bool _textMode;
 
-    private TextLocations TextUniforms { get; }
-
-    private readonly struct TextLocations(Shader s)
-    {
-        public readonly int Threshold = RL.GetShaderLocation(s, "threshold"), OutlineWidth = RL.GetShaderLocation(s, "outlineWidth"),
-            OutlineColour = RL.GetShaderLocation(s, "outlineColour"), ShadowColour = RL.GetShaderLocation(s, "shadowColour"),
-            ShadowOffset = RL.GetShaderLocation(s, "shadowOffset");
-    }
-
-    /// <summary>The text shader's settings for one label; labels that share them draw in one batch.</summary>
-    private readonly record struct TextStyle(float Threshold, float OutlineWidth, Vector4 OutlineColour, Vector4 ShadowColour, Vector2 ShadowOffset);
-
     private void DrawLabel(Label label, float scale)
     {
         if (label.Text.Length == 0) return;
@@ -99,19 +87,15 @@ public sealed partial class InterfaceDrawer
         }
     }
 
-    /// <summary>Switches to the text shader with <paramref name="style"/>, drawing what is queued first only if the settings change.</summary>
+    /// <summary>Switches to the text program for <paramref name="style"/>, drawing what is queued first only if the settings change.</summary>
     private void UseText(in TextStyle style)
     {
         if (_textMode && style == _textStyle) return;
         if (_textMode) Rlgl.DrawRenderBatchActive();
         _textStyle = style;
-        var u = TextUniforms;
-        RL.SetShaderValue(_textShader, u.Threshold, style.Threshold, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_textShader, u.OutlineWidth, style.OutlineWidth, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_textShader, u.OutlineColour, style.OutlineColour, ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(_textShader, u.ShadowColour, style.ShadowColour, ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(_textShader, u.ShadowOffset, style.ShadowOffset, ShaderUniformDataType.Vec2);
-        if (!_textMode) RL.BeginShaderMode(_textShader);
+        var program = _programs.Text(style.Features);
+        program.Send(style);
+        RL.BeginShaderMode(program.Shader);
         _textMode = true;
     }
 

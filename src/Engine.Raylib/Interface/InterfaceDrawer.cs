@@ -9,18 +9,16 @@ namespace Worldbreaker.Engine.Raylib.Interface;
 
 /// <summary>
 /// Draws the scene's interface over the 3D picture: every graphic of every enabled canvas, back to front
-/// (see <see cref="InterfaceSystem.CollectDrawOrder"/>). Images are shaped by one signed-distance shader
-/// (rounded corners, gradient, outline, glow), labels by the signed-distance text shader, so both stay crisp at
-/// any window size. The interface lays out with y up; this is the one place that turns it into the window's
+/// (see <see cref="InterfaceSystem.CollectDrawOrder"/>). Images are shaped by signed distances (rounded corners,
+/// gradient, outline, glow), evaluated only in the band along their edges, labels by the signed-distance text shader,
+/// so both stay crisp at any window size. The interface lays out with y up; this is the one place that turns it into the window's
 /// y-down pixels. Needs an open window; add it after the 3D scene's drawer.
 /// </summary>
 public sealed partial class InterfaceDrawer : IFrameDrawer
 {
     private readonly List<Graphic> _graphics = new();
     private readonly PictureTextures _pictures = new();
-    private readonly ShapeProgram _shapeEdge;
-    private readonly ShapeProgram _shapeFill;
-    private readonly Shader _textShader;
+    private readonly InterfacePrograms _programs;
     private readonly Texture2D _white;
     private int _screenWidth, _screenHeight;
 
@@ -33,15 +31,8 @@ public sealed partial class InterfaceDrawer : IFrameDrawer
     private InterfaceDrawer(InterfaceFont font)
     {
         Font = font;
-        var edge = RL.LoadShaderFromMemory(InterfaceShaders.Vertex, InterfaceShaders.Shape);
-        var fill = RL.LoadShaderFromMemory(InterfaceShaders.Vertex, InterfaceShaders.ShapeFill);
-        _textShader = RL.LoadShaderFromMemory(InterfaceShaders.Vertex, InterfaceShaders.Text);
-        if (!RL.IsShaderValid(edge) || !RL.IsShaderValid(fill) || !RL.IsShaderValid(_textShader))
-            throw new InvalidOperationException("The interface shaders did not compile; the window needs OpenGL 3.3.");
+        _programs = new InterfacePrograms();
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        _shapeEdge = new ShapeProgram(edge);
-        _shapeFill = new ShapeProgram(fill);
-        TextUniforms = new TextLocations(_textShader);
     }
 
     public InterfaceFont Font { get; }
@@ -93,9 +84,7 @@ public sealed partial class InterfaceDrawer : IFrameDrawer
     public void Dispose()
     {
         _pictures.Dispose();
-        RL.UnloadShader(_shapeEdge.Shader);
-        RL.UnloadShader(_shapeFill.Shader);
-        RL.UnloadShader(_textShader);
+        _programs.Dispose();
         Font.Dispose();
     }
 }

@@ -20,13 +20,13 @@ internal static class InterfaceShaders
         """;
 
     // What both shape programs share: the image's settings, its fill at the pixel and the glow laid under a colour.
-    // The texture coordinates are the pixel's place from the rectangle's top-left corner, in pixels.
+    // The texture coordinates are the pixel's place from the rectangle's top-left corner, in pixels. Each program is
+    // built in variants (PICTURE, GRADIENT, OUTLINE, GLOW defined or not), so no pixel pays for a feature its image
+    // lacks: the software rasteriser runs both sides of a branch.
     private const string ShapeCommon = """
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform bool picture;
         uniform vec2 rectSize;
         uniform float radius;
         uniform vec4 fillStart;
@@ -41,10 +41,18 @@ internal static class InterfaceShaders
 
         vec4 fillAt(vec2 p)
         {
+        #if defined(PICTURE) || defined(GRADIENT)
             vec2 inner = clamp(p / rectSize, 0.0, 1.0);
-            float t = clamp(dot(inner, gradient), 0.0, 1.0);
-            vec4 fill = mix(fillStart, fillEnd, t);
-            return picture ? fill * texture(texture0, inner) : fill;
+        #endif
+        #ifdef GRADIENT
+            vec4 fill = mix(fillStart, fillEnd, clamp(dot(inner, gradient), 0.0, 1.0));
+        #else
+            vec4 fill = fillStart;
+        #endif
+        #ifdef PICTURE
+            fill *= texture(texture0, inner);
+        #endif
+            return fill;
         }
 
         vec4 glowUnder(vec4 colour, float fade)
@@ -74,19 +82,17 @@ internal static class InterfaceShaders
             vec4 fill = fillAt(p);
             vec2 centre = p - rectSize * 0.5;
             float d = roundedBox(centre, rectSize * 0.5, radius);
-            if (outlineWidth > 0.0)
-            {
-                float band = smoothstep(-outlineWidth - 0.5, -outlineWidth + 0.5, d);
-                vec4 over = vec4(mix(fill.rgb, outlineColour.rgb, outlineColour.a), outlineColour.a + fill.a * (1.0 - outlineColour.a));
-                fill = mix(fill, over, band);
-            }
+        #ifdef OUTLINE
+            float band = smoothstep(-outlineWidth - 0.5, -outlineWidth + 0.5, d);
+            vec4 over = vec4(mix(fill.rgb, outlineColour.rgb, outlineColour.a), outlineColour.a + fill.a * (1.0 - outlineColour.a));
+            fill = mix(fill, over, band);
+        #endif
             float inside = clamp(0.5 - d, 0.0, 1.0);
             vec4 colour = vec4(fill.rgb, fill.a * inside);
-            if (glowSize > 0.0)
-            {
-                float g = roundedBox(centre - glowOffset, rectSize * 0.5, radius);
-                colour = glowUnder(colour, 1.0 - clamp(g / glowSize, 0.0, 1.0));
-            }
+        #ifdef GLOW
+            float g = roundedBox(centre - glowOffset, rectSize * 0.5, radius);
+            colour = glowUnder(colour, 1.0 - clamp(g / glowSize, 0.0, 1.0));
+        #endif
             finalColor = colour;
         }
         """;
@@ -100,14 +106,27 @@ internal static class InterfaceShaders
         void main()
         {
             vec4 fill = fillAt(fragTexCoord);
-            finalColor = glowSize > 0.0 ? glowUnder(fill, 1.0) : fill;
+        #ifdef GLOW
+            fill = glowUnder(fill, 1.0);
+        #endif
+            finalColor = fill;
         }
         """;
+
+    /// <summary><paramref name="source"/> with each of <paramref name="features"/> defined after its version line.</summary>
+    public static string WithFeatures(string source, ReadOnlySpan<string> features)
+    {
+        int line = source.IndexOf('\n') + 1;
+        var defines = new System.Text.StringBuilder();
+        foreach (var feature in features) defines.Append("#define ").Append(feature).Append('\n');
+        return source.Insert(line, defines.ToString());
+    }
 
     /// <summary>
     /// Text from a signed-distance atlas (distance in the red channel, 0.5 on the outline), in one pass: the fill
     /// edge at <c>threshold</c>, an optional outline further out, and a soft shadow read from the same atlas at an
-    /// offset (kept within the glyph cells' empty margin), smoothed over about a pixel.
+    /// offset (kept within the glyph cells' empty margin), smoothed over about a pixel. Built in variants with OUTLINE and
+    /// SHADOW defined or not.
     /// </summary>
     public const string Text = """
         #version 330
@@ -127,13 +146,12 @@ internal static class InterfaceShaders
             float w = length(vec2(dFdx(d), dFdy(d))) * 0.75;
             float fill = smoothstep(threshold - w, threshold + w, d);
             vec4 text = vec4(fragColor.rgb, fragColor.a * fill);
-            if (outlineWidth > 0.0)
-            {
-                float edge = threshold - outlineWidth;
-                float outer = smoothstep(edge - w, edge + w, d);
-                text = vec4(mix(outlineColour.rgb, fragColor.rgb, fill), mix(outlineColour.a * outer, fragColor.a, fill) * fragColor.a);
-            }
-            if (shadowColour.a > 0.0)
+        #ifdef OUTLINE
+            float edge = threshold - outlineWidth;
+            float outer = smoothstep(edge - w, edge + w, d);
+            text = vec4(mix(outlineColour.rgb, fragColor.rgb, fill), mix(outlineColour.a * outer, fragColor.a, fill) * fragColor.a);
+        #endif
+        #ifdef SHADOW
             {
                 float s = texture(texture0, fragTexCoord - shadowOffset).r;
                 float soft = w + 0.1;
@@ -142,6 +160,7 @@ internal static class InterfaceShaders
                 vec3 rgb = alpha > 0.0 ? (text.rgb * text.a + shadowColour.rgb * shadow * (1.0 - text.a)) / alpha : text.rgb;
                 text = vec4(rgb, alpha);
             }
+        #endif
             finalColor = text;
         }
         """;
