@@ -72,7 +72,8 @@ public sealed class GameWindow : IDisposable
     public void AddDrawer(IFrameDrawer drawer) => _drawers.Add(drawer);
 
     /// <summary>Input played by code that <see cref="Run"/> reads instead of the window's or the playtest script's
-    /// (a scripted player driving the real window); null for those. Set it before <see cref="Run"/>.</summary>
+    /// (a scripted player driving the real window); null for those. Set it before <see cref="Run"/>. Its frames tick
+    /// 1/60 s each, whatever the clock says, so the same player replays the same game.</summary>
     public ScriptedInput? PlayedInput { get; set; }
 
     /// <summary>Work for the backend after each tick and before drawing (the audio device's upkeep).</summary>
@@ -94,8 +95,10 @@ public sealed class GameWindow : IDisposable
             if (unseen) Thread.Sleep(UnseenFrameMilliseconds);
             _shotsThisFrame.Clear();
             script?.BeforeFrame(frame, scene, _shotsThisFrame, _title);
-            // A script runs at a fixed pace so its frames mean the same on every machine.
-            RunFrame(scene, script is not null ? 1f / 60f + script.StallSeconds : RL.GetFrameTime(), drawLayers: !unseen);
+            // A script or a played input runs at a fixed pace, so its frames mean the same on every machine and a
+            // seeded player replays exactly; only a person's play follows the clock.
+            float seconds = script is not null ? 1f / 60f + script.StallSeconds : PlayedInput is not null ? 1f / 60f : RL.GetFrameTime();
+            RunFrame(scene, seconds, drawLayers: !unseen);
             if (frame == 1)
             {
                 // What was held back for the launch may start now.
