@@ -2,4 +2,5 @@
 # Builds and runs the game. Needs the .NET 10 SDK and a graphical display.
 set -euo pipefail
 cd "$(dirname "$0")"
-exec dotnet run --project src/Worldbreaker -c Release -- "$@"
+program=$(tools/build-game.sh)
+exec "$program" "$@"

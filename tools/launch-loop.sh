@@ -11,11 +11,15 @@ count=${1:?usage: tools/launch-loop.sh N [SHOWCASE]}
 showcase=${2:-}
 busy=${BUSY:-0}
 
-dotnet build Worldbreaker.slnx -c Release -nologo -v quiet -clp:ErrorsOnly >/dev/null
 work=$(mktemp -d -t launch-loop-XXXXXX)
-# The loop runs a copy of the build, so rebuilding during a long loop does not change what it launches.
-if [ -n "$showcase" ]; then cp -r tests/Showcase/bin/Release/net10.0 "$work/program"; program=("$work/program/Showcase.dll" "$showcase")
-else cp -r src/Worldbreaker/bin/Release/net10.0 "$work/program"; program=("$work/program/Worldbreaker.dll"); fi
+# The loop runs a copy of the build, so rebuilding during a long loop does not change what it launches. The game is
+# the players' build (the one run.sh starts).
+if [ -n "$showcase" ]; then
+  dotnet build Worldbreaker.slnx -c Release -nologo -v quiet -clp:ErrorsOnly >/dev/null
+  cp -r tests/Showcase/bin/Release/net10.0 "$work/program"; program=(dotnet "$work/program/Showcase.dll" "$showcase")
+else
+  game=$(tools/build-game.sh); cp -r "$(dirname "$game")" "$work/program"; program=("$work/program/$(basename "$game")")
+fi
 busy_pids=()
 stop_busy() { for pid in "${busy_pids[@]}"; do kill "$pid" 2>/dev/null || true; done; }
 trap 'stop_busy; rm -rf "$work"' EXIT
@@ -39,7 +43,7 @@ for ((i = 1; i <= count; i++)); do
   exec {fd}>&-
   status=0
   DISPLAY=":$display" HOME="$work/home" LIBGL_ALWAYS_SOFTWARE=1 WORLDBREAKER_ANNOUNCE_FIRST_FRAME=1 \
-    timeout 120 dotnet "${program[@]}" --playtest "$work/script.txt" "$work" >"$work/out" 2>"$work/err" || status=$?
+    timeout 120 "${program[@]}" --playtest "$work/script.txt" "$work" >"$work/out" 2>"$work/err" || status=$?
   kill "$server" 2>/dev/null || true
   wait "$server" 2>/dev/null || true
   if ! grep -qx 'first frame drawn' "$work/out"; then

@@ -30,9 +30,13 @@ public sealed class GameWindow : IDisposable
     /// <summary>
     /// Opens the window, or explains in one sentence on <paramref name="errors"/> why it cannot and returns null
     /// (no display, or one that cannot give an OpenGL 3.3 context). A <paramref name="hidden"/> window never appears;
-    /// <see cref="RunFrame"/> still draws and swaps in it (for measuring frames).
+    /// <see cref="RunFrame"/> still draws and swaps in it (for measuring frames). With <paramref name="remembered"/>
+    /// the window opens at the size kept there (or a first start's share of the screen, see <see cref="WindowSize"/>),
+    /// centred, and <see cref="Run"/> keeps its last size there when it ends; without, it opens at
+    /// <paramref name="width"/> × <paramref name="height"/>.
     /// </summary>
-    public static GameWindow? Open(string title, TextWriter errors, int width = 1280, int height = 720, bool hidden = false)
+    public static GameWindow? Open(string title, TextWriter errors, int width = WindowSize.StandardWidth, int height = WindowSize.StandardHeight,
+        bool hidden = false, PreferencesStore? remembered = null)
     {
         NativeHeap.KeepLargeBlocksReturnable();
         // No multisampling: the scene is drawn into targets of its own and smoothed by the post-processing, and the
@@ -40,18 +44,27 @@ public sealed class GameWindow : IDisposable
         // raylib would otherwise stop inside its event poll while the window is minimised: the game froze and its
         // looping sounds played on unattended. Running on lets the loop below sleep and keep the game going.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        // The screen's size is known only once the window is open: a window that takes its size from it stays
+        // hidden until it has it, so the player never sees it jump.
+        if (hidden || remembered is not null) flags |= ConfigFlags.HiddenWindow;
         var missing = NativeWindow.Open(title, width, height, flags);
-        if (missing is null) return new GameWindow(title, errors);
-        errors.WriteLine(missing);
-        return null;
+        if (missing is not null)
+        {
+            errors.WriteLine(missing);
+            return null;
+        }
+        var window = new GameWindow(title, errors) { _remembered = remembered };
+        if (remembered is not null && !hidden) window.TakeRememberedSize(remembered);
+        return window;
     }
+
+    private PreferencesStore? _remembered;
 
     private GameWindow(string title, TextWriter errors)
     {
         _title = title;
         _errors = errors;
-        RL.SetWindowMinSize(480, 270);
+        RL.SetWindowMinSize(WindowSize.SmallestWidth, WindowSize.SmallestHeight);
         // Escape belongs to the game (closing panels), not to quitting.
         RL.SetExitKey(KeyboardKey.Null);
     }
@@ -83,8 +96,30 @@ public sealed class GameWindow : IDisposable
             script?.BeforeFrame(frame, scene, _shotsThisFrame, _title);
             // A script runs at a fixed pace so its frames mean the same on every machine.
             RunFrame(scene, script is not null ? 1f / 60f + script.StallSeconds : RL.GetFrameTime(), drawLayers: !unseen);
-            if (frame == 1 && _announceFirstFrame) Console.Out.WriteLine("first frame drawn");
+            if (frame == 1)
+            {
+                // What was held back for the launch may start now.
+                AfterFirstFrame.Release();
+                if (_announceFirstFrame) Console.Out.WriteLine("first frame drawn");
+            }
         }
+        if (_remembered is not null) WindowSize.Remember(_remembered, RL.GetScreenWidth(), RL.GetScreenHeight(), RL.IsWindowState(ConfigFlags.BorderlessWindowMode));
+    }
+
+    private void TakeRememberedSize(PreferencesStore remembered)
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int screenWidth = RL.GetMonitorWidth(monitor), screenHeight = RL.GetMonitorHeight(monitor);
+        var (width, height) = WindowSize.Opening(remembered, screenWidth, screenHeight);
+        if (width != RL.GetScreenWidth() || height != RL.GetScreenHeight())
+        {
+            RL.SetWindowSize(width, height);
+            var corner = RL.GetMonitorPosition(monitor);
+            if (screenWidth > 0 && screenHeight > 0)
+                RL.SetWindowPosition((int)corner.X + (screenWidth - width) / 2, (int)corner.Y + (screenHeight - height) / 2);
+        }
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (WindowSize.OpensFullScreen(remembered)) RL.ToggleBorderlessWindowed();
     }
 
     /// <summary>One frame: the window's size, one tick of <paramref name="seconds"/>, the backend's upkeep, the layers

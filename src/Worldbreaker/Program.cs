@@ -14,9 +14,15 @@ public static class Program
 {
     public const string Title = "Worldbreaker";
 
+    // The launch allocates some 40 MB before its first frame is on screen. A collection meanwhile would free next
+    // to nothing and stop every thread (for tens of milliseconds on a busy processor), so none runs until this much
+    // has been allocated; collections go on as usual after that.
+    private const long LaunchAllocationBudget = 96L << 20;
+
     public static int Main(string[] args)
     {
         // Initialization
+        GC.TryStartNoGCRegion(LaunchAllocationBudget);
         PlaytestScript? script = null;
         if (args.Length >= 2 && args[0] == "--playtest")
         {
@@ -35,7 +41,7 @@ public static class Program
         var loading = Task.Run(() => scene.Load(GameScenes.Planet));
         // The interface font's large atlas is decoded meanwhile too; only its upload needs the window.
         var fontFiles = Task.Run(() => InterfaceFont.Read(InterfaceFont.DefaultMetricsPath));
-        using var window = GameWindow.Open(Title, Console.Error);
+        using var window = GameWindow.Open(Title, Console.Error, remembered: preferences);
         if (window is null) return 1;
         using var audio = new RaylibAudioBackend();
         window.AddAfterTick(audio.Update);

@@ -6,6 +6,9 @@ namespace Worldbreaker.Playtest;
 public sealed record ProgramRun(int ExitCode, string Output, string Errors, string Folder)
 {
     public string Shot(string name) => Path.Combine(Folder, name + ".png");
+
+    /// <summary>The screenshot the script saved as <paramref name="name"/>.</summary>
+    public Screenshot Load(string name) => new(Shot(name));
 }
 
 /// <summary>

@@ -34,6 +34,18 @@ public sealed class Screenshot
 
     public Color At(int x, int y) => _pixels[y * Width + x];
 
+    /// <summary>Brightness (0..255) at a point between pixel centres, blended from the four nearest pixels; the
+    /// centre of pixel (x, y) is at (x + 0.5, y + 0.5).</summary>
+    public float Sample(Vector2 point)
+    {
+        float fx = point.X - 0.5f, fy = point.Y - 0.5f;
+        int x = Math.Clamp((int)MathF.Floor(fx), 0, Width - 2), y = Math.Clamp((int)MathF.Floor(fy), 0, Height - 2);
+        float tx = Math.Clamp(fx - x, 0f, 1f), ty = Math.Clamp(fy - y, 0f, 1f);
+        float top = Brightness(At(x, y)) * (1f - tx) + Brightness(At(x + 1, y)) * tx;
+        float bottom = Brightness(At(x, y + 1)) * (1f - tx) + Brightness(At(x + 1, y + 1)) * tx;
+        return top * (1f - ty) + bottom * ty;
+    }
+
     /// <summary>Mean brightness (0..255) of the pixels in a rectangle of window pixels (top-left origin).</summary>
     public float MeanBrightness(int x0 = 0, int y0 = 0, int width = -1, int height = -1)
     {
@@ -97,6 +109,14 @@ public sealed class Screenshot
     {
         int n = 0;
         foreach (var c in Region(x0, y0, width, height)) if (Brightness(c) > threshold) n++;
+        return n;
+    }
+
+    /// <summary>How many pixels of the rectangle <paramref name="r"/> are of the <paramref name="kind"/> asked for.</summary>
+    public int Count((int X, int Y, int W, int H) r, Func<Color, bool> kind)
+    {
+        int n = 0;
+        foreach (var c in Region(r.X, r.Y, r.W, r.H)) if (kind(c)) n++;
         return n;
     }
 

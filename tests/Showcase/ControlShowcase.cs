@@ -78,7 +78,7 @@ public sealed class ControlShowcase : IShowcase
         var planet = scene.CreateObject("Planet");
         var mesh = Primitives.Sphere(new Mesh("planet"), 6f, 128, 64);
         PaintPlanet(mesh);
-        var planetMaterial = new Material("standard") { Name = "planet" };
+        var planetMaterial = new Material("globe") { Name = "planet" };
         planetMaterial.SetColour("_Colour", Colour.White);
         var renderer = planet.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;

@@ -39,7 +39,7 @@ public sealed class GalleryShowcase : IShowcase
         var planet = scene.CreateObject("Heat planet");
         var planetMesh = Primitives.Sphere(new Mesh("heat planet"), 2f, 160, 80);
         PaintHeat(planetMesh);
-        AddRenderer(planet, planetMesh, new Material("standard") { Name = "planet" });
+        AddRenderer(planet, planetMesh, new Material("globe") { Name = "planet" });
         planet.AddComponent<Spinner>().DegreesPerSecond = new Vector3(0f, 12f, 0f);
 
         var moon = scene.CreateObject("Moon");

@@ -4,10 +4,11 @@ using BenchmarkDotNet.Attributes;
 namespace Worldbreaker.Benchmarks.Launch;
 
 /// <summary>
-/// Launching the real program (the Release build under src/Worldbreaker) to its first frame, which shows the planet:
-/// from starting the process until the program reports that frame on screen (the line the window writes right after
-/// the frame is swapped in when asked to announce it). Each launch gets a fresh home folder, so no preference is carried over, and a sound
-/// device that discards everything. Needs a display: run it under <c>xvfb-run</c> (Mesa's software OpenGL).
+/// Launching the real program to its first frame, which shows the planet: the program <c>run.sh</c> starts, built by
+/// the same <c>tools/build-game.sh</c> (once, before the launches), from starting the process until the program
+/// reports that frame on screen (the line the window writes right after the frame is swapped in when asked to
+/// announce it). Each launch gets a fresh home folder, so no preference is carried over, and a sound device that
+/// discards everything. Needs a display: run it under <c>xvfb-run</c> (Mesa's software OpenGL).
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 1, iterationCount: 10, invocationCount: 1)]
 public class LaunchBenchmark
@@ -24,10 +25,20 @@ public class LaunchBenchmark
             throw new InvalidOperationException("The launch benchmark opens the game's window: run it with a display (xvfb-run).");
         var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (root is not null && !File.Exists(Path.Combine(root.FullName, "Worldbreaker.slnx"))) root = root.Parent;
-        _program = Path.Combine(root?.FullName ?? "", "src", "Worldbreaker", "bin", "Release", "net10.0", "Worldbreaker.dll");
-        if (!File.Exists(_program)) throw new FileNotFoundException("Build the solution in Release first.", _program);
+        _program = BuildGame(root?.FullName ?? throw new DirectoryNotFoundException("The benchmark runs inside the repository."));
         _folder = Directory.CreateTempSubdirectory("worldbreaker-launch-").FullName;
         File.WriteAllText(Path.Combine(_folder, "script.txt"), "2 quit\n");
+    }
+
+    // The players' build: tools/build-game.sh builds it and prints the program's path.
+    private static string BuildGame(string root)
+    {
+        var info = new ProcessStartInfo(Path.Combine(root, "tools", "build-game.sh")) { UseShellExecute = false, RedirectStandardOutput = true };
+        using var build = Process.Start(info)!;
+        var program = build.StandardOutput.ReadToEnd().Trim();
+        build.WaitForExit();
+        if (build.ExitCode != 0 || !File.Exists(program)) throw new InvalidOperationException($"tools/build-game.sh failed (exit {build.ExitCode}).");
+        return program;
     }
 
     [IterationSetup]
@@ -42,8 +53,7 @@ public class LaunchBenchmark
     [Benchmark]
     public void ToFirstFrame()
     {
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
-        info.ArgumentList.Add(_program);
+        var info = new ProcessStartInfo(_program) { UseShellExecute = false, RedirectStandardOutput = true };
         info.ArgumentList.Add("--playtest");
         info.ArgumentList.Add(Path.Combine(_folder, "script.txt"));
         info.ArgumentList.Add(_folder);

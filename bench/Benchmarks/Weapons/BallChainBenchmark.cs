@@ -12,7 +12,7 @@ namespace Worldbreaker.Benchmarks.Weapons;
 /// carving the planet, debris, physics of the balls still lying there). Every iteration starts on a fresh planet with
 /// a fresh pile; the worst frame is printed into the log.
 /// </summary>
-[SimpleJob(launchCount: 1, warmupCount: 1, iterationCount: 8, invocationCount: Frames)]
+[SimpleJob(launchCount: 1, warmupCount: 1, iterationCount: 16, invocationCount: Frames)]
 public class BallChainBenchmark
 {
     public const int Frames = 120, Balls = 300;

@@ -2,37 +2,54 @@ using System.Diagnostics;
 
 namespace Worldbreaker.Benchmarks.Weapons;
 
-/// <summary>The simulation time of every measured frame of a run, for the worst frame beside the median that the
-/// benchmark reports; printed into the benchmark's log.</summary>
+/// <summary>
+/// The simulation time of every measured frame of a run, for the worst frame beside the median that the benchmark
+/// reports; printed into the benchmark's log. Each frame is timed twice: by the wall clock and by the processor time
+/// of the thread that runs it (<see cref="ThreadClock"/>). On a shared machine the wall clock also counts the times
+/// the system let other processes run, which land on arbitrary frames; the processor time counts only the frame's
+/// own work, so its worst frame is the one the code is answerable for.
+/// </summary>
 internal sealed class FrameTimes
 {
-    private readonly List<double> _milliseconds = [];
-    private readonly List<double> _worstOfIterations = [];
-    private double _worst;
+    private readonly List<double> _wall = [];
+    private readonly List<double> _processor = [];
+    private readonly List<(double Processor, double Wall)> _worstOfIterations = [];
+    private double _worstProcessor, _worstWall;
 
-    /// <summary>Runs one frame of <paramref name="scene"/> at 60 frames a second and keeps its time.</summary>
+    /// <summary>Runs one frame of <paramref name="scene"/> at 60 frames a second and keeps its times.</summary>
     public void Tick(Engine.Scene scene)
     {
+        double processorStart = ThreadClock.Milliseconds();
         long start = Stopwatch.GetTimestamp();
         scene.Tick(1f / 60f);
-        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        _milliseconds.Add(ms);
-        _worst = Math.Max(_worst, ms);
+        double wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        double processor = ThreadClock.Milliseconds() - processorStart;
+        _wall.Add(wall);
+        _processor.Add(processor);
+        _worstWall = Math.Max(_worstWall, wall);
+        _worstProcessor = Math.Max(_worstProcessor, processor);
     }
 
     /// <summary>Closes an iteration: its worst frame is kept.</summary>
     public void EndIteration()
     {
-        _worstOfIterations.Add(_worst);
-        _worst = 0;
+        _worstOfIterations.Add((_worstProcessor, _worstWall));
+        _worstProcessor = _worstWall = 0;
     }
 
     public void Report(string what)
     {
-        if (_milliseconds.Count == 0) return;
-        _milliseconds.Sort();
-        Console.WriteLine($"// {what}: {_milliseconds.Count} frames, median {_milliseconds[_milliseconds.Count / 2]:0.00} ms, " +
-            $"99th percentile {_milliseconds[(int)(_milliseconds.Count * 0.99)]:0.00} ms, worst {_milliseconds[^1]:0.00} ms; " +
-            $"worst frame of each iteration (the first is the warm-up): {string.Join(", ", _worstOfIterations.Select(w => w.ToString("0.00")))} ms");
+        if (_wall.Count == 0) return;
+        Console.WriteLine($"// {what}: {_wall.Count} frames; wall clock {Summary(_wall)}");
+        if (ThreadClock.Available) Console.WriteLine($"// {what}: processor time of the simulation thread {Summary(_processor)}");
+        Console.WriteLine($"// {what}: worst frame of each iteration, processor / wall ms (the first is the warm-up): " +
+            string.Join(", ", _worstOfIterations.Select(w => $"{w.Processor:0.00} / {w.Wall:0.00}")));
+    }
+
+    private static string Summary(List<double> milliseconds)
+    {
+        var sorted = new List<double>(milliseconds);
+        sorted.Sort();
+        return $"median {sorted[sorted.Count / 2]:0.00} ms, 99th percentile {sorted[(int)(sorted.Count * 0.99)]:0.00} ms, worst {sorted[^1]:0.00} ms";
     }
 }

@@ -13,7 +13,7 @@ namespace Worldbreaker.Benchmarks.Weapons;
 /// scorch and recount, explosions, physics) at 60 frames a second. Every iteration starts on a fresh planet with an
 /// empty sky and runs the salvo's first three seconds; the worst frame is printed into the log.
 /// </summary>
-[SimpleJob(launchCount: 1, warmupCount: 1, iterationCount: 8, invocationCount: Frames)]
+[SimpleJob(launchCount: 1, warmupCount: 1, iterationCount: 16, invocationCount: Frames)]
 public class MissileSalvoBenchmark
 {
     public const int Frames = 180;

@@ -18,7 +18,7 @@ namespace Worldbreaker.Benchmarks.Weapons;
 /// of its own, as a frame with one hit is: a chunk that a batch would remesh later is remeshed within the operation.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 12, invocationCount: HitsPerPlanet)]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 40, invocationCount: HitsPerPlanet)]
 public class PlanetDamageBenchmark
 {
     public const int HitsPerPlanet = 32;

@@ -20,7 +20,7 @@ namespace Worldbreaker.Benchmarks.Weapons;
 /// Every iteration starts on a fresh planet and measures the first four seconds after the last weapon is fired; the
 /// median and worst frame, and the memory after each iteration, are printed into the log.
 /// </summary>
-[SimpleJob(launchCount: 1, warmupCount: 1, iterationCount: 8, invocationCount: Frames)]
+[SimpleJob(launchCount: 1, warmupCount: 1, iterationCount: 12, invocationCount: Frames)]
 public class StressFrameBenchmark
 {
     public const int Frames = 240, Balls = 300;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 
@@ -8,7 +9,9 @@ namespace Worldbreaker.Engine.Raylib.Rendering;
 /// <summary>
 /// The camera's background in the scene target: a flat colour cleared before anything is drawn, or over it the
 /// procedural starfield of the "sky" shader, drawn after the opaque draws at the far end of the depth range, so the
-/// pixels they cover are rejected by the depth test before its shader runs.
+/// pixels they cover are rejected by the depth test before its shader runs. The clear leaves the target's alpha at 0 and
+/// the starfield is laid under what is already there by that alpha: a surface that covers a pixel only in part (a
+/// smoothed outline) leaves its share in alpha and its colour premultiplied, with its depth at the far end.
 /// </summary>
 internal sealed unsafe class SkyPass : IDisposable
 {
@@ -18,6 +21,7 @@ internal sealed unsafe class SkyPass : IDisposable
     private static readonly int TimeId = ShaderProperty.ToId("_Time");
     private static readonly int NebulaId = ShaderProperty.ToId("_Nebula");
     private const int NebulaTextureUnit = 1;
+    private const int One = 1, OneMinusDestinationAlpha = 0x0305, Add = 0x8006;
     private readonly ShaderLibrary _shaders;
     private readonly NebulaCubemap _nebula = new();
 
@@ -32,11 +36,12 @@ internal sealed unsafe class SkyPass : IDisposable
         if (camera.Background == CameraBackground.Starfield) _nebula.Ensure(_shaders);
     }
 
-    /// <summary>Clears the bound target's colour to the camera's background colour, and its depth.</summary>
+    /// <summary>Clears the bound target's colour to the camera's background colour (to nothing under a starfield, which
+    /// is laid in later), its alpha to 0 and its depth.</summary>
     public static void Clear(Camera camera)
     {
-        var clear = camera.BackgroundColour;
-        RL.ClearBackground(new Color(ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), (byte)255));
+        var clear = camera.Background == CameraBackground.Starfield ? Colour.Black : camera.BackgroundColour;
+        RL.ClearBackground(new Color(ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), (byte)0));
     }
 
     /// <summary>Draws the starfield (if the camera has one) wherever the depth is still at its far end.</summary>
@@ -64,9 +69,12 @@ internal sealed unsafe class SkyPass : IDisposable
         // depth test passes where it is less or equal: so only where nothing was drawn.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+        Rlgl.SetBlendFactors(OneMinusDestinationAlpha, One, Add);
+        RL.BeginBlendMode(BlendMode.Custom);
         RL.BeginShaderMode(sky.Shader);
         RL.DrawRectangle(0, 0, width, height, Color.White);
         RL.EndShaderMode();
+        RL.EndBlendMode();
         Rlgl.DisableDepthTest();
         Rlgl.ActiveTextureSlot(NebulaTextureUnit);
         Rlgl.DisableTextureCubemap();

@@ -2,14 +2,14 @@ namespace Worldbreaker.Engine.Audio;
 
 /// <summary>
 /// A mono sound held in memory as samples in -1..1 at a fixed sample rate. Immutable once made: a backend may
-/// upload it once and keep the upload for the clip's lifetime. A clip can also be made on a worker thread
+/// upload it once and keep the upload for the clip's lifetime. A clip can also be made in the background
 /// (<see cref="InBackground"/>): its name is known at once, and the first read of anything else waits for it.
 /// </summary>
 public sealed class SoundClip
 {
     private readonly float[] _samples = [];
     private readonly int _sampleRate;
-    private readonly Task<SoundClip>? _making;
+    private readonly Lazy<SoundClip>? _making;
     private short[]? _pcm16;
 
     /// <summary>
@@ -32,23 +32,25 @@ public sealed class SoundClip
         }
     }
 
-    private SoundClip(string name, Task<SoundClip> making)
+    private SoundClip(string name, Lazy<SoundClip> making)
     {
         Name = name;
         _making = making;
     }
 
     /// <summary>
-    /// Starts making a clip on a worker thread and returns it at once, so a long synthesis stays off the path to
-    /// the first frame. Reading <see cref="SampleRate"/>, <see cref="SampleCount"/>, <see cref="Length"/>,
-    /// <see cref="Samples"/> or <see cref="Pcm16"/> waits until <paramref name="make"/> has finished (nothing is
-    /// ever missing), and rethrows what it threw. <paramref name="make"/> must not touch state of other threads.
+    /// Returns a clip at once and makes it on a worker thread once the first frame is on screen
+    /// (<see cref="Platform.AfterFirstFrame"/>), so a long synthesis stays off the path to the first frame. Reading
+    /// <see cref="SampleRate"/>, <see cref="SampleCount"/>, <see cref="Length"/>, <see cref="Samples"/> or
+    /// <see cref="Pcm16"/> waits until <paramref name="make"/> has finished, or runs it on the reading thread if no
+    /// worker has started it yet (nothing is ever missing, and it runs once), and rethrows what it threw.
+    /// <paramref name="make"/> must not touch state of other threads.
     /// </summary>
-    public static SoundClip InBackground(string name, Func<SoundClip> make) => new(name, Task.Run(make));
+    public static SoundClip InBackground(string name, Func<SoundClip> make) => new(name, Platform.AfterFirstFrame.Make(make));
 
-    /// <summary>True once the samples are there: always for a clip made directly, when its worker is done for
-    /// one made in the background.</summary>
-    public bool IsReady => _making is null || _making.IsCompleted;
+    /// <summary>True once the samples are there: always for a clip made directly, once it has been made for one
+    /// made in the background.</summary>
+    public bool IsReady => _making is null || _making.IsValueCreated;
 
     /// <summary>Makes a clip from signed 16-bit PCM samples (full scale = ±32,768).</summary>
     public static SoundClip FromPcm16(string name, ReadOnlySpan<short> pcm, int sampleRate)
@@ -76,7 +78,7 @@ public sealed class SoundClip
     /// <summary>The samples as signed 16-bit PCM, clamped to full scale; converted once, on first use.</summary>
     public ReadOnlySpan<short> Pcm16 => _making is null ? _pcm16 ??= ToPcm16(_samples) : Made.Pcm16;
 
-    private SoundClip Made => _making!.GetAwaiter().GetResult();
+    private SoundClip Made => _making!.Value;
 
     private static short[] ToPcm16(float[] samples)
     {

@@ -37,6 +37,8 @@ public abstract class Collider : Component
     internal JBody? Body;
     internal bool OwnsBody;
     internal readonly List<RigidBodyShape> Shapes = new();
+    // The contact pairs this collider is in, so that its going away or its new triangles touch only its own.
+    internal readonly List<ContactPair> ContactPairs = new();
     internal int Id;
     internal int LayerCache;
     internal bool TriggerCache;

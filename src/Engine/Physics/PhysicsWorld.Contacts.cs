@@ -32,6 +32,8 @@ public sealed partial class PhysicsWorld
             pair.Second = first.Id < second.Id ? second : first;
             pair.Begun = pair.Queued = pair.Retired = false;
             _pairs.Add(key, pair);
+            first.ContactPairs.Add(pair);
+            second.ContactPairs.Add(pair);
         }
         Recount(pair);
     }
@@ -126,6 +128,8 @@ public sealed partial class PhysicsWorld
     private void Retire(long key, ContactPair pair)
     {
         _pairs.Remove(key);
+        pair.First.ContactPairs.Remove(pair);
+        pair.Second.ContactPairs.Remove(pair);
         pair.Retired = true;
         if (!pair.Queued) _pairPool.Push(pair);
     }
@@ -133,22 +137,21 @@ public sealed partial class PhysicsWorld
     /// <summary>Ends the contacts of a collider whose shapes are going away; the other side hears of it after the next step.</summary>
     private void ForgetContacts(Collider collider)
     {
-        _keyScratch.Clear();
-        foreach (var (key, pair) in _pairs)
-            if (pair.First == collider || pair.Second == collider) _keyScratch.Add(key);
-        for (int i = 0; i < _keyScratch.Count; i++)
+        var pairs = collider.ContactPairs;
+        // Retiring takes each pair off the list: the last first, so nothing moves.
+        for (int i = pairs.Count - 1; i >= 0; i--)
         {
-            var pair = _pairs[_keyScratch[i]];
+            var pair = pairs[i];
             if (pair.Begun) _contactEvents.Add((Unfinished(pair), false));
-            Retire(_keyScratch[i], pair);
+            Retire(ContactPair.KeyOf(pair.First, pair.Second), pair);
         }
     }
 
     /// <summary>Marks every pair of a collider whose triangles changed for a recount after the next step.</summary>
     private void RecountContactsOf(Collider collider)
     {
-        foreach (var pair in _pairs.Values)
-            if (pair.First == collider || pair.Second == collider) Recount(pair);
+        var pairs = collider.ContactPairs;
+        for (int i = 0; i < pairs.Count; i++) Recount(pairs[i]);
     }
 
     private void DispatchContacts()

@@ -56,7 +56,13 @@ public sealed partial class PhysicsWorld
         surface.InTree = true;
     }
 
-    /// <summary>Removes the arbiters of triangles the surface no longer has, waking the bodies that rested on them.</summary>
+    /// <summary>
+    /// Removes the arbiters of triangles the surface no longer has and wakes the bodies that rested on them, except a
+    /// sleeping ball that still reaches the new triangles: a carve that only reshaped the ground under it a little
+    /// leaves it asleep, instead of waking every ball lying on a chunk each time the chunk is remeshed. Its old
+    /// contact stays with it (removing an arbiter wakes both bodies), which holds it where it lies until it wakes
+    /// and meets the new triangles, or until the next replacement finds it awake and drops the contact.
+    /// </summary>
     private void DropStaleArbiters(MeshSurface surface)
     {
         var body = surface.Body;
@@ -68,10 +74,30 @@ public sealed partial class PhysicsWorld
         {
             var arbiter = _staleArbiters[i];
             var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+            bool moves = other.MotionType != MotionType.Static;
+            if (moves && !other.IsActive && StillRestsOn(surface, other, arbiter)) continue;
             _world.Remove(arbiter);
-            if (other.MotionType != MotionType.Static) other.SetActivationState(true);
+            if (moves) other.SetActivationState(true);
         }
         _staleArbiters.Clear();
+    }
+
+    // How far past its radius a sleeping ball's new ground may lie and still carry it: about the solver's slop at a
+    // resting contact, far less than any crater.
+    private const float RestingReach = 1.05f;
+
+    /// <summary>Whether the body is a single ball whose new ground lies where the arbiter's contact had it: the
+    /// surface's triangles meet the line from its centre against the contact normal within its radius.</summary>
+    private static bool StillRestsOn(MeshSurface surface, JBody body, Arbiter arbiter)
+    {
+        if (body.Shapes.Count != 1 || body.Shapes[0] is not OwnedConvexShape { OriginalShape: SphereShape ball } placed) return false;
+        ref var data = ref arbiter.Handle.Data;
+        if (data.UsageMask == 0) return false;
+        int first = System.Numerics.BitOperations.TrailingZeroCount(data.UsageMask);
+        var normal = first == 0 ? data.Contact0.Normal : first == 1 ? data.Contact1.Normal : first == 2 ? data.Contact2.Normal : data.Contact3.Normal;
+        // The library's normal points from the surface (body 1) to the ball.
+        var centre = body.Position + JVector.Transform(placed.Translation, body.Orientation);
+        return surface.RayCast(centre, -normal, out _, out float distance) && distance <= ball.Radius * RestingReach;
     }
 
     /// <summary>
@@ -122,6 +148,10 @@ public sealed partial class PhysicsWorld
         private readonly JVector _ballCentre = shape is OwnedConvexShape placed
             ? JVector.ConjugatedTransform(shape.RigidBody.Position + JVector.Transform(placed.Translation, shape.RigidBody.Orientation) - surface.Body.Position, surface.Body.Orientation)
             : JVector.Zero;
+        // The ball centre's travel over the sweep, in the surface's frame.
+        private readonly JVector _ballMotion = sweepSeconds > 0f
+            ? JVector.ConjugatedTransform(shape.RigidBody.Data.Velocity * sweepSeconds, surface.Body.Orientation)
+            : JVector.Zero;
         private float _sweepTime = float.PositiveInfinity;
 
         /// <summary>A tested pair touches: at <see cref="TouchPoint"/> on the triangle, <see cref="TouchNormal"/> pointing out of it.</summary>
@@ -165,7 +195,7 @@ public sealed partial class PhysicsWorld
             float distanceSquared = offset.LengthSquared();
             if (!(distanceSquared < _ballRadius * _ballRadius))
             {
-                if (sweepSeconds > 0f) Sweep(triangle, support);
+                if (sweepSeconds > 0f) SweepBall(triangle, support);
                 return true;
             }
             float distance = MathF.Sqrt(distanceSquared);
@@ -198,6 +228,22 @@ public sealed partial class PhysicsWorld
             shape.SupportMap(inward, out var deepest);
             onShape = _shapePosition + JVector.Transform(deepest, _shapeOrientation);
             onTriangle = onShape + JVector.Dot(onTriangle - onShape, normal) * normal;
+        }
+
+        // A ball is swept exactly (see TriangleSupport.SweepSphere); its turning is left out, as it changes nothing
+        // of a ball on its body's centre and little of one beside it within a step.
+        private void SweepBall(int triangle, in TriangleSupport support)
+        {
+            if (!support.SweepSphere(_ballCentre, _ballMotion, _ballRadius, out float fraction, out var touched)) return;
+            float time = fraction * sweepSeconds;
+            if (time >= _sweepTime) return;
+            var away = (_ballCentre + _ballMotion * fraction - touched) * (1f / _ballRadius);
+            _sweepTime = time;
+            SweepTriangle = triangle;
+            SweepNormal = JVector.Transform(away, _surfaceOrientation);
+            SweepOnTriangle = JVector.Transform(touched, _surfaceOrientation) + _surfacePosition;
+            // Where the ball will touch, taken back to where it is now.
+            SweepOnShape = JVector.Transform(_ballCentre - away * _ballRadius, _surfaceOrientation) + _surfacePosition;
         }
 
         private void Sweep(int triangle, in TriangleSupport support)

@@ -1,8 +1,9 @@
 namespace Worldbreaker.Engine;
 
 /// <summary>
-/// The components that take one per-step callback. Removal during a walk leaves a hole that the walk skips and
-/// that is closed afterwards; additions during a walk land past the walk's end, so nothing is skipped or repeated.
+/// The components that take one per-step callback. Removal leaves a hole that walks skip; the holes are closed
+/// before the next walk, in one pass however many components went (a chain of blasts removes hundreds at the end
+/// of one frame). Additions during a walk land past the walk's end, so nothing is skipped or repeated.
 /// </summary>
 internal sealed class CallbackList
 {
@@ -31,11 +32,11 @@ internal sealed class CallbackList
         _items[slot] = null;
         SetSlot(component, -1);
         _holes++;
-        if (_walking == 0) Compact();
     }
 
     public void Walk(Scene scene)
     {
+        if (_walking == 0 && _holes > 0) Compact();
         _walking++;
         try
         {
@@ -50,7 +51,6 @@ internal sealed class CallbackList
         finally
         {
             _walking--;
-            if (_walking == 0 && _holes > 0) Compact();
         }
     }
 

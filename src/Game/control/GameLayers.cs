@@ -38,6 +38,10 @@ public static class GameLayers
     /// <summary>The space worm's head: it bites the planet and the balls and passes through everything else.</summary>
     public const int Spaceworm = 21;
 
+    /// <summary>Fragments thrown up by hits: they land on the planet but pass through each other, the balls, the
+    /// missiles and the tentacles, so a chain of blasts never turns into a storm of rock on rock.</summary>
+    public const int Debris = 22;
+
     /// <summary>The planet's body and surface: weapon damage overlaps and the release ray cast.</summary>
     public static readonly LayerMask BodyMask = LayerMask.Of(PlanetBody, Surface);
 

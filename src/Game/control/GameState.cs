@@ -32,6 +32,7 @@ public static class GameState
         WeaponController.ResetState();
         Nuke.ResetState();
         Ball.ResetState();
+        DebrisPiece.ResetState();
         PoolManager.ResetState(scene);
         UI.ResetState();
         InputController.ResetState();

@@ -14,7 +14,7 @@ public sealed class LabCamera : Component
     /// <summary>Where the view looks, how far away and how steeply, for each station.</summary>
     public readonly record struct Station(Vector3 Focus, float Distance, float Pitch, float Yaw);
 
-    public Station _terrainStation = new(new Vector3(0f, 2f, 0.5f), 33f, 52f, 30f);
+    public Station _terrainStation = new(new Vector3(0f, 6f, 0.5f), 40f, 46f, 30f);
     public Station _pedestalStation = new(new Vector3(24f, 2.6f, 0f), 13.5f, 16f, 0f);
 
     /// <summary>Degrees per second the keys turn the view.</summary>

@@ -1,27 +1,29 @@
+using System.Globalization;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Interface;
 using Worldbreaker.Engine.Maths;
+using Worldbreaker.Game.Control;
 
 namespace Worldbreaker.Game.Lab;
 
 /// <summary>
-/// The lab's on-screen words: the chosen tool's button lit, a hint for that tool, the surface button's label and
-/// the brush and piece readout, each rewritten only when what it shows changed.
+/// The lab's on-screen words, in the current language: the tools' names with their keys, the chosen tool's button
+/// lit, a hint for that tool, the surface button's label and the brush and piece readout, each rewritten only when
+/// what it shows or the language changed.
 /// </summary>
 public sealed class LabHud : Component
 {
-    public static readonly string[] Hints =
-    [
-        "Hold the left button to dig   ·   Shift: build   ·   Wheel: brush size   ·   Arrows: turn the view",
-        "Hold the left button to build   ·   Shift: dig   ·   Wheel: brush size   ·   Arrows: turn the view",
-        "Click anywhere to shatter everything on the pedestal, then click again to shatter the pieces",
-    ];
-
-    public static readonly string[] SurfaceLooks = ["Surface: Smooth", "Surface: Faceted", "Surface: Blocky"];
+    /// <summary>The keys of the tools' names, of their hints and of the surface looks' labels in the language texts,
+    /// in the order of <see cref="LabTool"/> and of the looks.</summary>
+    public static readonly string[] ToolNames = ["labDig", "labBuild", "labShatter"];
+    public static readonly string[] Hints = ["labHintDig", "labHintBuild", "labHintShatter"];
+    public static readonly string[] SurfaceLooks = ["surfaceSmooth", "surfaceFaceted", "surfaceBlocky"];
 
     public LabControls _controls = null!;
     public PieceLimit _limit = null!;
+    public LanguageController _languages = null!;
     public Image[] _toolPlates = [];
+    public Label[] _toolLabels = [];
     public Label _hint = null!;
     public Label _surface = null!;
     public Label _readout = null!;
@@ -32,10 +34,20 @@ public sealed class LabHud : Component
     private LabTool _shownTool = (LabTool)(-1);
     private int _shownLook = -1, _shownPieces = -1;
     private float _shownBrush = -1f;
+    private Language? _shownLanguage;
 
     protected override void LateUpdate()
     {
-        if (_controls.Tool != _shownTool)
+        var language = _languages._currentLanguage;
+        if (language is null) return;
+        bool relabel = language != _shownLanguage;
+        if (relabel)
+        {
+            _shownLanguage = language;
+            for (int i = 0; i < _toolLabels.Length; i++)
+                _toolLabels[i].Text = string.Format(CultureInfo.InvariantCulture, "{0}  {1}", i + 1, language.Text(ToolNames[i]));
+        }
+        if (relabel || _controls.Tool != _shownTool)
         {
             _shownTool = _controls.Tool;
             for (int i = 0; i < _toolPlates.Length; i++)
@@ -44,13 +56,13 @@ public sealed class LabHud : Component
                 _toolPlates[i].Colour = chosen ? _chosenPlate : _plate;
                 _toolPlates[i].OutlineColour = chosen ? _chosenEdge : _edge;
             }
-            _hint.Text = Hints[(int)_shownTool];
+            _hint.Text = language.Text(Hints[(int)_shownTool]);
             _shownPieces = -1;
         }
-        if (_controls.SurfaceLook != _shownLook)
+        if (relabel || _controls.SurfaceLook != _shownLook)
         {
             _shownLook = _controls.SurfaceLook;
-            _surface.Text = SurfaceLooks[_shownLook];
+            _surface.Text = language.Text(SurfaceLooks[_shownLook]);
         }
         int pieces = _limit.LivePieces;
         float brush = MathF.Round(_controls.BrushRadius, 1);
@@ -58,7 +70,7 @@ public sealed class LabHud : Component
         _shownPieces = pieces;
         _shownBrush = brush;
         _readout.Text = _shownTool == LabTool.Shatter
-            ? $"Pieces: {pieces} of at most {_limit._maxPieces}"
-            : $"Brush size: {brush:0.0}";
+            ? string.Format(CultureInfo.InvariantCulture, language.Text("labPieces"), pieces, _limit._maxPieces)
+            : string.Format(CultureInfo.InvariantCulture, language.Text("labBrush"), brush.ToString("0.0", CultureInfo.InvariantCulture));
     }
 }

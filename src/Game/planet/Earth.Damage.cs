@@ -25,13 +25,43 @@ public sealed partial class Earth
         }
         else
         {
-            // The hold-to-fire softening applies to UFO burns only; direct hits always scorch at full strength.
-            int count = _world.GatherNear(impactPos, damageRange, _nearby);
-            for (int k = 0; k < count; k++) UpdateVerts(damageAmount, damageRange, impactPos, _nearby[k], false, 0f);
+            Scorch(damageRange, impactPos);
+            PlanetController.PopulationCount();
+            return;
         }
         if (PlanetController._damageAmount > 0.5f) WipePopulation();
         WriteColours();
         PlanetController.PopulationCount();
+    }
+
+    /// <summary>
+    /// A direct hit's part of <see cref="ApplyDamage"/> without the recount: scorches every vertex closer than
+    /// <paramref name="damageRange"/> to <paramref name="impactPos"/> as <see cref="UpdateVerts"/> does (always at
+    /// full strength: the hold-to-fire softening is for UFO burns only), wipes the population once the planet is
+    /// more than half destroyed, and writes the colours that changed to the mesh. The chunk's population count is
+    /// kept up to date as the people die, so the next recount need not go over every vertex.
+    /// </summary>
+    public void Scorch(float damageRange, Vector3 impactPos)
+    {
+        _world.Follow(_verts);
+        int count = _world.GatherWithin(impactPos, damageRange, _nearby, _nearbyDistances);
+        float deep = damageRange / 1.5f;
+        var colours = _vertColours;
+        for (int k = 0; k < count; k++)
+        {
+            int i = _nearby[k];
+            float d = _nearbyDistances[k];
+            float f = Math.Clamp(1f - d / damageRange, 0f, 1f);
+            ref var c = ref colours[i];
+            var scorched = new Colour(Math.Clamp(c.R + f, 0f, 1f), 0f, c.B, c.A + f);
+            if (d < deep) scorched = scorched with { B = Math.Clamp(scorched.B + f, 0f, 1f), A = scorched.A + f };
+            if (scorched == c) continue;
+            if (!_populationStale) _population -= (int)(c.G * 100f);
+            c = scorched;
+            MarkColourChanged(i);
+        }
+        if (PlanetController._damageAmount > 0.5f) WipePopulation();
+        WriteColours();
     }
 
     /// <summary>
@@ -55,7 +85,7 @@ public sealed partial class Earth
         if (scorched == c) return;
         c = scorched;
         _populationStale = true;
-        _coloursChanged = true;
+        MarkColourChanged(vertIndex);
     }
 
     private void KillPeople(int vertIndex, Vector3 impactPos, float reach)
@@ -64,7 +94,7 @@ public sealed partial class Earth
         if (reach <= 0f || Vector3.Distance(_world[vertIndex], impactPos) >= reach) return;
         c = c with { G = 0f };
         _populationStale = true;
-        _coloursChanged = true;
+        MarkColourChanged(vertIndex);
     }
 
     private bool AnyUfoNear()

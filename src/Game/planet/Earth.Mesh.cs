@@ -31,6 +31,8 @@ public sealed partial class Earth
         if (_rend is not null) _rend.Material = material;
         _populationStale = true;
         _coloursChanged = false;
+        _changedFrom = int.MaxValue;
+        _changedTo = -1;
     }
 
     /// <summary>
@@ -55,15 +57,35 @@ public sealed partial class Earth
         if (_vertColours.Length == _vertsLength && _vertsLength > 0) own.SetColours(_vertColours);
         _meshFilter!.Mesh = own;
         _world.Load(_verts, Transform);
-        if (_nearby.Length < _vertsLength) _nearby = new int[_vertsLength];
+        if (_nearby.Length < _vertsLength)
+        {
+            _nearby = new int[_vertsLength];
+            _nearbyDistances = new float[_vertsLength];
+        }
         _populationStale = true;
     }
 
-    // Only a pass that changed something uploads the colours again; the mesh already holds the rest.
+    // Only a pass that changed something uploads the colours again, and a pass that changed a stretch of vertices
+    // copies only that stretch to the mesh, which already holds the rest.
     private void WriteColours()
     {
-        if (!_coloursChanged) return;
+        var mesh = _meshFilter?.Mesh;
+        bool stretch = !_coloursChanged && _changedTo >= 0;
+        if (stretch && mesh is not null && mesh.VertexCount == _vertsLength)
+        {
+            _vertColours.AsSpan(_changedFrom, _changedTo - _changedFrom + 1).CopyTo(mesh.Colours[_changedFrom..]);
+            mesh.MarkColoursChanged();
+        }
+        else if (_coloursChanged || stretch) mesh?.SetColours(_vertColours.AsSpan(0, _vertsLength));
         _coloursChanged = false;
-        _meshFilter?.Mesh?.SetColours(_vertColours.AsSpan(0, _vertsLength));
+        _changedFrom = int.MaxValue;
+        _changedTo = -1;
+    }
+
+    // Vertex i's colour differs from the mesh's.
+    private void MarkColourChanged(int i)
+    {
+        if (i < _changedFrom) _changedFrom = i;
+        if (i > _changedTo) _changedTo = i;
     }
 }

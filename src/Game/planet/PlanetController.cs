@@ -15,6 +15,9 @@ namespace Worldbreaker.Game.Planet;
 /// </summary>
 public sealed partial class PlanetController : Component
 {
+    /// <summary>The catalogue entry a scene opens on.</summary>
+    public const int FirstPlanet = 0;
+
     /// <summary>Global shader float: visible damage of the surface, 0..1.</summary>
     public const string DamageAmountProperty = "_DamageAmount";
 
@@ -90,7 +93,7 @@ public sealed partial class PlanetController : Component
 
     protected override void OnDisable() => GameController.onSlowMoClick -= ChangeAudioPitch;
 
-    protected override void Start() => SetPlanet(0);
+    protected override void Start() => SetPlanet(FirstPlanet);
 
     protected override void Update()
     {

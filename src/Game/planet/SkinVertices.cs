@@ -62,11 +62,23 @@ public sealed class SkinVertices
     /// <paramref name="range"/> to <paramref name="point"/>, and returns how many. The test is slightly generous
     /// (it never misses a vertex inside the range), so callers check each candidate's exact distance.
     /// </summary>
-    public int GatherNear(Vector3 point, float range, int[] indices)
+    public int GatherNear(Vector3 point, float range, int[] indices) => Gather(point, range, indices, null);
+
+    /// <summary>
+    /// Writes into <paramref name="indices"/>, in ascending order, every vertex closer than <paramref name="range"/>
+    /// to <paramref name="point"/>, and into <paramref name="distances"/> its distance (the same value as
+    /// <see cref="Vector3.Distance"/>), eight vertices at a time; returns how many.
+    /// </summary>
+    public int GatherWithin(Vector3 point, float range, int[] indices, float[] distances) => Gather(point, range, indices, distances);
+
+    // With distances, the exact distances are compared with the range and kept; without, the squared distances
+    // are compared with a slightly larger limit.
+    private int Gather(Vector3 point, float range, int[] indices, float[]? distances)
     {
-        if (range <= 0f || Count == 0) return 0;
+        if (!(range > 0f) || Count == 0) return 0;
         if (Vector3.Distance(point, BoundsCentre) >= BoundsRadius + range * 1.0001f + 1e-4f) return 0;
-        float limit = range * range * 1.0001f + 1e-6f;
+        bool exact = distances is not null;
+        float limit = exact ? range : range * range * 1.0001f + 1e-6f;
         int found = 0, i = 0;
         if (Vector256.IsHardwareAccelerated)
         {
@@ -74,6 +86,7 @@ public sealed class SkinVertices
             var py = Vector256.Create(point.Y);
             var pz = Vector256.Create(point.Z);
             var vLimit = Vector256.Create(limit);
+            Span<float> lanes = stackalloc float[8];
             ref float x = ref MemoryMarshal.GetArrayDataReference(_x);
             ref float y = ref MemoryMarshal.GetArrayDataReference(_y);
             ref float z = ref MemoryMarshal.GetArrayDataReference(_z);
@@ -82,17 +95,29 @@ public sealed class SkinVertices
                 var dx = Vector256.LoadUnsafe(ref x, (nuint)i) - px;
                 var dy = Vector256.LoadUnsafe(ref y, (nuint)i) - py;
                 var dz = Vector256.LoadUnsafe(ref z, (nuint)i) - pz;
-                uint inside = Vector256.LessThan(dx * dx + dy * dy + dz * dz, vLimit).ExtractMostSignificantBits();
+                var measured = dx * dx + dy * dy + dz * dz;
+                if (exact) measured = Vector256.Sqrt(measured);
+                uint inside = Vector256.LessThan(measured, vLimit).ExtractMostSignificantBits();
+                if (inside == 0) continue;
+                measured.CopyTo(lanes);
                 while (inside != 0)
                 {
-                    indices[found++] = i + BitOperations.TrailingZeroCount(inside);
+                    int lane = BitOperations.TrailingZeroCount(inside);
+                    indices[found] = i + lane;
+                    if (exact) distances![found] = lanes[lane];
+                    found++;
                     inside &= inside - 1;
                 }
             }
         }
         for (; i < Count; i++)
         {
-            if (DistanceSquared(i, point) < limit) indices[found++] = i;
+            float measured = DistanceSquared(i, point);
+            if (exact) measured = MathF.Sqrt(measured);
+            if (!(measured < limit)) continue;
+            indices[found] = i;
+            if (exact) distances![found] = measured;
+            found++;
         }
         return found;
     }

@@ -1,4 +1,5 @@
 using Worldbreaker.Engine;
+using Worldbreaker.Game.Assets.Weapons;
 using Worldbreaker.Game.Control;
 
 namespace Worldbreaker.Game.Scenes;
@@ -17,6 +18,8 @@ public static class GameScenes
 
     private static void BuildPlanet(Scene scene)
     {
+        // The tentacles' long animation is made meanwhile, on a worker.
+        TentacleAnimation.StartMaking();
         var camera = CameraRigSetup.Build(scene);
         var control = GameControlSetup.Build(scene, glowInnerRadius: 13f, glowRadius: 21f);
         // The game opens on the menu, the planet turning behind the title.

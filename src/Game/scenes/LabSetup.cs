@@ -167,30 +167,32 @@ public static class LabSetup
         var canvasObject = scene.CreateObject("Lab Canvas");
         canvasObject.AddComponent<Canvas>().SortOrder = 10;
         var canvas = canvasObject.Transform;
+        var languages = canvasObject.AddComponent<LanguageController>();
+        languages._languages = LanguageAssets.LoadAll();
         var click = GameSounds.UiClick();
         void Click() => controls._audio.PlayOneShot(click);
 
         var topLeft = new Vector2(0f, 1f);
         var (backButton, backLabel) = InterfaceStyle.AddButton(scene, canvas, "Back", topLeft, new Vector2(48f, -48f), new Vector2(220f, 84f));
-        backLabel.Text = "Back";
+        languages.Bind(backLabel, "back");
         backButton.OnClick.Add(Click);
         backButton.OnClick.Add(back);
 
         var title = AddText(scene, canvas, "Title", topLeft, new Vector2(300f, -44f), new Vector2(1200f, 70f), 58f, new Colour(0.95f, 0.97f, 1f));
-        title.Text = "Lab";
+        languages.Bind(title, "lab");
         var hint = AddText(scene, canvas, "Hint", topLeft, new Vector2(302f, -112f), new Vector2(1560f, 40f), 28f, new Colour(0.72f, 0.84f, 1f, 0.92f));
         var readout = AddText(scene, canvas, "Readout", Vector2.Zero, new Vector2(48f, 150f), new Vector2(700f, 44f), 30f, new Colour(0.8f, 0.9f, 1f, 0.88f));
 
-        string[] toolNames = ["Dig", "Build", "Shatter"];
-        var tools = new Button[toolNames.Length];
-        var plates = new Image[toolNames.Length];
+        var tools = new Button[LabHud.ToolNames.Length];
+        var plates = new Image[tools.Length];
+        var toolLabels = new Label[tools.Length];
         var toolSize = new Vector2(260f, 84f);
         for (int i = 0; i < tools.Length; i++)
         {
             var tool = (LabTool)i;
             var position = new Vector2((i - 1) * (toolSize.X + 24f), 48f);
-            var (button, label) = InterfaceStyle.AddButton(scene, canvas, toolNames[i], new Vector2(0.5f, 0f), position, toolSize);
-            label.Text = $"{i + 1}  {toolNames[i]}";
+            var (button, label) = InterfaceStyle.AddButton(scene, canvas, tool.ToString(), new Vector2(0.5f, 0f), position, toolSize);
+            toolLabels[i] = label;
             button.OnClick.Add(Click);
             button.OnClick.Add(() => controls.SetTool(tool));
             tools[i] = button;
@@ -202,14 +204,16 @@ public static class LabSetup
         surface.OnClick.Add(Click);
         surface.OnClick.Add(controls.NextSurfaceLook);
         var (reset, resetLabel) = InterfaceStyle.AddButton(scene, canvas, "Reset", bottomRight, new Vector2(-48f, 150f), InterfaceStyle.ButtonSize);
-        resetLabel.Text = "Reset";
+        languages.Bind(resetLabel, "reset");
         reset.OnClick.Add(Click);
         reset.OnClick.Add(controls.ResetLab);
 
         var hud = canvasObject.AddComponent<LabHud>();
         hud._controls = controls;
         hud._limit = limit;
+        hud._languages = languages;
         hud._toolPlates = plates;
+        hud._toolLabels = toolLabels;
         hud._hint = hint;
         hud._surface = surfaceLabel;
         hud._readout = readout;

@@ -9,7 +9,8 @@ namespace Worldbreaker.Game.Scenes;
 
 /// <summary>
 /// The planet panel: a card of the whole catalogue, four to a row, each world shown by its painted globe with its
-/// name below. Choosing one builds it, tints its globe as chosen and closes the panel.
+/// name below (the globes get their pictures when the panel first opens). Choosing one builds it, tints its globe as
+/// chosen and closes the panel.
 /// </summary>
 public static class PlanetPanelSetup
 {
@@ -35,7 +36,6 @@ public static class PlanetPanelSetup
             cell.Rect.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f + column * CellSize.X + 8f, -110f - row * CellSize.Y), CellSize - new Vector2(16f));
             var button = cell.Object.AddComponent<Button>();
             var globe = scene.CreateObject($"Planet {i} Globe", cell.Transform).AddComponent<Image>();
-            globe.Picture = PlanetPreviewPainter.Preview(i);
             globe.BlocksPointer = false;
             globe.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(216f));
             globe.Colour = i == 0 ? InterfaceStyle.Chosen : InterfaceStyle.NotChosen;
@@ -47,6 +47,10 @@ public static class PlanetPanelSetup
             button.OnClick.Add(() => planet.Controller.SetPlanet(index));
             button.OnClick.Add(() => ui.PlanetSelect(index));
         }
+        var pictures = card.Object.AddComponent<PanelPictures>();
+        pictures._panel = PanelSlides.Planets;
+        pictures._images = ui._planetSelection;
+        pictures._picture = PlanetPreviewPainter.Preview;
         return card;
     }
 }

@@ -22,7 +22,7 @@ public static class SolarPanel
 {
     private const float Margin = 48f;
 
-    public static SolarButtons Build(Scene scene, Transform canvas, GameController controller, SolarArsenal arsenal, BodyLock bodyLock)
+    public static SolarButtons Build(Scene scene, Transform canvas, GameController controller, LanguageController languages, SolarArsenal arsenal, BodyLock bodyLock)
     {
         var click = GameSounds.UiClick();
         void Click() => controller.PlaySound(click, true);
@@ -40,9 +40,9 @@ public static class SolarPanel
         var (sunward, sunwardLabel) = InterfaceStyle.AddButton(scene, canvas, "Sunward", Vector2.UnitX, Row(0), size);
         var (ball, ballLabel) = InterfaceStyle.AddButton(scene, canvas, "Ball", Vector2.UnitX, Row(1), size);
         var (fire, fireLabel) = InterfaceStyle.AddButton(scene, canvas, "Fire", Vector2.UnitX, Row(2), size);
-        sunwardLabel.Text = "Sunward  [X]";
-        ballLabel.Text = "Ball  [B]";
-        fireLabel.Text = "Laser  [Space]";
+        languages.Bind(sunwardLabel, "solarSunward");
+        languages.Bind(ballLabel, "solarBall");
+        languages.Bind(fireLabel, "solarLaser");
         fire.Object.GetComponent<Image>()!.OutlineColour = new Colour(1f, 0.45f, 0.35f, 0.8f);
         var hold = fire.Object.AddComponent<PointerEvents>();
         hold.Down.Add(_ => arsenal.StartFiring());
@@ -64,13 +64,13 @@ public static class SolarPanel
         reticle.BlocksPointer = false;
         bodyLock._lockReticle = reticle;
 
-        BuildReadout(scene, canvas, bodyLock);
+        BuildReadout(scene, canvas, bodyLock, languages);
 
         var help = scene.CreateObject("Controls", canvas).AddComponent<Label>();
         help.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(900f, 36f));
         help.FontSize = 24f;
         help.Colour = new Colour(0.75f, 0.85f, 1f, 0.6f);
-        help.Text = "Drag: turn  ·  Shift+drag, WASD: pan  ·  Wheel: zoom  ·  Click: centre";
+        languages.Bind(help, "solarHelp");
         var keys = scene.CreateObject("Solar Keys").AddComponent<SolarShortcuts>();
         keys._arsenal = arsenal;
         keys._ballButton = ball;
@@ -80,7 +80,7 @@ public static class SolarPanel
         return new SolarButtons(speeds, fire, ball, sunward, menu);
     }
 
-    private static void BuildReadout(Scene scene, Transform canvas, BodyLock bodyLock)
+    private static void BuildReadout(Scene scene, Transform canvas, BodyLock bodyLock, LanguageController languages)
     {
         const float width = 420f;
         var name = scene.CreateObject("Target Name", canvas).AddComponent<Label>();
@@ -101,6 +101,7 @@ public static class SolarPanel
         fill.CornerRadius = 6f;
         var readout = bar.Object.Scene.CreateObject("Target Readout").AddComponent<LockReadout>();
         readout._lock = bodyLock;
+        readout._languages = languages;
         readout._name = name;
         readout._bar = bar;
         readout._fill = fill;

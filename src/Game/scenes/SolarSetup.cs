@@ -63,7 +63,7 @@ public static class SolarSetup
         var star = BuildStar(scene);
         bodies.Add(star);
         foreach (var (name, kind, mass, distance, height, look) in Worlds)
-            bodies.Add(Place(scene, name, kind, mass, new Vector3(distance, height, 0f), look, look.HasAir ? look : null));
+            bodies.Add(Place(scene, name, ("body" + name, -1), kind, mass, new Vector3(distance, height, 0f), look, look.HasAir ? look : null));
         BuildBelt(scene, bodies);
         BuildDebris(scene, bodies);
         bodies.Add(BuildBlackHole(scene, new Vector3(470f, 8f, 0f)));
@@ -83,7 +83,7 @@ public static class SolarSetup
         arsenal._ballSound = GameSounds.BallLaunch();
         arsenal._sunwardSound = GameSounds.WarpOut();
         input._arsenal = arsenal;
-        SolarPanel.Build(scene, rig.Canvas, controller, arsenal, bodyLock);
+        SolarPanel.Build(scene, rig.Canvas, controller, rig.Languages, arsenal, bodyLock);
         return new SolarRig(controller, gravity, star, bodies, input, view, orbit, bodyLock, arsenal, rig.Canvas);
     }
 
@@ -111,6 +111,7 @@ public static class SolarSetup
         var body = SolarBodies.Build(obj, Body.BodyType.Star, StarMass, SolarBodies.Sphere,
             PlanetMaterials.StarSurface(new Colour(0.6f, 0.22f, 0.05f), new Colour(0.85f, 0.58f, 0.26f)), SolarBodies.Radius);
         body._rotationSpeed = 0f;
+        body._nameKey = "bodyStar";
         var corona = scene.CreateObject("Star Corona", obj.Transform);
         PlanetSky.Show(corona, SkinMeshes.Sphere(SolarBodies.Radius * 2.1f, 9, "corona"), PlanetMaterials.Corona(new Colour(0.9f, 0.38f, 0.1f)));
         var light = obj.AddComponent<Light>();
@@ -119,14 +120,16 @@ public static class SolarSetup
         return body;
     }
 
-    /// <summary>A body at <paramref name="position"/> (its creation turns it to a random angle around the star).</summary>
-    private static Body Place(Scene scene, string name, Body.BodyType kind, float mass, Vector3 position, BodyLook look, BodyLook? air, Mesh? mesh = null, float scale = 1f)
+    /// <summary>A body at <paramref name="position"/> (its creation turns it to a random angle around the star), named
+    /// for the player by <paramref name="title"/>: its text's key and number (−1 for none).</summary>
+    private static Body Place(Scene scene, string name, (string Key, int Number) title, Body.BodyType kind, float mass, Vector3 position, BodyLook look, BodyLook? air, Mesh? mesh = null, float scale = 1f)
     {
         var obj = scene.CreateObject(name);
         obj.Transform.Position = position;
         obj.Transform.LocalScale = new Vector3(scale);
         var body = SolarBodies.Build(obj, kind, mass, mesh ?? SolarBodies.Sphere, look.Material(name), SolarBodies.Radius * (mesh is null ? 1f : 0.8f), air);
         body._rotationSpeed = SpinTorque(mass, kind == Body.BodyType.Debris ? scale : Body.ScaleFor(mass));
+        (body._nameKey, body._nameNumber) = title;
         return body;
     }
 
@@ -148,7 +151,7 @@ public static class SolarSetup
             var position = new Vector3(distance, random.Range(-3f, 3f), 0f);
             // Scattered along the belt before the creation step's own random turn.
             position = Vector3.Transform(position, Rotations.AngleAxis(random.Range(0f, 360f), Vector3.UnitY));
-            bodies.Add(Place(scene, $"Asteroid {i}", Body.BodyType.Asteroid, random.Range(0.8f, 2.4f), position, SolarLooks.Asteroid, null, shapes[i % shapes.Length]));
+            bodies.Add(Place(scene, $"Asteroid {i}", ("bodyAsteroid", i + 1), Body.BodyType.Asteroid, random.Range(0.8f, 2.4f), position, SolarLooks.Asteroid, null, shapes[i % shapes.Length]));
         }
     }
 
@@ -160,13 +163,13 @@ public static class SolarSetup
         for (int i = 0; i < 12; i++)
         {
             var position = Vector3.Transform(new Vector3(random.Range(76f, 125f), random.Range(-6f, 6f), 0f), Rotations.AngleAxis(random.Range(0f, 360f), Vector3.UnitY));
-            bodies.Add(Place(scene, $"Debris {i}", Body.BodyType.Debris, random.Range(0.3f, 0.8f), position, SolarLooks.Debris, null, shapes[i % shapes.Length], random.Range(0.8f, 1.8f)));
+            bodies.Add(Place(scene, $"Debris {i}", ("bodyDebris", i + 1), Body.BodyType.Debris, random.Range(0.3f, 0.8f), position, SolarLooks.Debris, null, shapes[i % shapes.Length], random.Range(0.8f, 1.8f)));
         }
     }
 
     private static Body BuildBlackHole(Scene scene, Vector3 position)
     {
-        var body = Place(scene, "Black Hole", Body.BodyType.Blackhole, 300f, position, SolarLooks.Horizon, null);
+        var body = Place(scene, "Black Hole", ("bodyBlackHole", -1), Body.BodyType.Blackhole, 300f, position, SolarLooks.Horizon, null);
         var hole = body.Object;
         hole.GetComponent<Engine.Physics.SphereCollider>()!.Radius = SolarBodies.Radius * 0.8f;
         var disc = scene.CreateObject("Accretion Disc", hole.Transform);

@@ -74,7 +74,7 @@ public static class WeaponSetup
     }
 
     /// <summary>The missile weapon's template, with its pooled missile and explosion; missiles pass through each
-    /// other and through debris (the default layer).</summary>
+    /// other and through the default layer's bodies (debris keeps out of their way on its own layer).</summary>
     public static NukeSpawner Missiles(Scene scene)
     {
         var layers = scene.GetSystem<PhysicsWorld>().LayerCollisions;

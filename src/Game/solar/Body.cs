@@ -43,6 +43,16 @@ public sealed partial class Body : Component
     /// <summary>Scene setting: the kind of body.</summary>
     public BodyType _bodyType;
 
+    /// <summary>Scene setting: the key of the body's name in the language texts ("bodyEmber"); empty for a body
+    /// without one, which is named by its object's name.</summary>
+    public string _nameKey = "";
+
+    /// <summary>Scene setting: the number the name text takes ("Asteroid {0}"), or −1 for a name without one.</summary>
+    public int _nameNumber = -1;
+
+    /// <summary>True for a fragment of a broken body, which goes by that body's name.</summary>
+    public bool _isFragment;
+
     /// <summary>Scene setting: size of the spin torque given at creation.</summary>
     public float _rotationSpeed = 1f;
 

@@ -55,6 +55,9 @@ public sealed class DamageController : Component
             {
                 GravityController.AddBody(fragment);
                 piece.Name = name;
+                fragment._nameKey = body._nameKey;
+                fragment._nameNumber = body._nameNumber;
+                fragment._isFragment = true;
             }
             if (piece.GetComponent<MeshRenderer>() is { } renderer && material is not null)
             {

@@ -1,11 +1,13 @@
+using System.Globalization;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Interface;
+using Worldbreaker.Game.Control;
 
 namespace Worldbreaker.Game.Solar;
 
 /// <summary>
-/// Names the locked body and shows what is left of it: its name and kind, and a bar of its hit points. The text is
-/// rebuilt only when the target or its whole hit points change.
+/// Names the locked body and shows what is left of it: its name and kind in the current language, and a bar of its
+/// hit points. The text is rebuilt only when the target, its whole hit points or the language change.
 /// </summary>
 public sealed class LockReadout : Component
 {
@@ -14,11 +16,15 @@ public sealed class LockReadout : Component
     public Label _name = null!;
     public Image _bar = null!, _fill = null!;
 
+    /// <summary>Scene setting: the languages whose texts name the body; without one, bodies go by their object names.</summary>
+    public LanguageController? _languages;
+
     /// <summary>Scene setting: the fill's full width, canvas units.</summary>
     public float _barWidth = 360f;
 
     private Body? _shown;
     private int _shownHp = -1;
+    private Language? _shownLanguage;
 
     protected override void Update()
     {
@@ -28,24 +34,39 @@ public sealed class LockReadout : Component
         _name.Object.SetActive(visible);
         if (target is null) { _shown = null; return; }
         int hp = (int)MathF.Ceiling(MathF.Max(target._hp, 0f));
-        if (target != _shown || hp != _shownHp)
+        var language = _languages?._currentLanguage;
+        if (target != _shown || hp != _shownHp || language != _shownLanguage)
         {
             _shown = target;
             _shownHp = hp;
-            _name.Text = $"{target.Object.Name}  ·  {KindName(target._bodyType)}  ·  {hp:N0}";
+            _shownLanguage = language;
+            string points = hp.ToString("N0", CultureInfo.InvariantCulture);
+            _name.Text = language is null
+                ? $"{target.Object.Name}  ·  {points}"
+                : $"{Title(language, target)}  ·  {language.Text(KindKey(target._bodyType))}  ·  {points}";
         }
         float share = target._hpStart > 0f ? Math.Clamp(target._hp / target._hpStart, 0f, 1f) : 0f;
         var size = _fill.Rect.SizeDelta;
         _fill.Rect.SizeDelta = new System.Numerics.Vector2(_barWidth * share, size.Y);
     }
 
-    private static string KindName(Body.BodyType type) => type switch
+    /// <summary>The body's name in <paramref name="language"/>: its own text, numbered where it is one of many, and
+    /// as a fragment of it once broken; a body without a name text goes by its object's name.</summary>
+    public static string Title(Language language, Body body)
     {
-        Body.BodyType.Star => "star",
-        Body.BodyType.Rocky => "rocky world",
-        Body.BodyType.Gas => "gas giant",
-        Body.BodyType.Debris => "debris",
-        Body.BodyType.Asteroid => "asteroid",
-        _ => "black hole",
+        if (body._nameKey.Length == 0) return body.Object.Name;
+        string name = language.Text(body._nameKey);
+        if (body._nameNumber >= 0) name = string.Format(CultureInfo.InvariantCulture, name, body._nameNumber);
+        return body._isFragment ? string.Format(CultureInfo.InvariantCulture, language.Text("bodyFragment"), name) : name;
+    }
+
+    private static string KindKey(Body.BodyType type) => type switch
+    {
+        Body.BodyType.Star => "kindStar",
+        Body.BodyType.Rocky => "kindRocky",
+        Body.BodyType.Gas => "kindGas",
+        Body.BodyType.Debris => "kindDebris",
+        Body.BodyType.Asteroid => "kindAsteroid",
+        _ => "kindBlackHole",
     };
 }

@@ -51,6 +51,10 @@ public sealed class ChunkMesher
     private int _size = -1;
     private Vector3 _origin = new(float.NaN);
     private ulong[] _cubeRowsInRange = [];
+    // The cubes in range of every chunk origin met at this size: a planet's chunks sit at a few fixed origins, and a
+    // shared mesher moves between them at every remesh.
+    private readonly Dictionary<Vector3, ulong[]> _rowsInRangeByOrigin = [];
+    private const int OriginsKept = 64;
     // One bit per sample of each grid row along z (row x · n + y), set when the sample is empty.
     private ulong[] _emptyRows = [];
 
@@ -208,7 +212,7 @@ public sealed class ChunkMesher
             }
         }
         mesh.SetCounts(vertexCount, indexCount);
-        ComputeDensityGradients(samples, neighbours, size, origin, mesh);
+        ComputeDensityGradients(samples, in neighbours, size, origin, mesh);
     }
 
     // Spreads the low sixteen bits of a row one to a nibble: bit i lands on bit 4i.
@@ -258,7 +262,7 @@ public sealed class ChunkMesher
         int n = size + 1;
         if (size != _size)
         {
-            _cubeRowsInRange = new ulong[size * size];
+            _rowsInRangeByOrigin.Clear();
             _emptyRows = new ulong[n * n];
             _edges = new EdgeEntry[n * n * n * 3];
             _generation = 0;
@@ -290,7 +294,15 @@ public sealed class ChunkMesher
         }
         _size = size;
         _origin = origin;
+        if (_rowsInRangeByOrigin.TryGetValue(origin, out var rows))
+        {
+            _cubeRowsInRange = rows;
+            return;
+        }
+        if (_rowsInRangeByOrigin.Count >= OriginsKept) _rowsInRangeByOrigin.Clear();
+        _cubeRowsInRange = new ulong[size * size];
         FindCubesInRange(size, origin);
+        _rowsInRangeByOrigin[origin] = _cubeRowsInRange;
     }
 
     // Along a row of cubes the distance from the centre falls and then rises, so the cubes in range form one run
@@ -415,8 +427,11 @@ public sealed class ChunkMesher
 
     // The density field's gradient at every vertex into the texture coordinates (x, y) and the tangents' w (z):
     // central differences at the grid points, reaching into the neighbouring chunk on a face (second-order
-    // one-sided differences where there is none), blended trilinearly to the vertex.
-    private static void ComputeDensityGradients(ReadOnlySpan<float> samples, ChunkNeighbours neighbours, int size, Vector3 origin, ChunkMeshData mesh)
+    // one-sided differences where there is none), blended trilinearly to the vertex. A vertex lies on a grid edge, so
+    // its blend weights across the edge are zero and the blend is the one along the edge, between the gradients at
+    // its two ends: two gradients instead of eight, the same values. Only a vertex that sits off its cell's lowest
+    // corner lines (on the grid's far faces, where the cell below is used) takes the whole blend.
+    private static void ComputeDensityGradients(ReadOnlySpan<float> samples, scoped in ChunkNeighbours neighbours, int size, Vector3 origin, ChunkMeshData mesh)
     {
         int n = size + 1;
         var vertices = mesh.VertexBuffer;
@@ -429,21 +444,41 @@ public sealed class ChunkMesher
             int y = Math.Clamp((int)MathF.Floor(local.Y), 0, size - 1);
             int z = Math.Clamp((int)MathF.Floor(local.Z), 0, size - 1);
             var f = Vector3.Clamp(local - new Vector3(x, y, z), Vector3.Zero, Vector3.One);
-            var g00 = Vector3.Lerp(Gradient(samples, neighbours, n, x, y, z), Gradient(samples, neighbours, n, x, y, z + 1), f.Z);
-            var g01 = Vector3.Lerp(Gradient(samples, neighbours, n, x, y + 1, z), Gradient(samples, neighbours, n, x, y + 1, z + 1), f.Z);
-            var g10 = Vector3.Lerp(Gradient(samples, neighbours, n, x + 1, y, z), Gradient(samples, neighbours, n, x + 1, y, z + 1), f.Z);
-            var g11 = Vector3.Lerp(Gradient(samples, neighbours, n, x + 1, y + 1, z), Gradient(samples, neighbours, n, x + 1, y + 1, z + 1), f.Z);
-            var gradient = Vector3.Lerp(Vector3.Lerp(g00, g01, f.Y), Vector3.Lerp(g10, g11, f.Y), f.X);
+            var low = Gradient(samples, in neighbours, n, x, y, z);
+            Vector3 gradient;
+            if (f.Y == 0f && f.Z == 0f) gradient = Vector3.Lerp(low, Gradient(samples, in neighbours, n, x + 1, y, z), f.X);
+            else if (f.X == 0f && f.Z == 0f) gradient = Vector3.Lerp(low, Gradient(samples, in neighbours, n, x, y + 1, z), f.Y);
+            else if (f.X == 0f && f.Y == 0f) gradient = Vector3.Lerp(low, Gradient(samples, in neighbours, n, x, y, z + 1), f.Z);
+            else
+            {
+                var g00 = Vector3.Lerp(low, Gradient(samples, in neighbours, n, x, y, z + 1), f.Z);
+                var g01 = Vector3.Lerp(Gradient(samples, in neighbours, n, x, y + 1, z), Gradient(samples, in neighbours, n, x, y + 1, z + 1), f.Z);
+                var g10 = Vector3.Lerp(Gradient(samples, in neighbours, n, x + 1, y, z), Gradient(samples, in neighbours, n, x + 1, y, z + 1), f.Z);
+                var g11 = Vector3.Lerp(Gradient(samples, in neighbours, n, x + 1, y + 1, z), Gradient(samples, in neighbours, n, x + 1, y + 1, z + 1), f.Z);
+                gradient = Vector3.Lerp(Vector3.Lerp(g00, g01, f.Y), Vector3.Lerp(g10, g11, f.Y), f.X);
+            }
             texCoords[v] = new Vector2(gradient.X, gradient.Y);
             tangents[v].W = gradient.Z;
         }
     }
 
-    private static Vector3 Gradient(ReadOnlySpan<float> samples, ChunkNeighbours neighbours, int n, int x, int y, int z)
+    /// <summary>The density gradient at grid point [x, y, z] of a grid of n samples per axis (the mesher's central
+    /// differences, continued into the neighbours' grids beyond a face).</summary>
+    internal static Vector3 Gradient(ReadOnlySpan<float> samples, scoped in ChunkNeighbours neighbours, int n, int x, int y, int z)
     {
         int i = (x * n + y) * n + z;
+        int plane = n * n;
+        // Inside the grid every axis takes the central difference from the chunk's own samples.
+        if ((uint)(x - 1) < (uint)(n - 2) && (uint)(y - 1) < (uint)(n - 2) && (uint)(z - 1) < (uint)(n - 2))
+        {
+            ref float centre = ref Unsafe.Add(ref MemoryMarshal.GetReference(samples), i);
+            return new Vector3(
+                (Unsafe.Add(ref centre, plane) - Unsafe.Add(ref centre, -plane)) * 0.5f,
+                (Unsafe.Add(ref centre, n) - Unsafe.Add(ref centre, -n)) * 0.5f,
+                (Unsafe.Add(ref centre, 1) - Unsafe.Add(ref centre, -1)) * 0.5f);
+        }
         return new Vector3(
-            Difference(samples, neighbours.LowX, neighbours.HighX, i, n * n, x, n),
+            Difference(samples, neighbours.LowX, neighbours.HighX, i, plane, x, n),
             Difference(samples, neighbours.LowY, neighbours.HighY, i, n, y, n),
             Difference(samples, neighbours.LowZ, neighbours.HighZ, i, 1, z, n));
     }

@@ -128,7 +128,8 @@ public sealed class Ball : WeaponBase, IContactListener
         if (!_destroyed)
         {
             var position = Transform.Position;
-            if (position.LengthSquared() > 0f) _rb?.AddForce(-Vector3.Normalize(position) * (PlanetController._planetMass / PullDivisor));
+            // The pull leaves a resting ball asleep: a pile that wakes every frame costs the physics of every ball.
+            if (position.LengthSquared() > 0f) _rb?.AddForce(-Vector3.Normalize(position) * (PlanetController._planetMass / PullDivisor), wakeUp: false);
             return;
         }
         _wait -= Time.DeltaTime;

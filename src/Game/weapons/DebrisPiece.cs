@@ -6,7 +6,9 @@ namespace Worldbreaker.Game.Weapons;
 
 /// <summary>
 /// A fragment thrown up by a hit: a sideways kick across the surface at birth, then a steady pull to the planet's
-/// centre, so it falls back in an arc. It shrinks away at the end of its template's lifetime.
+/// centre, so it falls back in an arc. It shrinks away at the end of its template's lifetime, or sooner when
+/// <see cref="MostAlive"/> younger fragments are about: a chain of blasts throws hundreds, and every one in flight
+/// costs the physics a body.
 /// </summary>
 public sealed class DebrisPiece : Component
 {
@@ -19,6 +21,12 @@ public sealed class DebrisPiece : Component
     /// <summary>Game seconds over which a fragment shrinks away at the end of its life.</summary>
     public const float ShrinkTime = 0.8f;
 
+    /// <summary>Fragments that fly and collide at once at most; a new one beyond them makes the oldest shrink away.</summary>
+    public const int MostAlive = 150;
+
+    // The fragments not yet fading, oldest first; main thread only.
+    private static readonly List<DebrisPiece> Alive = [];
+
     /// <summary>The fragment's rigid body, found at creation.</summary>
     public RigidBody _rb = null!;
 
@@ -26,7 +34,17 @@ public sealed class DebrisPiece : Component
     public float _lifetime = 6f;
 
     private float _age;
+    private bool _fading;
     private Vector3 _scale;
+
+    /// <summary>Fragments still colliding, for the ceiling's test and benchmarks.</summary>
+    internal static int AliveCount => Alive.Count;
+
+    /// <summary>No fragment counted, as the program starts.</summary>
+    internal static void ResetState() => Alive.Clear();
+
+    /// <summary>True once the fragment has begun to shrink away; it no longer collides.</summary>
+    internal bool IsFading => _fading;
 
     protected override void Awake()
     {
@@ -34,12 +52,21 @@ public sealed class DebrisPiece : Component
         _rb = GetComponent<RigidBody>()!;
         _rb.AddForce(Transform.Right * ThrowForce);
         _scale = Transform.LocalScale;
+        Alive.Add(this);
+        if (Alive.Count > MostAlive) Alive[0].Fade();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_fading) Alive.Remove(this);
     }
 
     protected override void FixedUpdate()
     {
+        if (_fading) return;
         var position = Transform.Position;
-        if (position.LengthSquared() > 0f) _rb.AddForce(-Vector3.Normalize(position) * PullForce);
+        // A fragment that has come to rest may sleep under the pull.
+        if (position.LengthSquared() > 0f) _rb.AddForce(-Vector3.Normalize(position) * PullForce, wakeUp: false);
     }
 
     protected override void Update()
@@ -47,6 +74,22 @@ public sealed class DebrisPiece : Component
         _age += Time.DeltaTime;
         float left = _lifetime - _age;
         if (left <= 0f) Object.Destroy();
-        else if (left < ShrinkTime) Transform.LocalScale = _scale * (left / ShrinkTime);
+        else if (left < ShrinkTime)
+        {
+            Fade();
+            Transform.LocalScale = _scale * (left / ShrinkTime);
+        }
+    }
+
+    // A fading fragment stays where it is and leaves the physics: a collider rebuilt at every new size would cost a
+    // rebuild per fragment per frame, and a fragment that is going no longer needs to land.
+    private void Fade()
+    {
+        if (_fading) return;
+        _fading = true;
+        Alive.Remove(this);
+        _age = MathF.Max(_age, _lifetime - ShrinkTime);
+        if (GetComponent<Collider>() is { } collider) collider.Enabled = false;
+        _rb.Enabled = false;
     }
 }

@@ -62,7 +62,6 @@ public sealed class LaserBlast : WeaponBase, IContactListener
         if (_target is null)
         {
             if (Transform.Position.Length() > Reach) RemoveObject();
-            else StrikeAhead();
             return;
         }
         if (_target.IsDestroyed || (_targetStar is not null && Star.Gone))
@@ -73,19 +72,6 @@ public sealed class LaserBlast : WeaponBase, IContactListener
         Transform.LookAt(_target.Transform.Position);
         _rb.Velocity = Transform.Forward * HomingSpeed;
         if (Transform.Position.Length() > HomingReach) RemoveObject();
-    }
-
-    // A bolt covers two units a step, more than the planet's thin surface holds it back: the ground it will reach
-    // during the coming step is found by a ray, and the bolt strikes it there.
-    private void StrikeAhead()
-    {
-        var velocity = _rb.Velocity;
-        float reach = velocity.Length() * Time.FixedDeltaTime;
-        if (_destroyed || reach <= 0f) return;
-        var physics = Scene.GetSystem<PhysicsWorld>();
-        if (!physics.Raycast(Transform.Position, Vector3.Normalize(velocity), reach, GameController.Control._bodyMask, out var hit)) return;
-        Transform.Position = hit.Point;
-        ApplyDamage(hit.Object);
     }
 
     /// <summary>The sun takes one hit per contact and keeps the bolt; anything else makes it explode.</summary>

@@ -45,9 +45,15 @@ public abstract partial class WeaponBase
     protected void ScorchSurface(Vector3 hitPos)
     {
         if (hitPos.Length() + _damageRange <= SurfaceReach) return;
+        // Each chunk's scorch as Earth.ApplyDamage gives it, with the population recounted once the first chunk has
+        // brought the damage fraction (which the others' wipe test reads) up to this hit, and again at the end.
         var surface = PlanetController._earthList;
         for (int i = 0; i < surface.Length; i++)
-            surface[i].ApplyDamage(_damageIntensity * 0.5f, _damageRange * 3f, hitPos, _holdToFire, false);
+        {
+            surface[i].Scorch(_damageRange * 3f, hitPos);
+            if (i == 0) PlanetController.PopulationCount();
+        }
+        PlanetController.PopulationCount();
     }
 
     /// <summary>Deals <see cref="_ballDamage"/> to every ball within <see cref="_damageRange"/> of

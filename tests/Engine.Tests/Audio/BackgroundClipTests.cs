@@ -1,4 +1,5 @@
 using Worldbreaker.Engine.Audio;
+using Worldbreaker.Engine.Platform;
 
 namespace Worldbreaker.Engine.Tests.Audio;
 
@@ -28,6 +29,30 @@ public sealed class BackgroundClipTests
         Assert.Equal(direct.Samples.ToArray(), clip.Samples.ToArray());
         Assert.Equal(8000, clip.SampleRate);
         Assert.Equal(direct.Length, clip.Length);
+    }
+
+    [Fact]
+    public async Task Before_the_first_frame_a_clip_is_made_by_its_first_reader_and_after_it_by_a_worker_unasked()
+    {
+        int madeOn = 0;
+        var early = SoundClip.InBackground("early", () =>
+        {
+            madeOn = Environment.CurrentManagedThreadId;
+            return new SoundClip("early", [0.25f, -0.25f], 8000);
+        });
+        Assert.Equal(2, early.SampleCount);
+        Assert.Equal(Environment.CurrentManagedThreadId, madeOn);
+
+        var made = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var late = SoundClip.InBackground("late", () =>
+        {
+            made.SetResult();
+            return new SoundClip("late", [0.5f], 8000);
+        });
+        AfterFirstFrame.Release();
+        await made.Task.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(1, late.SampleCount);
+        Assert.Equal(2, early.SampleCount);
     }
 
     [Fact]

@@ -71,6 +71,43 @@ public class ChunkBorderShadingTests
         Assert.True(worst > 0.99999f, $"shading differs across a chunk border by up to {MathF.Acos(worst) * 180f / MathF.PI:0.00}°");
     }
 
+    // Each vertex's shading gradient is the trilinear blend of the grid's central differences at the corners of
+    // its cell, bit for bit, on chunks the game's hits carved (borders, faces and corners of chunks included).
+    [Fact]
+    public void Every_vertex_carries_the_blended_grid_gradient_after_the_game_s_hits()
+    {
+        var world = new WeaponFixture();
+        var weapon = world.Weapon(new Vector3(0f, 0f, 20f), 4f);
+        Vector3[] hits = [new(-5f, 0f, 12.6f), new(5f, 5f, 11f), new(0f, -12.8f, 0.5f), new(-5f, 5f, 10.5f), new(3f, 12.9f, -5f)];
+        foreach (var hit in hits) weapon.DamagePlanet(hit);
+        world.Planet.Scene.GetSystem<VoxelRemeshing>().Flush();
+
+        var chunks = new List<VoxelChunk>();
+        world.Planet.Scene.FindObjectsOfType(chunks);
+        int checkedVertices = 0;
+        foreach (var chunk in chunks)
+        {
+            var neighbours = new ChunkNeighbours
+            {
+                LowX = Samples(chunk, 0), HighX = Samples(chunk, 1),
+                LowY = Samples(chunk, 2), HighY = Samples(chunk, 3),
+                LowZ = Samples(chunk, 4), HighZ = Samples(chunk, 5),
+            };
+            var mesh = chunk.Mesh;
+            for (int v = 0; v < mesh.VertexCount; v++)
+            {
+                var expected = BlendedGradient.At(chunk.Samples, neighbours, chunk._size, chunk.GridOrigin, mesh.Positions[v]);
+                var actual = new Vector3(mesh.TexCoords[v], mesh.Tangents[v].W);
+                Assert.True(expected.Equals(actual), $"{chunk.Object.Name} vertex {v} at {mesh.Positions[v]}: {actual} instead of {expected}");
+                checkedVertices++;
+            }
+        }
+        Assert.True(checkedVertices > 1000, $"only {checkedVertices} vertices");
+    }
+
+    private static ReadOnlySpan<float> Samples(VoxelChunk chunk, int side) =>
+        chunk._neighbours[side] is { } neighbour ? neighbour.Samples : default;
+
     private static (int Shared, float Worst) CompareFace(Worldbreaker.Engine.Rendering.Mesh low, Worldbreaker.Engine.Rendering.Mesh high, int axis, float face, int shared, float worst)
     {
         var onFace = new Dictionary<(int, int, int), int>();

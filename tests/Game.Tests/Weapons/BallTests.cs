@@ -40,6 +40,22 @@ public sealed class BallTests
         Assert.Equal(damages, world.Remeshes() > remeshes);
     }
 
+    [Fact]
+    public void A_ball_at_rest_on_the_planet_falls_asleep_under_its_pull_and_stays_where_it_lies()
+    {
+        var world = new WeaponFixture();
+        var scene = world.Planet.Scene;
+        scene.GetSystem<PhysicsWorld>().Raycast(new Vector3(0f, 0f, 30f), -Vector3.UnitZ, 30f, GameLayers.BodyMask, out var ground);
+        var ball = scene.Spawn(BallLook.Ball(scene), ground.Point + ground.Normal * (BallLook.Radius + 0.02f), Quaternion.Identity).GetComponent<Ball>()!;
+
+        // Damped hard, so that it comes to rest at once instead of rolling about the dip it lies in.
+        ball._rb!.LinearDamping = ball._rb.AngularDamping = 1f;
+        world.Planet.Harness.RunFor(3f, 1f / 60f);
+
+        Assert.True(ball._rb!.IsSleeping, "a pile that the pull wakes every frame costs the physics of every ball");
+        Assert.True(Vector3.Distance(ball.Transform.Position, ground.Point) < BallLook.Radius + 0.3f, "the sleeping ball still lies on the ground");
+    }
+
     // What the ball is struck by decides whether it is slowed: only the planet's body (not its skin, another ball or
     // a rock) halves its speed and spin.
     [Theory]

@@ -83,6 +83,28 @@ public sealed class DebrisTests
         Assert.True(piece.Object.IsDestroyed || piece.Object.IsDestroyRequested);
     }
 
+    [Fact]
+    public void Beyond_the_ceiling_each_new_fragment_makes_the_oldest_shrink_away_out_of_the_physics()
+    {
+        var world = new WeaponFixture();
+        var weapon = world.Weapon(Above);
+        var physics = world.Planet.Scene.GetSystem<PhysicsWorld>();
+        int bodiesBefore = physics.RigidBodyCount;
+
+        for (int i = 0; i < DebrisPiece.MostAlive + 2; i++) weapon.SpawnDebris(true);
+        world.Planet.Harness.Tick(1, 0.02f);
+
+        var thrown = Thrown(world.Planet.Scene);
+        Assert.Equal(DebrisPiece.MostAlive + 2, thrown.Count);
+        Assert.Equal(2, thrown.Count(piece => piece.IsFading));
+        Assert.Equal(bodiesBefore + DebrisPiece.MostAlive, physics.RigidBodyCount);
+        // The two that fade are the two thrown first, and they are gone in the shrinking time.
+        Assert.True(thrown[0].IsFading && thrown[1].IsFading && !thrown[2].IsFading);
+        world.Planet.Harness.RunFor(DebrisPiece.ShrinkTime + 0.1f, 0.05f);
+        Assert.True(thrown[0].Object.IsDestroyed && thrown[1].Object.IsDestroyed);
+        Assert.False(thrown[2].Object.IsDestroyRequested);
+    }
+
     private static List<DebrisPiece> Thrown(Scene scene)
     {
         var pieces = new List<DebrisPiece>();

@@ -120,12 +120,16 @@ public sealed class LaserBlastTests
         Assert.True(physics.Raycast(new Vector3(0f, 0f, -25f), Vector3.Normalize(new Vector3(0.1f, -0.1f, 1f)), 100f, GameLayers.BodyMask, out var ground));
         float hp = PlanetController._earthHP;
         var bolt = Fire(world, launch);
+        float radius = bolt.GetComponent<SphereCollider>()!.Radius;
         bolt.OnSpawn(ground.Point);
         for (int i = 0; i < 30 && !bolt._destroyed; i++) world.Planet.Harness.Tick(1, 0.02f);
 
         Assert.True(bolt._destroyed, "the bolt exploded");
         var blast = world.Planet.Scene.Find("Laser Blast Impact")!;
-        Assert.True(Vector3.Distance(blast.Transform.Position, ground.Point) < 0.5f, $"it exploded at {blast.Transform.Position}, not on the ground at {ground.Point}");
+        // It stopped on the ground where its path meets it, touching it with its own surface: not inside the planet.
+        float height = Vector3.Dot(blast.Transform.Position - ground.Point, ground.Normal);
+        Assert.True(Vector3.Distance(blast.Transform.Position, ground.Point) < 1f && height > 0f && height < radius + 0.05f,
+            $"it exploded at {blast.Transform.Position}, {height} above the ground at {ground.Point}");
         Assert.Equal(hp - bolt._hpDamage, PlanetController._earthHP);
     }
 

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Worldbreaker.Playtest.Rendering;
+
 namespace Worldbreaker.Playtest.Control;
 
 /// <summary>
@@ -15,6 +18,13 @@ public sealed class ControlShowcasePlaytests
     private const int HaloX = 1000, HaloY = 370, HaloWidth = 40, HaloHeight = 50;
     private const int NightSideX = 480, NightSideY = 360, NightSideWidth = 45, NightSideHeight = 50;
     private const int StarSideX = 1024, StarSideY = 190, StarSideWidth = 36, StarSideHeight = 40;
+    // The planet's outline, roughly, and the stretch of its lit limb clear of the moon: from a little above the right
+    // edge to the lower right (degrees clockwise from the right).
+    private static readonly Vector2 PlanetCentre = new(762f, 383f);
+    private const float PlanetRadius = 225f, LimbFrom = -20f, LimbTo = 60f;
+    // How far the lit limb may stray from a smooth curve, in window pixels. Drawn at half scale, a hard outline
+    // wanders about 0.23 pixels off it; the smoothed outline about 0.1.
+    private const float SmoothLimb = 0.15f;
 
     // Frames run at a fixed 1/60 s, so the calibration measures 60 frames a second and keeps level 2.
     private static readonly Lazy<ProgramRun> Run = new(() => ProgramRunner.Run("Showcase", """
@@ -42,8 +52,8 @@ public sealed class ControlShowcasePlaytests
     {
         var run = Run.Value;
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        float counting = new Screenshot(run.Shot("counting")).MeanBrightness(CounterX, CounterY, CounterWidth, CounterHeight);
-        float after = new Screenshot(run.Shot("level2")).MeanBrightness(CounterX, CounterY, CounterWidth, CounterHeight);
+        float counting = run.Load("counting").MeanBrightness(CounterX, CounterY, CounterWidth, CounterHeight);
+        float after = run.Load("level2").MeanBrightness(CounterX, CounterY, CounterWidth, CounterHeight);
         Assert.True(counting > after + 4f, $"counter region: {counting:0.0} while counting, {after:0.0} after");
         Assert.Contains("level 2   scale 75%", run.Output);
     }
@@ -55,7 +65,7 @@ public sealed class ControlShowcasePlaytests
     [InlineData("level3", 4)]
     public void The_dots_on_the_graphics_button_show_the_level(string shot, int filled)
     {
-        var picture = new Screenshot(Run.Value.Shot(shot));
+        var picture = Run.Value.Load(shot);
         int y = 720 - (int)(396 * CanvasScale);
         var lit = new List<bool>();
         for (int i = 0; i < 4; i++)
@@ -71,22 +81,30 @@ public sealed class ControlShowcasePlaytests
     public void Level_one_shows_the_glow_plane_and_the_high_levels_bloom()
     {
         var run = Run.Value;
-        float HaloAt(string shot) => new Screenshot(run.Shot(shot)).MeanBrightness(HaloX, HaloY, HaloWidth, HaloHeight);
-        float StarSideAt(string shot) => new Screenshot(run.Shot(shot)).MeanBrightness(StarSideX, StarSideY, StarSideWidth, StarSideHeight);
+        float HaloAt(string shot) => run.Load(shot).MeanBrightness(HaloX, HaloY, HaloWidth, HaloHeight);
+        float StarSideAt(string shot) => run.Load(shot).MeanBrightness(StarSideX, StarSideY, StarSideWidth, StarSideHeight);
 
         Assert.True(HaloAt("level1") > 1.5f * HaloAt("level0") + 5f, $"halo: level 1 {HaloAt("level1"):0.0}, level 0 {HaloAt("level0"):0.0}");
         Assert.True(HaloAt("level1") > 1.5f * HaloAt("level3") + 5f, $"halo: level 1 {HaloAt("level1"):0.0}, level 3 {HaloAt("level3"):0.0}");
         Assert.True(StarSideAt("level3") > 1.2f * StarSideAt("level0") + 3f, $"bloom: level 3 {StarSideAt("level3"):0.0}, level 0 {StarSideAt("level0"):0.0}");
         // Like bloom, which glows round the lit limb, the halo is faint on the night side.
-        float night = new Screenshot(run.Shot("level1")).MeanBrightness(NightSideX, NightSideY, NightSideWidth, NightSideHeight);
+        float night = run.Load("level1").MeanBrightness(NightSideX, NightSideY, NightSideWidth, NightSideHeight);
         Assert.True(night < 0.5f * HaloAt("level1"), $"halo: night side {night:0.0}, lit side {HaloAt("level1"):0.0}");
+    }
+
+    [Fact]
+    public void At_half_scale_the_lit_limb_is_a_smooth_curve_without_steps()
+    {
+        var edge = LimbEdge.Measure(Run.Value.Load("level0"), PlanetCentre, PlanetRadius, LimbFrom * MathF.PI / 180f, LimbTo * MathF.PI / 180f);
+        Assert.True(edge.Rays > 600, $"the limb was not found: {edge}");
+        Assert.True(edge.Wobble < SmoothLimb, $"the limb is stepped: {edge}");
     }
 
     [Fact]
     public void The_audio_label_follows_the_sound_state_in_each_language()
     {
         var run = Run.Value;
-        float Label(string shot) => new Screenshot(run.Shot(shot)).MeanBrightness(SoundLabelX, SoundLabelY, SoundLabelWidth, SoundLabelHeight);
+        float Label(string shot) => run.Load(shot).MeanBrightness(SoundLabelX, SoundLabelY, SoundLabelWidth, SoundLabelHeight);
         // The "off" texts are longer ("Sound Off", "Sonido desactivado"), so their labels cover more pixels.
         Assert.True(Label("english_muted") > Label("english") + 0.5f, $"english {Label("english"):0.00}, muted {Label("english_muted"):0.00}");
         Assert.True(Label("spanish_muted") > Label("spanish") + 0.5f, $"spanish {Label("spanish"):0.00}, muted {Label("spanish_muted"):0.00}");

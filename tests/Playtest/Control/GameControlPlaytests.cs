@@ -13,12 +13,12 @@ public sealed class GameControlPlaytests
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         // The menu's planet stands right of the middle: the first frame shows it as brightly as later ones do.
-        float firstPlanet = new Screenshot(run.Shot("first")).MeanBrightness(740, 300, 140, 120);
-        float laterPlanet = new Screenshot(run.Shot("counting")).MeanBrightness(740, 300, 140, 120);
+        float firstPlanet = run.Load("first").MeanBrightness(740, 300, 140, 120);
+        float laterPlanet = run.Load("counting").MeanBrightness(740, 300, 140, 120);
         Assert.True(firstPlanet > 0.5f * laterPlanet && laterPlanet > 20f, $"the planet's middle: {firstPlanet:0.0} in the first frame, {laterPlanet:0.0} later");
         // The menu's view turns, so the stars behind the counter move: count the counter's bright strokes instead.
-        int counting = new Screenshot(run.Shot("counting")).PixelsBrighterThan(120f, CounterX, CounterY, CounterWidth, CounterHeight);
-        int calibrated = new Screenshot(run.Shot("calibrated")).PixelsBrighterThan(120f, CounterX, CounterY, CounterWidth, CounterHeight);
+        int counting = run.Load("counting").PixelsBrighterThan(120f, CounterX, CounterY, CounterWidth, CounterHeight);
+        int calibrated = run.Load("calibrated").PixelsBrighterThan(120f, CounterX, CounterY, CounterWidth, CounterHeight);
         Assert.True(counting > calibrated + 40, $"bright pixels in the counter region: {counting} while counting, {calibrated} after");
         // The scripted frames come at 60 a second, so the level of a first start stays; the version is remembered.
         var preferences = File.ReadAllText(Path.Combine(run.Folder, "home", ".config", "worldbreaker", "preferences.json"));

@@ -25,14 +25,14 @@ public sealed class ShortTapPlaytests
             201 quit
             """);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        float shown = new Screenshot(run.Shot("shown")).MeanBrightness(ReadoutX, ReadoutY, ReadoutWidth, ReadoutHeight);
-        float hidden = new Screenshot(run.Shot("hidden")).MeanBrightness(ReadoutX, ReadoutY, ReadoutWidth, ReadoutHeight);
-        float again = new Screenshot(run.Shot("shown_again")).MeanBrightness(ReadoutX, ReadoutY, ReadoutWidth, ReadoutHeight);
+        float shown = run.Load("shown").MeanBrightness(ReadoutX, ReadoutY, ReadoutWidth, ReadoutHeight);
+        float hidden = run.Load("hidden").MeanBrightness(ReadoutX, ReadoutY, ReadoutWidth, ReadoutHeight);
+        float again = run.Load("shown_again").MeanBrightness(ReadoutX, ReadoutY, ReadoutWidth, ReadoutHeight);
         // One tap hides the readout and the next shows it again: each counted, and once.
         Assert.True(shown > hidden + 3f && again > hidden + 3f, $"readout brightness: {shown:0.0} shown, {hidden:0.0} after one tap, {again:0.0} after two");
         // A click on the menu's start button leaves the menu: its title is gone.
-        float menuTitle = new Screenshot(run.Shot("shown_again")).MeanBrightness(title.X, title.Y, title.W, title.H);
-        float afterClick = new Screenshot(run.Shot("started")).MeanBrightness(title.X, title.Y, title.W, title.H);
+        float menuTitle = run.Load("shown_again").MeanBrightness(title.X, title.Y, title.W, title.H);
+        float afterClick = run.Load("started").MeanBrightness(title.X, title.Y, title.W, title.H);
         Assert.True(menuTitle > afterClick + 10f, $"title brightness {menuTitle:0.0} in the menu, {afterClick:0.0} after the click");
     }
 }

@@ -20,8 +20,8 @@ public sealed class ControlsPlaytests
     {
         var run = Run.Value;
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        var before = new Screenshot(run.Shot("before"));
-        var after = new Screenshot(run.Shot("after"));
+        var before = run.Load("before");
+        var after = run.Load("after");
 
         int changed = TextRows.DifferingPixels(before, after, Population);
         int elsewhere = TextRows.DifferingPixels(before, after, English);
@@ -35,7 +35,7 @@ public sealed class ControlsPlaytests
     {
         var run = Run.Value;
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        var shot = new Screenshot(run.Shot("before"));
+        var shot = run.Load("before");
 
         foreach (var (name, region) in new[] { ("Chinese", Chinese), ("Japanese", Japanese), ("Russian", Russian), ("English", English) })
         {

@@ -67,7 +67,7 @@ public sealed class PlayPathPlaytests
         var run = WholePath.Value;
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var l = Small;
-        Shot Load(string name) => new(new Screenshot(run.Shot(name)));
+        Shot Load(string name) => new(run.Load(name));
 
         CheckMenuAndPlanetMode(run, l);
         var settings = Load("settings");
@@ -94,17 +94,17 @@ public sealed class PlayPathPlaytests
     {
         var run = LargeWindow.Value;
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        Assert.Equal(1920, new Screenshot(run.Shot("menu")).Width);
+        Assert.Equal(1920, run.Load("menu").Width);
         CheckMenuAndPlanetMode(run, Large);
-        var settings = new Shot(new Screenshot(run.Shot("settings")));
-        var picked = new Shot(new Screenshot(run.Shot("picked")));
+        var settings = new Shot(run.Load("settings"));
+        var picked = new Shot(run.Load("picked"));
         var card = Large.SettingsCard;
         Assert.True(settings.Differs(picked, card) > card.W * card.H / 5, "the settings panel is not shown");
     }
 
     private static void CheckMenuAndPlanetMode(ProgramRun run, PlayLayout l)
     {
-        Shot Load(string name) => new(new Screenshot(run.Shot(name)));
+        Shot Load(string name) => new(run.Load(name));
         var menu = Load("menu");
         var play = Load("play");
         Assert.True(menu.Bright(l.Title) > 500, "the title is not drawn on the menu");
@@ -115,7 +115,7 @@ public sealed class PlayPathPlaytests
         var panel = l.PlanetCard;
         Assert.True(Load("planets").Differs(play, panel) > panel.W * panel.H / 3, "the planet panel did not open");
         // The fourth world is a lava world: the middle of the view turns orange.
-        var picked = new Screenshot(run.Shot("picked")).MeanColour(l.Middle.X, l.Middle.Y, l.Middle.W, l.Middle.H);
+        var picked = run.Load("picked").MeanColour(l.Middle.X, l.Middle.Y, l.Middle.W, l.Middle.H);
         Assert.True(picked.X > picked.Z + 30f, $"the chosen lava world is not in view (mean colour {picked})");
     }
 

@@ -9,8 +9,8 @@ public sealed class PhysicsShowcasePlaytests
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.DoesNotContain("Exception", run.Errors);
-        var early = new Screenshot(run.Shot("early"));
-        var piled = new Screenshot(run.Shot("piled"));
+        var early = run.Load("early");
+        var piled = run.Load("piled");
         // A planet fills the middle of a dark sky: far from blank, far from one flat colour.
         Assert.InRange(piled.MeanBrightness(), 12f, 140f);
         Assert.True(piled.BrightnessSpread() > 20f, "the picture is nearly one flat colour");

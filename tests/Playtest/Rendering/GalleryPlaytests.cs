@@ -27,7 +27,7 @@ public sealed class GalleryPlaytests
         Assert.DoesNotContain("magenta", run.Errors);
         foreach (var name in new[] { "high_full", "low_full", "low_half", "high_half" })
         {
-            var shot = new Screenshot(run.Shot(name));
+            var shot = run.Load(name);
             Assert.Equal(1280, shot.Width);
             Assert.InRange(shot.MeanBrightness(), 8f, 120f);
             Assert.True(shot.BrightnessSpread() > 15f, $"{name} is nearly flat");
@@ -40,8 +40,8 @@ public sealed class GalleryPlaytests
     public void Bloom_makes_the_glowing_ring_brighter_than_the_low_profile_does()
     {
         var run = Run.Value;
-        float high = new Screenshot(run.Shot("high_full")).MeanBrightness(RingX, RingY, RingWidth, RingHeight);
-        float low = new Screenshot(run.Shot("low_full")).MeanBrightness(RingX, RingY, RingWidth, RingHeight);
+        float high = run.Load("high_full").MeanBrightness(RingX, RingY, RingWidth, RingHeight);
+        float low = run.Load("low_full").MeanBrightness(RingX, RingY, RingWidth, RingHeight);
         Assert.True(high > low * 1.1f, $"high {high:0.0}, low {low:0.0}");
     }
 
@@ -49,8 +49,8 @@ public sealed class GalleryPlaytests
     public void At_half_render_scale_the_scene_is_scaled_up_to_the_same_place_in_the_window()
     {
         var run = Run.Value;
-        var full = PlanetCentre(new Screenshot(run.Shot("low_full")));
-        var half = PlanetCentre(new Screenshot(run.Shot("low_half")));
+        var full = PlanetCentre(run.Load("low_full"));
+        var half = PlanetCentre(run.Load("low_half"));
         Assert.True(Math.Abs(full.X - half.X) < 12f && Math.Abs(full.Y - half.Y) < 12f, $"full {full}, half {half}");
         Assert.InRange(full.X, 560f, 720f);
         Assert.InRange(full.Y, 300f, 420f);
@@ -59,7 +59,7 @@ public sealed class GalleryPlaytests
     [Fact]
     public void After_a_resize_the_picture_fills_the_new_window()
     {
-        var shot = new Screenshot(Run.Value.Shot("resized"));
+        var shot = Run.Value.Load("resized");
         Assert.Equal(960, shot.Width);
         Assert.Equal(540, shot.Height);
         Assert.True(shot.MeanBrightness(400, 190, 160, 160) > 3f * shot.MeanBrightness(810, 0, 150, 100), "no lit planet in the middle");

@@ -26,10 +26,10 @@ public sealed class SkyPlaytests
             PlayLayout.Click(420, l.CornerButton(1)), PlayLayout.Click(450, l.SettingsRow(0)), "460 key Escape",
             "490 shot half", "491 quit", ""));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        var full = new Screenshot(run.Shot("full"));
+        var full = run.Load("full");
         foreach (var name in new[] { "three_quarter", "half" })
         {
-            var shot = new Screenshot(run.Shot(name));
+            var shot = run.Load(name);
             foreach (var (x, y, width, height) in Sky)
             {
                 int stars = shot.CountPeaks(x, y, width, height, Visible), fullStars = full.CountPeaks(x, y, width, height, Visible);

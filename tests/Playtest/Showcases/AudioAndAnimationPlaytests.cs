@@ -19,8 +19,8 @@ public sealed class AudioAndAnimationPlaytests
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Contains("audio device: ready", run.Output);
-        var idle = new Screenshot(run.Shot("idle"));
-        var played = new Screenshot(run.Shot("played"));
+        var idle = run.Load("idle");
+        var played = run.Load("played");
         Assert.InRange(idle.MeanBrightness(), 5f, 90f);
         // The waveform panel (right of the buttons) shows the short click at first and the long drone last.
         float before = idle.MeanBrightness(800, 120, 440, 160), after = played.MeanBrightness(800, 120, 440, 160);
@@ -33,8 +33,8 @@ public sealed class AudioAndAnimationPlaytests
         var run = ProgramRunner.Run("Showcase", "20 shot before\n21 key B\n21 key D\n21 key T\n21 key Digit1\n110 shot after\n111 quit\n", "animation");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        var before = new Screenshot(run.Shot("before"));
-        var after = new Screenshot(run.Shot("after"));
+        var before = run.Load("before");
+        var after = run.Load("after");
         // The panel slides in and the tentacle rises: more of the picture is lit afterwards.
         Assert.True(after.FractionBrighterThan(60f) > before.FractionBrighterThan(60f) * 1.2f);
     }

@@ -37,8 +37,8 @@ public sealed class LabShowcasePlaytests
         var run = Run.Value;
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.DoesNotContain("magenta", run.Errors);
-        var grass = new Screenshot(run.Shot("start")).MeanColour(PitX, PitY, PitSize, PitSize);
-        var pit = new Screenshot(run.Shot("dug")).MeanColour(PitX, PitY, PitSize, PitSize);
+        var grass = run.Load("start").MeanColour(PitX, PitY, PitSize, PitSize);
+        var pit = run.Load("dug").MeanColour(PitX, PitY, PitSize, PitSize);
 
         Assert.True(grass.Y > grass.X + 20f, $"the floor starts green: {grass}");
         Assert.True(pit.X > pit.Y, $"the pit is bare soil, redder than green: {pit}");
@@ -48,9 +48,9 @@ public sealed class LabShowcasePlaytests
     public void Each_click_with_the_shatter_tool_breaks_the_solids_into_more_glowing_pieces()
     {
         var run = Run.Value;
-        var whole = new Screenshot(run.Shot("pedestal"));
-        var broken = new Screenshot(run.Shot("shattered"));
-        var again = new Screenshot(run.Shot("again"));
+        var whole = run.Load("pedestal");
+        var broken = run.Load("shattered");
+        var again = run.Load("again");
 
         int glowWhole = Glowing(whole), glowBroken = Glowing(broken), glowAgain = Glowing(again);
         Assert.True(glowBroken > glowWhole + 150, $"cut faces glow: {glowWhole} then {glowBroken} glowing pixels");
@@ -62,7 +62,7 @@ public sealed class LabShowcasePlaytests
     [Fact]
     public void The_interface_keeps_its_corners_in_a_larger_window()
     {
-        var wide = new Screenshot(Run.Value.Shot("wide"));
+        var wide = Run.Value.Load("wide");
 
         Assert.Equal(1920, wide.Width);
         // At 1920 × 1080 the canvas is at its own scale: the back button's label sits in the top-left corner, the

@@ -35,7 +35,7 @@ public sealed class PlanetShowcasePlaytests
         var run = Run.Value;
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.DoesNotContain("cannot be used", run.Errors);
-        var shot = new Screenshot(run.Shot("verdance"));
+        var shot = run.Load("verdance");
         float sky = shot.MeanBrightness(1100, 20, 150, 120);
         float day = shot.MeanBrightness(DayX, DayY, Size, Size);
         Assert.True(day > 3f * sky + 20f, $"day side {day} against sky {sky}");
@@ -49,10 +49,10 @@ public sealed class PlanetShowcasePlaytests
     {
         var run = Run.Value;
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        var lava = new Screenshot(run.Shot("emberforge")).MeanColour(480, 220, 320, 280);
+        var lava = run.Load("emberforge").MeanColour(480, 220, 320, 280);
         Assert.True(lava.X > 1.5f * lava.Z, $"the volcanic world is not red: {lava}");
-        var before = new Screenshot(run.Shot("verdance"));
-        var after = new Screenshot(run.Shot("scorched"));
+        var before = run.Load("verdance");
+        var after = run.Load("scorched");
         // The hits land where the camera looks, the middle of the disc: it burns dark and glows at the edges.
         var centreBefore = before.MeanColour(560, 280, 160, 160);
         var centreAfter = after.MeanColour(560, 280, 160, 160);
@@ -67,13 +67,13 @@ public sealed class PlanetShowcasePlaytests
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         // Between the planet's limb and the shell's edge, left of the disc: empty sky until the shield stands.
         const int RingX = 300, RingY = 330, RingW = 60, RingH = 60;
-        float open = new Screenshot(run.Shot("scorched")).MeanBrightness(RingX, RingY, RingW, RingH);
-        var shielded = new Screenshot(run.Shot("shielded"));
+        float open = run.Load("scorched").MeanBrightness(RingX, RingY, RingW, RingH);
+        var shielded = run.Load("shielded");
         float ring = shielded.MeanBrightness(RingX, RingY, RingW, RingH);
         var tint = shielded.MeanColour(RingX, RingY, RingW, RingH);
         Assert.True(ring > open + 30f, $"no shield rim: {ring} against {open} without");
         Assert.True(tint.Z > tint.X, $"the rim is not blue: {tint}");
-        float broken = new Screenshot(run.Shot("broken")).MeanBrightness(RingX, RingY, RingW, RingH);
+        float broken = run.Load("broken").MeanBrightness(RingX, RingY, RingW, RingH);
         Assert.True(broken < ring - 20f, $"the broken shield still glows: {broken}");
     }
 }

@@ -23,14 +23,14 @@ public sealed class SolarShowcasePlaytests
         var run = Run.Value;
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.DoesNotContain("magenta", run.Errors);
-        var shot = new Screenshot(run.Shot("system"));
+        var shot = run.Load("system");
         float star = shot.MeanBrightness(600, 320, 80, 80);
         float sky = shot.MeanBrightness(300, 120, 120, 120);
         Assert.True(star > 200f, $"the star is {star} bright");
         Assert.True(star > 3f * sky, $"star {star} against sky {sky}");
         var warm = shot.MeanColour(560, 280, 160, 160);
         Assert.True(warm.X > warm.Z, $"the star is not warm: {warm}");
-        var large = new Screenshot(run.Shot("large"));
+        var large = run.Load("large");
         Assert.Equal(1920, large.Width);
         Assert.True(large.MeanBrightness(920, 500, 80, 80) > 200f, "the star is not in the middle of the large window");
     }
@@ -40,10 +40,10 @@ public sealed class SolarShowcasePlaytests
     {
         var run = Run.Value;
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        var before = new Screenshot(run.Shot("system"));
-        var fast = new Screenshot(run.Shot("fast"));
+        var before = run.Load("system");
+        var fast = run.Load("fast");
         Assert.True(Difference(before, fast, 100, 100, 1080, 500) > 1.5f, "nothing moved at the highest speed");
-        var firing = new Screenshot(run.Shot("firing"));
+        var firing = run.Load("firing");
         // Red bolts leave the twin muzzles below the middle of the view.
         int bolts = RedPixels(firing, 240, 360, 800, 360), still = RedPixels(fast, 240, 360, 800, 360);
         Assert.True(bolts > still + 150, $"no red bolts: {still} red pixels, then {bolts}");

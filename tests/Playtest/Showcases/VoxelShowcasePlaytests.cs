@@ -26,9 +26,9 @@ public sealed class VoxelShowcasePlaytests
         var run = Run.Value;
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.DoesNotContain("magenta", run.Errors);
-        var before = new Screenshot(run.Shot("before"));
-        var hot = new Screenshot(run.Shot("hot"));
-        var cooled = new Screenshot(run.Shot("cooled"));
+        var before = run.Load("before");
+        var hot = run.Load("hot");
+        var cooled = run.Load("cooled");
 
         var lit = before.MeanColour(CraterX, CraterY, CraterWidth, CraterHeight);
         var glowing = hot.MeanColour(CraterX, CraterY, CraterWidth, CraterHeight);
@@ -54,8 +54,8 @@ public sealed class VoxelShowcasePlaytests
     {
         var run = Run.Value;
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        int before = new Screenshot(run.Shot("before")).CountSharpSteps(SeamX, SeamY, SeamSize, SeamSize, SharpStep);
-        int cooled = new Screenshot(run.Shot("cooled")).CountSharpSteps(SeamX, SeamY, SeamSize, SeamSize, SharpStep);
+        int before = run.Load("before").CountSharpSteps(SeamX, SeamY, SeamSize, SeamSize, SharpStep);
+        int cooled = run.Load("cooled").CountSharpSteps(SeamX, SeamY, SeamSize, SeamSize, SharpStep);
         Assert.True(cooled <= 2 * before + 30, $"{cooled} sharp steps in the cooled crater, {before} on the surface before it");
     }
 }

@@ -81,18 +81,7 @@ public sealed class HeavyArsenalPlaytests
         return s.ToString();
     }
 
-    private static Screenshot Load(ProgramRun run, string name) => new(run.Shot(name));
-
     private static (int X, int Y, int W, int H) Around(Vector2 p, int half) => ((int)p.X - half, (int)p.Y - half, 2 * half, 2 * half);
-
-    private static int Count(Screenshot shot, (int X, int Y, int W, int H) r, Func<Color, bool> kind)
-    {
-        int n = 0;
-        for (int y = Math.Max(0, r.Y); y < Math.Min(shot.Height, r.Y + r.H); y++)
-            for (int x = Math.Max(0, r.X); x < Math.Min(shot.Width, r.X + r.W); x++)
-                if (kind(shot.At(x, y))) n++;
-        return n;
-    }
 
     private static int Bright(Screenshot shot, (int X, int Y, int W, int H) r) => shot.PixelsBrighterThan(240f, r.X, r.Y, r.W, r.H);
 
@@ -113,15 +102,15 @@ public sealed class HeavyArsenalPlaytests
     {
         var run = Run.Value;
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        var sun = Load(run, "sun");
-        var before = Load(run, "before");
-        var blast = Load(run, "blast");
-        var f460 = Load(run, "f460");
-        var f520 = Load(run, "f520");
-        var f560 = Load(run, "f560");
-        var f600 = Load(run, "f600");
-        var f640 = Load(run, "f640");
-        var f740 = Load(run, "f740");
+        var sun = run.Load("sun");
+        var before = run.Load("before");
+        var blast = run.Load("blast");
+        var f460 = run.Load("f460");
+        var f520 = run.Load("f520");
+        var f560 = run.Load("f560");
+        var f600 = run.Load("f600");
+        var f640 = run.Load("f640");
+        var f740 = run.Load("f740");
 
         int sunCore = Bright(sun, Around(SunAt(280), 50));
         Assert.True(sunCore > 3000, $"the sun does not stand where it is tapped ({sunCore} bright pixels)");
@@ -138,10 +127,10 @@ public sealed class HeavyArsenalPlaytests
         int disc = Bright(f520, hole) - Bright(before, hole);
         Assert.True(disc > 600, $"no black hole opened where it was aimed ({disc} more bright pixels)");
         var station = (780, 380, 460, 280);
-        Assert.True(Count(f600, station, Blue) > Count(before, station, Blue) + 1000, "the planet killer is not seen at its station");
+        Assert.True(f600.Count(station, Blue) > before.Count(station, Blue) + 1000, "the planet killer is not seen at its station");
         var portalSide = (0, 380, 450, 340);
-        Assert.True(Count(f560, portalSide, Purple) > Count(before, portalSide, Purple) + 1000, "no tentacles reach out towards where they were aimed");
-        Assert.True(Count(f640, Around(UfoAim, 70), Green) > Count(before, Around(UfoAim, 70), Green) + 2000, "the saucer's beam is not seen on its target");
+        Assert.True(f560.Count(portalSide, Purple) > before.Count(portalSide, Purple) + 1000, "no tentacles reach out towards where they were aimed");
+        Assert.True(f640.Count(Around(UfoAim, 70), Green) > before.Count(Around(UfoAim, 70), Green) + 2000, "the saucer's beam is not seen on its target");
     }
 
     [Fact]
@@ -149,10 +138,10 @@ public sealed class HeavyArsenalPlaytests
     {
         var run = WormRun.Value;
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        var before = Load(run, "before");
-        var eaten = Load(run, "eaten");
+        var before = run.Load("before");
+        var eaten = run.Load("eaten");
         var aim = Around(WormAim, 90);
-        int bare = Count(eaten, aim, Crater), skin = Count(before, aim, Crater);
+        int bare = eaten.Count(aim, Crater), skin = before.Count(aim, Crater);
         Assert.True(bare > skin + 3000, $"the worm ate no crater where it was aimed: {bare} bare-rock pixels against {skin} before");
     }
 }

@@ -44,8 +44,6 @@ public sealed class WeaponPlaytests
         return s.ToString();
     }
 
-    private static Screenshot Load(ProgramRun run, string name) => new(run.Shot(name));
-
     // The column of the view between the bottom of the screen (where the beam leaves) and the aimed point.
     private static readonly (int X, int Y, int W, int H) Beam = ((int)Aim.X - 40, (int)Aim.Y + 60, 80, 200);
     private static readonly (int X, int Y, int W, int H) Target = ((int)Aim.X - 120, (int)Aim.Y - 120, 240, 240);
@@ -55,12 +53,12 @@ public sealed class WeaponPlaytests
     {
         var run = Run.Value;
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        var planet = Load(run, "planet");
-        var laser = Load(run, "laser");
-        var burned = Load(run, "burned");
-        var missiles = Load(run, "missiles");
-        var blasted = Load(run, "blasted");
-        var balls = Load(run, "balls");
+        var planet = run.Load("planet");
+        var laser = run.Load("laser");
+        var burned = run.Load("burned");
+        var missiles = run.Load("missiles");
+        var blasted = run.Load("blasted");
+        var balls = run.Load("balls");
 
         int beamLit = laser.PixelsBrighterThan(200f, Beam.X, Beam.Y, Beam.W, Beam.H), beamBefore = planet.PixelsBrighterThan(200f, Beam.X, Beam.Y, Beam.W, Beam.H);
         Assert.True(beamLit > beamBefore + 1500, $"the held beam lights only {beamLit} pixels of its path ({beamBefore} before)");

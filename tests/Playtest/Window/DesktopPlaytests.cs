@@ -20,6 +20,7 @@ public sealed class DesktopPlaytests
         Directory.CreateDirectory(folder);
         var damaged = Encoding.UTF8.GetBytes("{\"format\":1,\"integers\":{\"Missiles\":12,\"Resol");
         File.WriteAllBytes(Path.Combine(folder, "preferences.json"), damaged);
+        // A first start opens large on this screen: the script brings the window to the size the layout is for.
         var layout = new PlayLayout(1280, 720);
         var play = layout.MenuButton(0);
         var dismiss = layout.HintDismiss;
@@ -27,6 +28,7 @@ public sealed class DesktopPlaytests
 
         var run = ProgramRunner.RunOn(screen.Display, new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config }, "Worldbreaker", $"""
             1 windowinput
+            1 resize 1280 720
             30 xclick {play.X:0} {play.Y:0}
             90 xclick {dismiss.X:0} {dismiss.Y:0}
             100 xtap 1
@@ -73,12 +75,12 @@ public sealed class DesktopPlaytests
         // A five-second stall reaches the game as one clamped frame, not five seconds of catching up.
         Assert.True(reports[242].Step <= 1.0 / 3.0 + 1e-3 && reports[242].Time - reports[240].Time < 0.5, $"{reports[242]} after {reports[240]}");
 
-        var large = new Screenshot(run.Shot("large"));
+        var large = run.Load("large");
         Assert.Equal((3840, 2160), (large.Width, large.Height));
         Assert.True(large.BrightnessSpread() > 10f, "the 4K picture is nearly one flat colour");
         // Back at its size after all that, the window shows the planet and the controls as before.
-        var before = new Screenshot(run.Shot("before"));
-        var after = new Screenshot(run.Shot("after"));
+        var before = run.Load("before");
+        var after = run.Load("after");
         var counters = layout.Counters;
         var middle = layout.Middle;
         Assert.True(after.MeanBrightness(middle.X, middle.Y, middle.W, middle.H) > after.MeanBrightness(1100, 0, 180, 140) + 20f, "no planet after the desktop's acts");
@@ -108,7 +110,7 @@ public sealed class DesktopPlaytests
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.DoesNotContain("Exception", run.Errors);
-        int Bright(string shot, (int X, int Y, int W, int H) r) => new Screenshot(run.Shot(shot)).PixelsBrighterThan(120f, r.X, r.Y, r.W, r.H);
+        int Bright(string shot, (int X, int Y, int W, int H) r) => run.Load(shot).PixelsBrighterThan(120f, r.X, r.Y, r.W, r.H);
         Assert.True(Bright("back", l.Title) > Bright("menu", l.Title) / 2, "Escape no longer leads back to the menu");
         Assert.True(Bright("play", l.Title) < Bright("menu", l.Title) / 4 && Bright("play", l.Counters) > 150, "Play no longer opens the planet mode");
     }

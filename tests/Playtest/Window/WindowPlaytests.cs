@@ -9,7 +9,7 @@ public sealed class WindowPlaytests
         var run = ProgramRunner.RunOn(screen.Display, NoSettings, "Worldbreaker", "90 shot first\n91 quit\n");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        var shot = new Screenshot(run.Shot("first"));
+        var shot = run.Load("first");
         Assert.Equal(1280, shot.Width);
         Assert.Equal(720, shot.Height);
         // The menu shows a lit planet right of the title, in a dark, starry sky.
@@ -17,6 +17,32 @@ public sealed class WindowPlaytests
         float corner = shot.MeanBrightness(1100, 0, 180, 140);
         Assert.True(middle > corner + 30f, $"middle {middle:0.0}, corner {corner:0.0}");
         Assert.True(shot.BrightnessSpread() > 10f, "the picture is nearly one flat colour");
+    }
+
+    [Fact]
+    public void On_a_large_screen_the_window_opens_large_and_comes_back_at_the_size_the_player_gave_it()
+    {
+        using var screen = new VirtualScreen("-screen 0 1920x1080x24");
+        var configuration = Directory.CreateTempSubdirectory("worldbreaker-window-").FullName;
+        var settings = new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = configuration };
+        ProgramRun first, again;
+        try
+        {
+            first = ProgramRunner.RunOn(screen.Display, settings, "Worldbreaker", "60 shot opened\n61 resize 1600 900\n70 shot resized\n71 quit\n");
+            again = ProgramRunner.RunOn(screen.Display, settings, "Worldbreaker", "60 shot opened\n61 quit\n");
+        }
+        finally
+        {
+            Directory.Delete(configuration, recursive: true);
+        }
+
+        Assert.True(first.ExitCode == 0 && again.ExitCode == 0, $"exit {first.ExitCode}, {again.ExitCode}: {first.Errors} {again.Errors}");
+        var opened = new Screenshot(first.Shot("opened"));
+        Assert.True(opened.Width > 1280 && opened.Width < 1920 && opened.Height < 1080 && opened.Width * 9 == opened.Height * 16,
+            $"a first start on a 1920 × 1080 screen opened at {opened.Width} × {opened.Height}");
+        Assert.Equal(1600, new Screenshot(first.Shot("resized")).Width);
+        var reopened = new Screenshot(again.Shot("opened"));
+        Assert.Equal((1600, 900), (reopened.Width, reopened.Height));
     }
 
     private static readonly Dictionary<string, string> NoSettings = new();

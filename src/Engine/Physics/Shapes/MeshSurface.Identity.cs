@@ -15,6 +15,7 @@ internal sealed partial class MeshSurface
     private ulong[] _keys = [];
     private ulong[] _keyTable = [];
     private int _keyMask;
+    private bool _keysIndexed;
 
     /// <summary>The triangle across edge 0 (A→B), 1 (B→C) or 2 (C→A), or −1 at an open edge.</summary>
     public int Neighbour(int triangle, int edge) => _neighbours[3 * triangle + edge];
@@ -22,10 +23,12 @@ internal sealed partial class MeshSurface
     /// <summary>The triangle's contact key: the same for the same corners (and collider) in any later mesh.</summary>
     public ulong Key(int triangle) => _keys[triangle];
 
-    /// <summary>Whether some triangle of the surface has <paramref name="key"/>.</summary>
+    /// <summary>Whether some triangle of the surface has <paramref name="key"/> (main thread: the first question after
+    /// a rebuild indexes the keys, which a surface nothing rests on never needs).</summary>
     public bool HasKey(ulong key)
     {
         if (_count == 0) return false;
+        if (!_keysIndexed) IndexKeys();
         int mask = _keyMask;
         for (int slot = (int)(Mix(key, 0) & (uint)mask); ; slot = (slot + 1) & mask)
         {
@@ -95,15 +98,23 @@ internal sealed partial class MeshSurface
         return reversed ? ((ulong)to << 32) | from : ((ulong)from << 32) | to;
     }
 
-    private void IndexKeys(ulong salt)
+    private void MakeKeys(ulong salt)
     {
         EnsureCapacity(ref _keys, _count);
-        int mask = _keyMask = PrepareTable(ref _keyTable, _count);
         for (int t = 0; t < _count; t++)
         {
             ref readonly var triangle = ref _triangles[t];
-            ulong key = KeyMark | Mix(Mix(Mix(salt, triangle.A), triangle.B), triangle.C);
-            _keys[t] = key;
+            _keys[t] = KeyMark | Mix(Mix(Mix(salt, triangle.A), triangle.B), triangle.C);
+        }
+        _keysIndexed = false;
+    }
+
+    private void IndexKeys()
+    {
+        int mask = _keyMask = PrepareTable(ref _keyTable, _count);
+        for (int t = 0; t < _count; t++)
+        {
+            ulong key = _keys[t];
             for (int slot = (int)(Mix(key, 0) & (uint)mask); ; slot = (slot + 1) & mask)
             {
                 ulong stored = _keyTable[slot];
@@ -111,6 +122,7 @@ internal sealed partial class MeshSurface
                 if (stored == 0) { _keyTable[slot] = key; break; }
             }
         }
+        _keysIndexed = true;
     }
 
     /// <summary>Clears a table for <paramref name="entries"/> at most half full; returns the slot mask.</summary>

@@ -24,7 +24,13 @@ internal sealed partial class MeshSurface
         public int[] Corners = [];
         /// <summary>Welded corners in tree order, three per triangle.</summary>
         public int[] SortedCorners = [];
+        /// <summary>The triangles (indices into <see cref="Triangles"/>) along the curve, and their codes.</summary>
         public int[] Order = [];
+        public uint[] Codes = [];
+        public int[] SpareOrder = [];
+        public uint[] SpareCodes = [];
+        /// <summary>The radix sort's bucket counts, one run of buckets per pass.</summary>
+        public readonly int[] Counts = new int[3 * Buckets];
         public JVector[] Centres = [];
         public ulong[] EdgeKeys = [];
         public int[] EdgeOwners = [];
@@ -37,7 +43,17 @@ internal sealed partial class MeshSurface
             EnsureCapacity(ref Corners, 3 * triangles);
             EnsureCapacity(ref SortedCorners, 3 * triangles);
             EnsureCapacity(ref Order, triangles);
+            EnsureCapacity(ref Codes, triangles);
+            EnsureCapacity(ref SpareOrder, triangles);
+            EnsureCapacity(ref SpareCodes, triangles);
             EnsureCapacity(ref Centres, triangles);
+        }
+
+        /// <summary>Makes the spare order and codes, where an odd number of sort passes left them, the sorted ones.</summary>
+        public void SwapSorted()
+        {
+            (Order, SpareOrder) = (SpareOrder, Order);
+            (Codes, SpareCodes) = (SpareCodes, Codes);
         }
     }
 }

@@ -2,15 +2,20 @@ using Jitter2.LinearMath;
 
 namespace Worldbreaker.Engine.Physics.Shapes;
 
-// The bounding-volume tree over the surface's triangles. Built top-down by splitting each range at the middle
-// of its centres' box along the widest axis; the triangles are then put in tree order, so a leaf is a
-// contiguous range. Children of a node sit next to each other.
+// The bounding-volume tree over the surface's triangles. The triangles are sorted along a Morton curve through
+// their centres (a linear-time radix sort), and each range is split where the codes' highest differing bit changes:
+// that halves the range's cube of space along one axis, so the splits are those of a middle split, found without
+// scanning the triangles at every level. The triangles are then put in tree order, so a leaf is a contiguous
+// range. Children of a node sit next to each other.
 internal sealed partial class MeshSurface
 {
     private const int LeafSize = 4;
-    // Past this depth ranges are halved by count, which bounds the depth (and the query stacks) for any input.
-    private const int MiddleSplitDepth = 24;
     private const int StackSize = 64;
+    // Bits per axis of a centre's Morton code (256 steps across the mesh: leaves of a few triangles are far coarser),
+    // sorted in three passes of eight bits.
+    private const int CodeBits = 8;
+    private const int RadixBits = 8;
+    private const int Buckets = 1 << RadixBits;
 
     private Node[] _nodes = [];
     private int _nodeCount;
@@ -24,8 +29,8 @@ internal sealed partial class MeshSurface
         public int Count;
     }
 
-    // Builds the tree over the scratch's triangles, then writes the triangles, normals and welded corners in
-    // tree order.
+    // Sorts the scratch's triangles along the curve, writes them, their normals and welded corners in that order
+    // (the tree's), and builds the tree over them.
     private void BuildTree(BuildScratch scratch)
     {
         EnsureCapacity(ref _nodes, Math.Max(1, 2 * _count));
@@ -33,21 +38,9 @@ internal sealed partial class MeshSurface
         EnsureCapacity(ref _normals, _count);
         _nodeCount = 1;
         if (_count == 0) return;
+        SortAlongCurve(scratch);
         var triangles = scratch.Triangles;
         var order = scratch.Order;
-        var centres = scratch.Centres;
-        JVector low = new(float.MaxValue, float.MaxValue, float.MaxValue), high = -low;
-        for (int t = 0; t < _count; t++)
-        {
-            ref readonly var triangle = ref triangles[t];
-            var centre = triangle.A + triangle.B + triangle.C;
-            centres[t] = centre;
-            order[t] = t;
-            low = Lowest(low, centre);
-            high = Highest(high, centre);
-        }
-        BuildNode(scratch, 0, 0, _count, low, high, 0);
-
         var corners = scratch.Corners;
         var sorted = scratch.SortedCorners;
         for (int i = 0; i < _count; i++)
@@ -59,11 +52,80 @@ internal sealed partial class MeshSurface
             sorted[3 * i + 1] = corners[3 * t + 1];
             sorted[3 * i + 2] = corners[3 * t + 2];
         }
+        BuildNode(scratch.Codes, 0, 0, _count);
     }
 
-    // Splits ranges of the order by the middle of a box known to hold their centres (the parent's, halved),
-    // so no level scans its triangles; node bounds are gathered from the leaves up.
-    private void BuildNode(BuildScratch scratch, int index, int first, int count, JVector low, JVector high, int depth)
+    // Fills the scratch's order with the triangles sorted by the Morton code of their centres, and its codes with
+    // the sorted codes. The centres are scaled by one factor on every axis, so a code's bits halve a cube.
+    private void SortAlongCurve(BuildScratch scratch)
+    {
+        var triangles = scratch.Triangles;
+        var centres = scratch.Centres;
+        JVector low = new(float.MaxValue, float.MaxValue, float.MaxValue), high = -low;
+        for (int t = 0; t < _count; t++)
+        {
+            ref readonly var triangle = ref triangles[t];
+            var centre = triangle.A + triangle.B + triangle.C;
+            centres[t] = centre;
+            low = Lowest(low, centre);
+            high = Highest(high, centre);
+        }
+        var size = high - low;
+        float widest = Higher(size.X, Higher(size.Y, size.Z));
+        float scale = widest > 0f && float.IsFinite(widest) ? ((1 << CodeBits) - 1) / widest : 0f;
+        var codes = scratch.Codes;
+        var counts = scratch.Counts;
+        Array.Clear(counts);
+        for (int t = 0; t < _count; t++)
+        {
+            var q = (centres[t] - low) * scale;
+            uint code = Spread(q.X) << 2 | Spread(q.Y) << 1 | Spread(q.Z);
+            codes[t] = code;
+            counts[code & (Buckets - 1)]++;
+            counts[Buckets + (code >> RadixBits & (Buckets - 1))]++;
+            counts[2 * Buckets + (code >> 2 * RadixBits)]++;
+        }
+        // Three stable passes, least significant bits first, between the two pairs of arrays.
+        var order = scratch.Order;
+        var spareCodes = scratch.SpareCodes;
+        var spareOrder = scratch.SpareOrder;
+        for (int t = 0; t < _count; t++) order[t] = t;
+        for (int pass = 0; pass < 3; pass++)
+        {
+            int offset = pass * Buckets, shift = pass * RadixBits, running = 0;
+            for (int b = 0; b < Buckets; b++)
+            {
+                int count = counts[offset + b];
+                counts[offset + b] = running;
+                running += count;
+            }
+            for (int i = 0; i < _count; i++)
+            {
+                uint code = codes[i];
+                int slot = counts[offset + (int)(code >> shift & (Buckets - 1))]++;
+                spareCodes[slot] = code;
+                spareOrder[slot] = order[i];
+            }
+            (codes, spareCodes) = (spareCodes, codes);
+            (order, spareOrder) = (spareOrder, order);
+        }
+        // Three swaps leave the sorted data in the spare arrays: hand them over.
+        scratch.SwapSorted();
+    }
+
+    // A coordinate of 0 to 255 with its bits spread three apart.
+    private static uint Spread(float coordinate)
+    {
+        uint v = (uint)Math.Clamp((int)coordinate, 0, (1 << CodeBits) - 1);
+        v = (v | v << 8) & 0x0300F00F;
+        v = (v | v << 4) & 0x030C30C3;
+        return (v | v << 2) & 0x09249249;
+    }
+
+    // Splits a sorted range where its codes' highest differing bit turns from 0 to 1 (in halves when all its codes
+    // are equal); node bounds are gathered from the leaves up. Each split either fixes one more bit of the range's
+    // codes or halves it, which bounds the depth (and the query stacks).
+    private void BuildNode(uint[] codes, int index, int first, int count)
     {
         ref var node = ref _nodes[index];
         if (count <= LeafSize)
@@ -71,7 +133,7 @@ internal sealed partial class MeshSurface
             JVector min = new(float.MaxValue, float.MaxValue, float.MaxValue), max = -min;
             for (int i = first; i < first + count; i++)
             {
-                ref readonly var triangle = ref scratch.Triangles[scratch.Order[i]];
+                ref readonly var triangle = ref _triangles[i];
                 min = Lowest(min, Lowest(triangle.A, Lowest(triangle.B, triangle.C)));
                 max = Highest(max, Highest(triangle.A, Highest(triangle.B, triangle.C)));
             }
@@ -82,64 +144,32 @@ internal sealed partial class MeshSurface
             return;
         }
 
+        uint differing = codes[first] ^ codes[first + count - 1];
         int split = count / 2;
-        JVector leftHigh = high, rightLow = low;
-        for (int attempt = 0; attempt < 4 && depth < MiddleSplitDepth; attempt++)
+        if (differing != 0)
         {
-            var size = high - low;
-            int axis = size.X >= size.Y && size.X >= size.Z ? 0 : size.Y >= size.Z ? 1 : 2;
-            float middle = 0.5f * (Component(low, axis) + Component(high, axis));
-            int below = Partition(scratch, first, count, axis, middle);
-            if (below > 0 && below < count)
+            uint bit = 1u << (31 - System.Numerics.BitOperations.LeadingZeroCount(differing));
+            // The first code of the range with the bit set: the codes agree above it, so they are sorted by it.
+            int lowIndex = first, highIndex = first + count - 1;
+            while (lowIndex < highIndex)
             {
-                split = below;
-                leftHigh = With(high, axis, middle);
-                rightLow = With(low, axis, middle);
-                break;
+                int middle = (lowIndex + highIndex) >> 1;
+                if ((codes[middle] & bit) != 0) highIndex = middle;
+                else lowIndex = middle + 1;
             }
-            // All centres on one side: the box can shrink to that half.
-            if (below == 0) low = With(low, axis, middle);
-            else high = With(high, axis, middle);
-            leftHigh = high;
-            rightLow = low;
+            split = lowIndex - first;
         }
 
         int left = _nodeCount;
         _nodeCount += 2;
         node.First = left;
         node.Count = 0;
-        BuildNode(scratch, left, first, split, low, leftHigh, depth + 1);
-        BuildNode(scratch, left + 1, first + split, count - split, rightLow, high, depth + 1);
+        BuildNode(codes, left, first, split);
+        BuildNode(codes, left + 1, first + split, count - split);
         ref readonly var a = ref _nodes[left];
         ref readonly var b = ref _nodes[left + 1];
         node.Min = Lowest(a.Min, b.Min);
         node.Max = Highest(a.Max, b.Max);
-    }
-
-    /// <summary>Moves the order entries whose centre lies below <paramref name="middle"/> on the axis to the front; returns how many.</summary>
-    private static int Partition(BuildScratch scratch, int first, int count, int axis, float middle)
-    {
-        var order = scratch.Order;
-        var centres = scratch.Centres;
-        int low = first, high = first + count - 1;
-        while (low <= high)
-        {
-            if (Component(centres[order[low]], axis) < middle) low++;
-            else
-            {
-                (order[low], order[high]) = (order[high], order[low]);
-                high--;
-            }
-        }
-        return low - first;
-    }
-
-    private static JVector With(JVector v, int axis, float value)
-    {
-        if (axis == 0) v.X = value;
-        else if (axis == 1) v.Y = value;
-        else v.Z = value;
-        return v;
     }
 
     // Plain comparisons: the library's and the runtime's minimum and maximum also order −0 and NaN, at several times the cost.
@@ -150,8 +180,6 @@ internal sealed partial class MeshSurface
     private static float Lower(float a, float b) => a < b ? a : b;
 
     private static float Higher(float a, float b) => a > b ? a : b;
-
-    private static float Component(in JVector v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
     /// <summary>Shows <paramref name="visitor"/> every triangle whose bounds meet <paramref name="box"/> (body frame).</summary>
     public void Query<TVisitor>(in JBoundingBox box, ref TVisitor visitor) where TVisitor : struct, ITriangleVisitor

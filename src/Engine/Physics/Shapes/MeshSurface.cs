@@ -81,7 +81,7 @@ internal sealed partial class MeshSurface : IDynamicTreeProxy, IRayCastable, IOw
         _count = count;
         BuildTree(scratch);
         FindNeighbours(scratch);
-        IndexKeys(salt);
+        MakeKeys(salt);
         UpdateWorldBoundingBox();
     }
 

@@ -4,7 +4,7 @@ using Jitter2.LinearMath;
 namespace Worldbreaker.Engine.Physics.Shapes;
 
 /// <summary>One triangle of a mesh surface as a convex support map, in the surface body's frame.</summary>
-internal readonly struct TriangleSupport(JVector a, JVector b, JVector c) : ISupportMappable
+internal readonly partial struct TriangleSupport(JVector a, JVector b, JVector c) : ISupportMappable
 {
     public readonly JVector A = a, B = b, C = c;
 

@@ -3,6 +3,7 @@ using Worldbreaker.Engine;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Physics;
 using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Weapons;
 
 namespace Worldbreaker.Game.Assets.Planets;
@@ -40,11 +41,20 @@ public static class PlanetEffects
     /// a scrap of its land on one face), with a rigid body, a collider and the throw-and-fall of
     /// <see cref="DebrisPiece"/>. Heavier rocks are thrown less far.
     /// </summary>
-    public static SceneObject Debris(Scene scene, WorldRecipe world, string size, float radius, float mass) =>
-        scene.CreateTemplate($"{world.Name} debris {size}", root =>
+    public static SceneObject Debris(Scene scene, WorldRecipe world, string size, float radius, float mass)
+    {
+        var layers = scene.GetSystem<PhysicsWorld>().LayerCollisions;
+        layers.Set(GameLayers.Debris, GameLayers.Debris, false);
+        layers.Set(GameLayers.Debris, GameLayers.Balls, false);
+        layers.Set(GameLayers.Debris, GameLayers.Missiles, false);
+        layers.Set(GameLayers.Debris, GameLayers.Tentacles, false);
+        // Every fragment of a size shows the same rock: made once, not at every throw.
+        var rock = Rock(radius, world);
+        return scene.CreateTemplate($"{world.Name} debris {size}", root =>
         {
+            root.Layer = GameLayers.Debris;
             var renderer = root.AddComponent<MeshRenderer>();
-            renderer.Mesh = Rock(radius, world);
+            renderer.Mesh = rock;
             var material = new Material("standard") { Name = $"{world.Name} rock" };
             material.SetColour("_Colour", Colour.White);
             renderer.Material = material;
@@ -53,9 +63,12 @@ public static class PlanetEffects
             body.UseGravity = false;
             // Space has no air, but a thrown rock that never slowed would circle the planet instead of falling back.
             body.LinearDamping = 0.5f;
+            // A rock does not roll like a ball: it comes to rest where it lands, and sleeps.
+            body.AngularDamping = 0.5f;
             root.AddComponent<SphereCollider>().Radius = radius * 0.85f;
             root.AddComponent<DebrisPiece>();
         });
+    }
 
     private static Mesh Rock(float radius, WorldRecipe world)
     {

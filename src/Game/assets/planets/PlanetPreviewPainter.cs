@@ -1,6 +1,7 @@
 using System.Numerics;
 using Worldbreaker.Engine.Interface;
 using Worldbreaker.Engine.Maths;
+using Worldbreaker.Engine.Platform;
 using Worldbreaker.Game.Planet;
 
 namespace Worldbreaker.Game.Assets.Planets;
@@ -14,15 +15,25 @@ public static class PlanetPreviewPainter
     /// <summary>Radius of the globe as a fraction of half the picture; the rest holds the atmosphere's glow.</summary>
     public const float GlobeRadius = 0.8f;
 
-    // The previews never change, so each is painted once per process; pictures are only read once painted.
-    private static readonly Picture?[] Painted = new Picture?[WorldCatalogue.Worlds.Length];
+    /// <summary>Side of a preview in pixels.</summary>
+    public const int Size = 192;
+
+    // The previews never change, so each is painted once per process, on a worker once the first frame is on screen
+    // (painting them all takes a few hundred milliseconds of processor time, which the launch should not share);
+    // a picture is handed out only once painted.
+    private static readonly Lazy<Picture>?[] Painted = new Lazy<Picture>?[WorldCatalogue.Worlds.Length];
 
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.65f, 0.45f, 0.7f));
 
-    /// <summary>The preview of world <paramref name="index"/> of the catalogue, <paramref name="size"/> pixels square.</summary>
-    public static Picture Preview(int index, int size = 192)
+    /// <summary>The preview of world <paramref name="index"/> of the catalogue, <see cref="Size"/> pixels square (waits
+    /// for its painting, or paints it if no worker has started yet).</summary>
+    public static Picture Preview(int index) => StartPainting(index).Value;
+
+    /// <summary>Queues the preview of world <paramref name="index"/> for painting once the first frame is on screen,
+    /// unless it is queued or painted already.</summary>
+    public static Lazy<Picture> StartPainting(int index)
     {
-        lock (Painted) return Painted[index] ??= Paint(WorldCatalogue.Worlds[index], size);
+        lock (Painted) return Painted[index] ??= AfterFirstFrame.Make(() => Paint(WorldCatalogue.Worlds[index], Size));
     }
 
     /// <summary>Paints <paramref name="world"/> into a new square picture of <paramref name="size"/> pixels.</summary>

@@ -4,7 +4,8 @@
 // into a cube map by surface_field.frag (height, moisture, detail) and looked up along the direction from the
 // sphere's centre in the mesh's own space: the same on both sides of an edge between skin patches, whose vertex
 // normals each patch blends from its own faces only.
-// Works in linear light with emission above 1 (city lights, lava, embers) for the bloom of the final pass.
+// Works in linear light with emission above 1 (city lights, lava, embers) for the bloom of the final pass. The
+// outline is smoothed against the sky (limb.glsl).
 in vec3 fragPosition;
 in vec3 fragNormal;
 in vec3 fragObjectPosition;
@@ -47,6 +48,7 @@ uniform float _Customisable;
 uniform samplerCube _Field;
 
 #include "terrain_noise.glsl"
+#include "limb.glsl"
 
 // sRGB to linear for the colours the game sets.
 vec3 toLinear(vec3 c) { return pow(clamp(c, 0.0, 1.0), vec3(2.2)); }
@@ -81,6 +83,7 @@ void main()
     float scorch = fragColour.r;
     float population = fragColour.g;
     float deepScorch = fragColour.b;
+    float coverage = limbCoverage(fragPosition, matModel[3].xyz, _CameraPos);
     // Burnt through: the skin opens and the carved body below shows.
     if (deepScorch > 0.45) discard;
 
@@ -182,5 +185,5 @@ void main()
         emission += vec3(0.9, 0.2, 0.03) * smoothstep(0.6, 1.0, apocalypse) * (0.12 + 0.25 * detail);
     }
 
-    finalColor = vec4(colour + emission, 1.0);
+    writeCovered(colour + emission, coverage, finalColor);
 }

@@ -5,8 +5,9 @@ namespace Worldbreaker.Game.Assets.Sounds;
 
 /// <summary>
 /// Every sound of the game, synthesised in code and cached for the program's life. A sound is asked for when a
-/// scene is built and synthesised on a worker thread from then on (the long ones take a few hundred milliseconds),
-/// so it is ready long before it first plays; a play that comes sooner waits for it. Levels are set here, per
+/// scene is built and synthesised on a worker thread once the first frame is on screen (the long ones take a few
+/// hundred milliseconds, which the launch should not share the processor with), so it is ready long before it
+/// first plays; a play that comes sooner makes it then. Levels are set here, per
 /// sound: interface clicks sit well under the weapons, the loops under the one-shots, and nothing reaches full
 /// scale.
 /// </summary>

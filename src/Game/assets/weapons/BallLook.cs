@@ -23,7 +23,8 @@ public static class BallLook
     public static readonly Colour Spent = new(3.4f, 1.5f, 0.45f), Full = new(0.35f, 0.25f, 0.9f);
 
     /// <summary>The ball weapon: a heavy rigid ball on the balls' layer with its effects and sounds. Balls pass
-    /// through debris (the default layer): a flung rock would otherwise knock a pile into a storm of strikes.</summary>
+    /// through the default layer's bodies, and debris (its own layer) through balls: a flung rock would otherwise
+    /// knock a pile into a storm of strikes.</summary>
     public static SceneObject Ball(Scene scene)
     {
         scene.GetSystem<PhysicsWorld>().LayerCollisions.Set(GameLayers.Balls, 0, false);

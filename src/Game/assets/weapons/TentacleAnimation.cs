@@ -36,8 +36,26 @@ public static class TentacleAnimation
     // whip eases in only, so it lands at full speed.
     private readonly record struct Pose(float Time, float MountZ, float Base, float Curl, float Wave, float Sway, bool Whip = false);
 
-    /// <summary>The controller shared by every copy of the tentacles.</summary>
+    // Sampling the poses into keys takes tens of milliseconds and the controller never changes after it is made
+    // (animators only read it), so it is made once per process, on a worker from the first call of StartMaking.
+    private static readonly object Lock = new();
+    private static Task<AnimatorController>? _making;
+
+    /// <summary>Starts making the controller on a worker (once per process), so that a scene build asking for it
+    /// later does not wait.</summary>
+    public static void StartMaking()
+    {
+        lock (Lock) _making ??= Task.Run(Make);
+    }
+
+    /// <summary>The controller shared by every copy of the tentacles (waits for its making).</summary>
     public static AnimatorController Controller()
+    {
+        StartMaking();
+        return _making!.GetAwaiter().GetResult();
+    }
+
+    private static AnimatorController Make()
     {
         var controller = new AnimatorController("Tentacles");
         controller.AddBool(Tentacles.PlayParameter);

@@ -68,6 +68,35 @@ public sealed class MeshColliderTests
         Assert.True(body.Transform.Position.Y < -0.5f, $"y = {body.Transform.Position.Y}");
     }
 
+    // A sleeping ball on triangles that a new mesh replaces: ground shifted by a hair leaves it asleep where it lies;
+    // ground dropped away from under it wakes it, even with a new wall brushing its side, and it falls.
+    [Theory]
+    [InlineData("shifted by a hair", true)]
+    [InlineData("dropped by a unit", false)]
+    [InlineData("gone, a wall at its side", false)]
+    public void A_sleeping_ball_sleeps_on_only_while_its_new_ground_still_carries_it(string ground, bool sleepsOn)
+    {
+        var physics = new PhysicsScene();
+        var floor = physics.Scene.CreateObject("floor").AddComponent<MeshCollider>();
+        Vector3[] square = [new(-5, 0, -5), new(-5, 0, 5), new(5, 0, 5), new(5, 0, -5)];
+        int[] triangles = [0, 1, 2, 0, 2, 3];
+        floor.SetMesh(square, triangles);
+        var body = physics.Ball(new Vector3(0, 0.5f, 0));
+        for (int i = 0; i < 300 && !body.IsSleeping; i++) { body.AddForce(new Vector3(0, -10, 0), ForceMode.Acceleration, wakeUp: false); physics.Steps(1); }
+        Assert.True(body.IsSleeping, "the ball never fell asleep");
+        float rested = body.Transform.Position.Y;
+
+        if (ground == "shifted by a hair") floor.SetMesh(square.Select(v => v + new Vector3(0, 0.002f, 0)).ToArray(), triangles);
+        else if (ground == "dropped by a unit") floor.SetMesh(square.Select(v => v - Vector3.UnitY).ToArray(), triangles);
+        // A wall 0.51 units beside the ball's centre, within its reach, standing on nothing.
+        else floor.SetMesh([new(0.51f, -5, -5), new(0.51f, 5, -5), new(0.51f, 5, 5), new(0.51f, -5, 5)], triangles);
+        for (int i = 0; i < 30; i++) { body.AddForce(new Vector3(0, -10, 0), ForceMode.Acceleration, wakeUp: false); physics.Steps(1); }
+
+        Assert.Equal(sleepsOn, body.IsSleeping);
+        if (sleepsOn) Assert.Equal(rested, body.Transform.Position.Y);
+        else Assert.True(body.Transform.Position.Y < rested - 0.5f, $"y = {body.Transform.Position.Y}");
+    }
+
     [Fact]
     public void Degenerate_triangles_are_skipped()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Game.Planet;
 using Worldbreaker.Game.Tests.Support;
+using Worldbreaker.Game.Tests.Weapons;
 
 namespace Worldbreaker.Game.Tests.Planet.Behavior;
 
@@ -57,6 +58,41 @@ public class SurfaceDamageTests
         for (int i = 0; i < 4; i++) planet.Chunk.ApplyDamage(1f, 9f, Vector3.Zero, false, false);
         var c = planet.Chunk._vertColours[0];
         Assert.Equal((1f, 1f, 8f), (c.R, c.B, c.A));
+    }
+
+    // The game's hits scorch the real skin eight vertices at a time and keep each chunk's population as its people
+    // die: the meshes show the working colours, the kept count equals a full recount after every hit, and the last
+    // hit's colours are those the vertex-by-vertex rule gives.
+    [Fact]
+    public void The_game_s_hits_scorch_the_real_skin_as_the_vertex_rule_does_and_count_the_dead_exactly()
+    {
+        var world = new WeaponFixture();
+        var weapon = world.Weapon(new Vector3(0f, 0f, 30f), 5f);
+        var earths = PlanetController._earthList;
+        Vector3[] hits = [new(0f, 0f, 13f), new(3f, 2f, 12.5f), new(-9f, 9f, 2f), new(0.5f, -12.9f, 1f)];
+        Colour[][] before = [];
+        foreach (var hit in hits)
+        {
+            before = earths.Select(e => e._vertColours.ToArray()).ToArray();
+            weapon.DamagePlanet(hit);
+            int population = 0;
+            foreach (var earth in earths)
+            {
+                Assert.Equal(earth._vertColours, earth._meshFilter!.Mesh!.Colours.ToArray());
+                foreach (var c in earth._vertColours) population += (int)(c.G * 100f);
+            }
+            Assert.Equal(population, PlanetController._popCount);
+        }
+        Assert.True(PlanetController._popCount < PlanetController._popMax, "the hits killed nobody");
+
+        var last = hits[^1];
+        for (int e = 0; e < earths.Length; e++)
+        {
+            var scorched = earths[e]._vertColours.ToArray();
+            before[e].CopyTo(earths[e]._vertColours, 0);
+            for (int v = 0; v < earths[e]._vertsLength; v++) earths[e].UpdateVerts(0f, 15f, last, v, false, 0f);
+            Assert.Equal(earths[e]._vertColours, scorched);
+        }
     }
 
     [Fact]
