@@ -103,7 +103,8 @@ public sealed class GameWindow : IDisposable
                 if (_announceFirstFrame) Console.Out.WriteLine("first frame drawn");
             }
         }
-        if (_remembered is not null) WindowSize.Remember(_remembered, RL.GetScreenWidth(), RL.GetScreenHeight(), RL.IsWindowState(ConfigFlags.BorderlessWindowMode));
+        if (_remembered is not null)
+            WindowSize.Remember(_remembered, RL.GetScreenWidth(), RL.GetScreenHeight(), RL.IsWindowState(ConfigFlags.BorderlessWindowMode), RL.IsWindowMaximized());
     }
 
     private void TakeRememberedSize(PreferencesStore remembered)
@@ -120,6 +121,7 @@ public sealed class GameWindow : IDisposable
         }
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         if (WindowSize.OpensFullScreen(remembered)) RL.ToggleBorderlessWindowed();
+        else if (WindowSize.OpensMaximised(remembered)) RL.MaximizeWindow();
     }
 
     /// <summary>One frame: the window's size, one tick of <paramref name="seconds"/>, the backend's upkeep, the layers

@@ -34,6 +34,10 @@ public class BallChainBenchmark
         _controller.SetPlanet(0);
         _scene.Tick(1f / 60f);
         BallPile.Lay(_scene, _ball, BallLook.Radius, Balls, _pile);
+        // The pile lies on the planet before the chain starts: two frames always hold a physics step, which settles
+        // the balls laid touching. With one frame, whether that step fell before the chain or into its first measured
+        // frame (hundreds of ball-on-ball knocks at once) depended on where the fixed-step clock stood.
+        _scene.Tick(1f / 60f);
         _scene.Tick(1f / 60f);
         _pile[0].Damage(_pile[0].Object, 1f);
     }

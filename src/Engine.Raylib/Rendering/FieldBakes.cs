@@ -10,12 +10,13 @@ namespace Worldbreaker.Engine.Raylib.Rendering;
 /// into a half-float cube map with the material's values (and the globals it has none of), and the shader reads it
 /// as the cube sampler "_Field" instead of computing it in every pixel. Materials whose values the field reads are
 /// equal share one cube map; a cube map is made again only when those values change, into the storage of one no
-/// longer drawn where there is one, and freed when it has not been drawn for a few seconds.
+/// longer drawn where there is one, and freed when it has not been drawn for a few seconds. Values that change frame
+/// after frame (a slider dragged) are painted coarser until they hold still (see <see cref="BakeCadence"/>).
 /// </summary>
 internal sealed unsafe class FieldBakes : IDisposable
 {
     /// <summary>Texels along a face's side: finer than the planet's pixels at the usual distance, cheap to make.</summary>
-    public const int FaceSize = 256;
+    public const int FaceSize = BakeCadence.FullSize;
 
     /// <summary>The texture unit the field is bound to while its materials draw.</summary>
     public const int TextureUnit = 2;
@@ -29,6 +30,7 @@ internal sealed unsafe class FieldBakes : IDisposable
     private readonly Dictionary<Material, Bake> _byMaterial = new();
     private readonly List<int> _keyIds = new();
     private readonly List<Vector4> _keyValues = new();
+    private readonly Dictionary<LoadedShader, BakeCadence> _cadences = new();
     private int _frame;
 
     public FieldBakes(ShaderLibrary shaders, UniformUploader uniforms)
@@ -55,7 +57,7 @@ internal sealed unsafe class FieldBakes : IDisposable
             var field = _shaders.Field(material.ShaderName);
             if (field is null) continue;
             ReadKey(field, material, globals);
-            var bake = Find(field) ?? Make(field, material, globals);
+            var bake = Choose(field, material, globals);
             bake.LastUsedFrame = _frame;
             _byMaterial.Add(material, bake);
         }
@@ -107,29 +109,46 @@ internal sealed unsafe class FieldBakes : IDisposable
         }
     }
 
-    private Bake? Find(LoadedShader field)
+    // The cube map of the current values: the one made already (a coarse one replaced at full size once the values
+    // have settled), or a new one at the size the field's cadence gives.
+    private Bake Choose(LoadedShader field, Material material, ShaderValues globals)
     {
-        foreach (var bake in _bakes)
-            if (ReferenceEquals(bake.Field, field) && bake.Matches(_keyIds, _keyValues)) return bake;
-        return null;
+        if (!_cadences.TryGetValue(field, out var cadence)) _cadences.Add(field, cadence = new BakeCadence());
+        var made = Find(field);
+        if (made is null) return Make(field, material, globals, cadence.SizeForNewValues(_frame));
+        if (made.Size == FaceSize || !cadence.Settled(_frame)) return made;
+        return Make(field, material, globals, FaceSize);
     }
 
-    private Bake Make(LoadedShader field, Material material, ShaderValues globals)
+    // A full-size cube map of the current values before a coarse one.
+    private Bake? Find(LoadedShader field)
     {
-        // A cube map drawn neither this frame nor the last one (values that moved on) is painted over.
+        Bake? coarse = null;
+        foreach (var bake in _bakes)
+        {
+            if (!ReferenceEquals(bake.Field, field) || !bake.Matches(_keyIds, _keyValues)) continue;
+            if (bake.Size == FaceSize) return bake;
+            coarse = bake;
+        }
+        return coarse;
+    }
+
+    private Bake Make(LoadedShader field, Material material, ShaderValues globals, int size)
+    {
+        // A cube map of this size drawn neither this frame nor the last one (values that moved on) is painted over.
         Bake? bake = null;
         foreach (var candidate in _bakes)
-            if (candidate.LastUsedFrame < _frame - 1 && ReferenceEquals(candidate.Field, field)) { bake = candidate; break; }
+            if (candidate.LastUsedFrame < _frame - 1 && candidate.Size == size && ReferenceEquals(candidate.Field, field)) { bake = candidate; break; }
         if (bake is null)
         {
-            bake = new Bake(field, Rlgl.LoadTextureCubemap(null, FaceSize, PixelFormat.UncompressedR16G16B16, 1));
+            bake = new Bake(field, Rlgl.LoadTextureCubemap(null, size, PixelFormat.UncompressedR16G16B16, 1), size);
             _bakes.Add(bake);
         }
         bake.Remember(_keyIds, _keyValues);
         Rlgl.EnableShader(field.Shader.Id);
         _uniforms.UploadUniforms(field, material, globals);
         Rlgl.DisableShader();
-        CubeMapPainter.Paint(bake.TextureId, FaceSize, field);
+        CubeMapPainter.Paint(bake.TextureId, size, field);
         return bake;
     }
 
@@ -148,15 +167,17 @@ internal sealed unsafe class FieldBakes : IDisposable
         foreach (var bake in _bakes) Rlgl.UnloadTexture(bake.TextureId);
         _bakes.Clear();
         _byMaterial.Clear();
+        _cadences.Clear();
     }
 
-    private sealed class Bake(LoadedShader field, uint textureId)
+    private sealed class Bake(LoadedShader field, uint textureId, int size)
     {
         private int[] _ids = [];
         private Vector4[] _values = [];
 
         public LoadedShader Field { get; } = field;
         public uint TextureId { get; } = textureId;
+        public int Size { get; } = size;
         public int LastUsedFrame { get; set; }
 
         public bool Matches(List<int> ids, List<Vector4> values)
@@ -169,8 +190,14 @@ internal sealed unsafe class FieldBakes : IDisposable
 
         public void Remember(List<int> ids, List<Vector4> values)
         {
-            _ids = ids.ToArray();
-            _values = values.ToArray();
+            // Painted over frame after frame while a slider moves: the arrays are kept when the count is the same.
+            if (_ids.Length != ids.Count)
+            {
+                _ids = new int[ids.Count];
+                _values = new Vector4[ids.Count];
+            }
+            ids.CopyTo(_ids);
+            values.CopyTo(_values);
         }
     }
 }

@@ -9,14 +9,16 @@ namespace Worldbreaker.Engine.Raylib.Rendering;
 /// </summary>
 internal static unsafe class GlFunctions
 {
+    public const uint Points = 0x0000;
     public const uint Triangles = 0x0004;
     public const uint UnsignedInt = 0x1405;
     public const int Float = 0x1406;
 
-    private const uint Texture2D = 0x0DE1, Srgb8Alpha8 = 0x8C43, Rgba = 0x1908, UnsignedByte = 0x1401, FramebufferSrgb = 0x8DB9, CubeMapSeamless = 0x884F;
+    private const uint Texture2D = 0x0DE1, Srgb8Alpha8 = 0x8C43, Rgba = 0x1908, UnsignedByte = 0x1401, FramebufferSrgb = 0x8DB9, CubeMapSeamless = 0x884F, ProgramPointSize = 0x8642, Always = 0x0207, LessOrEqual = 0x0203;
     private const uint VertexShader = 0x8B31, FragmentShader = 0x8B30, CompileStatus = 0x8B81, InfoLogLength = 0x8B84;
 
     private static delegate* unmanaged<uint, int, uint, void*, void> _drawElements;
+    private static delegate* unmanaged<uint, int, int, void> _drawArrays;
     private static delegate* unmanaged<uint, uint> _createShader;
     private static delegate* unmanaged<uint, int, byte**, int*, void> _shaderSource;
     private static delegate* unmanaged<uint, void> _compileShader;
@@ -27,12 +29,23 @@ internal static unsafe class GlFunctions
     private static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _texImage2D;
     private static delegate* unmanaged<uint, void> _enable;
     private static delegate* unmanaged<uint, void> _disable;
+    private static delegate* unmanaged<uint, void> _depthFunc;
 
     /// <summary>glDrawElements with 32-bit indices: <paramref name="count"/> indices from <paramref name="firstIndex"/> of the bound element buffer.</summary>
     public static void DrawTriangles(int firstIndex, int count)
     {
         if (_drawElements == null) Load();
         _drawElements(Triangles, count, UnsignedInt, (void*)((nint)firstIndex * sizeof(int)));
+    }
+
+    /// <summary>glDrawArrays of points: <paramref name="count"/> vertices of the bound vertex array, each a square
+    /// of the size its vertex stage writes to <c>gl_PointSize</c> (switched on for the draw only).</summary>
+    public static void DrawPoints(int count)
+    {
+        if (_drawElements == null) Load();
+        _enable(ProgramPointSize);
+        _drawArrays(Points, 0, count);
+        _disable(ProgramPointSize);
     }
 
     /// <summary>Gives the 2D texture <paramref name="texture"/> new, empty storage of 8-bit sRGB colour with alpha:
@@ -61,6 +74,14 @@ internal static unsafe class GlFunctions
         if (_drawElements == null) Load();
         if (on) _enable(CubeMapSeamless);
         else _disable(CubeMapSeamless);
+    }
+
+    /// <summary>Makes the depth test pass everywhere (so a pass can write the depth it chooses over whatever the
+    /// buffer held) or back to rlgl's own test, less or equal.</summary>
+    public static void DepthTestPassesAlways(bool on)
+    {
+        if (_drawElements == null) Load();
+        _depthFunc(on ? Always : LessOrEqual);
     }
 
     /// <summary>Compiles one GLSL stage on its own and returns the compiler's log if it fails, or null if it compiles.</summary>
@@ -94,6 +115,7 @@ internal static unsafe class GlFunctions
     {
         var library = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
         _drawElements = (delegate* unmanaged<uint, int, uint, void*, void>)Function(library, "glad_glDrawElements");
+        _drawArrays = (delegate* unmanaged<uint, int, int, void>)Function(library, "glad_glDrawArrays");
         _createShader = (delegate* unmanaged<uint, uint>)Function(library, "glad_glCreateShader");
         _shaderSource = (delegate* unmanaged<uint, int, byte**, int*, void>)Function(library, "glad_glShaderSource");
         _compileShader = (delegate* unmanaged<uint, void>)Function(library, "glad_glCompileShader");
@@ -104,6 +126,7 @@ internal static unsafe class GlFunctions
         _texImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)Function(library, "glad_glTexImage2D");
         _enable = (delegate* unmanaged<uint, void>)Function(library, "glad_glEnable");
         _disable = (delegate* unmanaged<uint, void>)Function(library, "glad_glDisable");
+        _depthFunc = (delegate* unmanaged<uint, void>)Function(library, "glad_glDepthFunc");
     }
 
     // glad keeps each GL function in a global pointer variable; the export is the variable's address.

@@ -52,7 +52,8 @@ internal sealed unsafe class GpuMesh
         }
         else
         {
-            Write(_colours, mesh.Colours);
+            if ((changes & MeshChanges.Colours) != 0) Write(_colours, mesh.Colours);
+            if ((changes & MeshChanges.Tangents) != 0) Write(_tangents, mesh.Tangents);
         }
         mesh.AcknowledgeUpload();
     }
@@ -62,6 +63,14 @@ internal sealed unsafe class GpuMesh
     {
         if (!Rlgl.EnableVertexArray(_vao)) return;
         GlFunctions.DrawTriangles(range.IndexStart, range.IndexCount);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Draws every vertex as a point with whatever shader and state are current.</summary>
+    public void DrawPoints(int count)
+    {
+        if (!Rlgl.EnableVertexArray(_vao)) return;
+        GlFunctions.DrawPoints(count);
         Rlgl.DisableVertexArray();
     }
 

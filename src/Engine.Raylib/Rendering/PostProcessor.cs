@@ -9,9 +9,10 @@ namespace Worldbreaker.Engine.Raylib.Rendering;
 /// Turns the scene target into the window's picture with a <see cref="PostProcessProfile"/>. Every pass but the last
 /// runs at the scene's own size, so a lower render scale makes all of them cheaper: with bloom, a quarter-size
 /// bright pass and a horizontal and a vertical blur; the grade (bloom added, exposure, tone mapping, saturation,
-/// vignette, gamma) into a plain 8-bit picture in display terms, the cheapest kind to read; edge smoothing on that
-/// picture. The last pass draws it over the window: scaled up with a sharp filter when the scene is smaller than the
-/// window, else as it is (edge smoothing or grade drawing straight to the window).
+/// vignette, gamma) into a plain 8-bit picture in display terms, or straight into the window when the scene is the
+/// window's size; edge smoothing drawn over that picture, only at the pixels the grade marked as lying on an edge
+/// (a software rasteriser pays for a full-size pass per pass, so the smoothing is not a pass of its own over every
+/// pixel). The last pass scales the picture up to the window with a sharp filter when the scene is smaller.
 /// </summary>
 internal sealed unsafe class PostProcessor : IDisposable
 {
@@ -27,7 +28,7 @@ internal sealed unsafe class PostProcessor : IDisposable
     private static readonly int SceneTexelId = ShaderProperty.ToId("_SceneTexel");
 
     private readonly ShaderLibrary _shaders;
-    private RenderTarget? _bloomA, _bloomB, _graded, _smoothed;
+    private RenderTarget? _bloomA, _bloomB, _graded;
 
     public PostProcessor(ShaderLibrary shaders) => _shaders = shaders;
 
@@ -53,49 +54,61 @@ internal sealed unsafe class PostProcessor : IDisposable
             bloomIntensity = profile.BloomIntensity;
         }
 
-        // The grade goes straight to the window when nothing follows it at the window's size.
-        bool gradeIsLast = !profile.AntiAliasing && !scaled;
-        if (!gradeIsLast) _graded = RenderTarget.Ensure(_graded, scene.Width, scene.Height, TargetFormat.Display8);
-        Grade(scene, profile, bloomIntensity, gradeIsLast ? null : _graded, width, height);
-        if (gradeIsLast) return;
-
-        var picture = _graded!;
-        if (profile.AntiAliasing)
+        // The picture at the scene's size, unless it goes straight to the window; with edge smoothing it has depth,
+        // where the grade marks the pixels with an edge (depth 1, else 0).
+        bool smooth = profile.AntiAliasing;
+        RenderTarget? picture = null;
+        if (scaled) picture = _graded = RenderTarget.Ensure(_graded, scene.Width, scene.Height, TargetFormat.Display8, depth: smooth);
+        int pictureWidth = picture?.Width ?? width, pictureHeight = picture?.Height ?? height;
+        picture?.Begin();
+        var grade = Graded(_shaders.Get("post_grade"), profile, bloomIntensity);
+        var sceneTexel = new Vector2(1f / scene.Width, 1f / scene.Height);
+        if (smooth)
         {
-            var fxaa = _shaders.Get("post_fxaa");
-            var sceneTexel = new Vector2(1f / scene.Width, 1f / scene.Height);
-            SkyPass.Set(fxaa, SceneTexelId, &sceneTexel, ShaderUniformDataType.Vec2);
-            if (!scaled)
-            {
-                ToWindow(fxaa, picture, width, height);
-                return;
-            }
-            _smoothed = RenderTarget.Ensure(_smoothed, scene.Width, scene.Height, TargetFormat.Display8);
-            Pass(fxaa, picture, _smoothed);
-            picture = _smoothed;
+            Rlgl.EnableDepthTest();
+            GlFunctions.DepthTestPassesAlways(true);
         }
+        Draw(grade, scene, pictureWidth, pictureHeight);
+        if (smooth)
+        {
+            // Drawn at depth 1 after the flush, the smoothing passes the depth test only where an edge was marked,
+            // and the rasteriser skips its shader for every block of pixels without one.
+            GlFunctions.DepthTestPassesAlways(false);
+            Rlgl.DisableDepthMask();
+            var fxaa = Graded(_shaders.Get("post_fxaa"), profile, bloomIntensity);
+            SkyPass.Set(fxaa, SceneTexelId, &sceneTexel, ShaderUniformDataType.Vec2);
+            Draw(fxaa, scene, pictureWidth, pictureHeight);
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableDepthTest();
+        }
+        if (picture is null) return;
+        RenderTarget.End();
+
         var upscale = _shaders.Get("post_upscale");
         var sceneSize = new Vector2(picture.Width, picture.Height);
         SkyPass.Set(upscale, SceneSizeId, &sceneSize, ShaderUniformDataType.Vec2);
-        ToWindow(upscale, picture, width, height);
+        Draw(upscale, picture, width, height);
     }
 
-    private void Grade(RenderTarget scene, PostProcessProfile profile, float bloomIntensity, RenderTarget? destination, int width, int height)
+    // The grade's values on a shader that grades (the grade itself, the edge smoothing), its bloom bound.
+    private LoadedShader Graded(LoadedShader shader, PostProcessProfile profile, float bloomIntensity)
     {
-        var grade = _shaders.Get("post_grade");
         float exposure = profile.Exposure, vignette = profile.Vignette, saturation = profile.Saturation;
-        SkyPass.Set(grade, BloomIntensityId, &bloomIntensity, ShaderUniformDataType.Float);
-        SkyPass.Set(grade, ExposureId, &exposure, ShaderUniformDataType.Float);
-        SkyPass.Set(grade, VignetteId, &vignette, ShaderUniformDataType.Float);
-        SkyPass.Set(grade, SaturationId, &saturation, ShaderUniformDataType.Float);
-        destination?.Begin();
-        RL.BeginShaderMode(grade.Shader);
-        int bloomLocation = grade.Location(BloomTexId);
-        if (bloomLocation >= 0 && _bloomA is not null) RL.SetShaderValueTexture(grade.Shader, bloomLocation, _bloomA.Texture);
-        if (destination is null) scene.Blit(width, height);
-        else scene.Blit(destination.Width, destination.Height);
+        SkyPass.Set(shader, BloomIntensityId, &bloomIntensity, ShaderUniformDataType.Float);
+        SkyPass.Set(shader, ExposureId, &exposure, ShaderUniformDataType.Float);
+        SkyPass.Set(shader, VignetteId, &vignette, ShaderUniformDataType.Float);
+        SkyPass.Set(shader, SaturationId, &saturation, ShaderUniformDataType.Float);
+        return shader;
+    }
+
+    // Draws source through shader over (0, 0, width, height) of the bound target, with the bloom bound where the shader reads it.
+    private void Draw(LoadedShader shader, RenderTarget source, int width, int height)
+    {
+        RL.BeginShaderMode(shader.Shader);
+        int bloomLocation = shader.Location(BloomTexId);
+        if (bloomLocation >= 0 && _bloomA is not null) RL.SetShaderValueTexture(shader.Shader, bloomLocation, _bloomA.Texture);
+        source.Blit(width, height);
         RL.EndShaderMode();
-        if (destination is not null) RenderTarget.End();
     }
 
     private void Bloom(RenderTarget scene, PostProcessProfile profile)
@@ -116,20 +129,11 @@ internal sealed unsafe class PostProcessor : IDisposable
         Pass(blur, _bloomB!, _bloomA);
     }
 
-    private static void Pass(LoadedShader shader, RenderTarget source, RenderTarget destination)
+    private void Pass(LoadedShader shader, RenderTarget source, RenderTarget destination)
     {
         destination.Begin();
-        RL.BeginShaderMode(shader.Shader);
-        source.Blit(destination.Width, destination.Height);
-        RL.EndShaderMode();
+        Draw(shader, source, destination.Width, destination.Height);
         RenderTarget.End();
-    }
-
-    private static void ToWindow(LoadedShader shader, RenderTarget source, int width, int height)
-    {
-        RL.BeginShaderMode(shader.Shader);
-        source.Blit(width, height);
-        RL.EndShaderMode();
     }
 
     private void EnsureBloomTargets(RenderTarget scene)
@@ -145,7 +149,6 @@ internal sealed unsafe class PostProcessor : IDisposable
         _bloomA?.Dispose();
         _bloomB?.Dispose();
         _graded?.Dispose();
-        _smoothed?.Dispose();
-        _bloomA = _bloomB = _graded = _smoothed = null;
+        _bloomA = _bloomB = _graded = null;
     }
 }

@@ -95,12 +95,12 @@ internal sealed unsafe class RenderTarget : IDisposable
     /// <summary>True when this target is <paramref name="width"/> × <paramref name="height"/> in <paramref name="format"/>.</summary>
     public bool Fits(int width, int height, TargetFormat format) => Width == width && Height == height && Format == format;
 
-    /// <summary><paramref name="target"/> while it still fits, else a new target without depth in its place.</summary>
-    public static RenderTarget Ensure(RenderTarget? target, int width, int height, TargetFormat format)
+    /// <summary><paramref name="target"/> while it still fits (and has depth if asked), else a new target in its place.</summary>
+    public static RenderTarget Ensure(RenderTarget? target, int width, int height, TargetFormat format, bool depth = false)
     {
-        if (target is not null && target.Fits(width, height, format)) return target;
+        if (target is not null && target.Fits(width, height, format) && target.HasDepth == depth) return target;
         target?.Dispose();
-        return new RenderTarget(width, height, format, depth: false);
+        return new RenderTarget(width, height, format, depth);
     }
 
     public void Dispose()

@@ -2,28 +2,38 @@ using System.Numerics;
 using Raylib_cs;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Rendering;
+using Mesh = Worldbreaker.Engine.Rendering.Mesh;
 using RL = Raylib_cs.Raylib;
 
 namespace Worldbreaker.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The camera's background in the scene target: a flat colour cleared before anything is drawn, or over it the
-/// procedural starfield of the "sky" shader, drawn after the opaque draws at the far end of the depth range, so the
-/// pixels they cover are rejected by the depth test before its shader runs. The clear leaves the target's alpha at 0 and
-/// the starfield is laid under what is already there by that alpha: a surface that covers a pixel only in part (a
-/// smoothed outline) leaves its share in alpha and its colour premultiplied, with its depth at the far end.
+/// starfield, drawn after the opaque draws at the far end of the depth range, so the pixels they cover are rejected
+/// by the depth test before its shaders run: the nebula's cube map (one lookup per pixel, "sky") and the
+/// <see cref="StarCatalogue"/>'s stars as points ("sky_stars"), uploaded once. The clear leaves the target's alpha at
+/// 0 and the starfield is laid under what is already there by that alpha: a surface that covers a pixel only in part
+/// (a smoothed outline) leaves its share in alpha and its colour premultiplied, with its depth at the far end. The
+/// starfield adds nothing to alpha, so open sky keeps alpha 0, which tells the edge smoothing it has nothing to do there.
 /// </summary>
 internal sealed unsafe class SkyPass : IDisposable
 {
     private static readonly int InvViewProjId = ShaderProperty.ToId("_InvViewProj");
-    private static readonly int ResolutionId = ShaderProperty.ToId("_Resolution");
+    private static readonly int ViewProjId = ShaderProperty.ToId("_ViewProj");
     private static readonly int PixelAngleId = ShaderProperty.ToId("_PixelAngle");
+    private static readonly int BlurId = ShaderProperty.ToId("_Blur");
+    private static readonly int ResolvedId = ShaderProperty.ToId("_Resolved");
+    private static readonly int StarMeanId = ShaderProperty.ToId("_StarMean");
+    private static readonly int StarMeanBandId = ShaderProperty.ToId("_StarMeanBand");
+    private static readonly int BandPoleId = ShaderProperty.ToId("_BandPole");
     private static readonly int TimeId = ShaderProperty.ToId("_Time");
     private static readonly int NebulaId = ShaderProperty.ToId("_Nebula");
     private const int NebulaTextureUnit = 1;
     private const int One = 1, OneMinusDestinationAlpha = 0x0305, Add = 0x8006;
     private readonly ShaderLibrary _shaders;
     private readonly NebulaCubemap _nebula = new();
+    private readonly GpuMesh _stars = new();
+    private int _starCount;
 
     public SkyPass(ShaderLibrary shaders) => _shaders = shaders;
 
@@ -44,44 +54,99 @@ internal sealed unsafe class SkyPass : IDisposable
         RL.ClearBackground(new Color(ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), (byte)0));
     }
 
-    /// <summary>Draws the starfield (if the camera has one) wherever the depth is still at its far end.</summary>
+    /// <summary>Draws the starfield (if the camera has one) wherever the depth is still at its far end, under what is
+    /// there: the nebula and the light of star layers too fine for this picture, then the stars.</summary>
     public void DrawBehind(Camera camera, int width, int height, float time)
     {
         if (camera.Background != CameraBackground.Starfield) return;
-        var sky = _shaders.Get("sky");
         // Rotation only: the sky is infinitely far away, so moving the camera never moves the stars.
         var viewRotation = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(camera.Transform.Rotation));
-        Matrix4x4.Invert(viewRotation * camera.ProjectionMatrix((float)width / height), out var inverse);
-        var resolution = new Vector2(width, height);
+        var viewProjection = viewRotation * camera.ProjectionMatrix((float)width / height);
         float pixelAngle = 2f * MathF.Tan(camera.FieldOfView * (MathF.PI / 360f)) / height;
+        // After a flush rlgl's next 2D shape sits at the far end of its depth range (depth 1, the cleared value), and
+        // its depth test passes where it is less or equal: so only where nothing was drawn.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        // Under what is there: weighted by the share of each pixel still uncovered, alpha left as it is.
+        Rlgl.SetBlendFactors(OneMinusDestinationAlpha, One, Add);
+        RL.BeginBlendMode(BlendMode.Custom);
+        DrawNebula(viewProjection, pixelAngle, width, height);
+        DrawStars(viewProjection, pixelAngle, time);
+        RL.EndBlendMode();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void DrawNebula(Matrix4x4 viewProjection, float pixelAngle, int width, int height)
+    {
+        var sky = _shaders.Get("sky");
+        Matrix4x4.Invert(viewProjection, out var inverse);
         int location = sky.Location(InvViewProjId);
         if (location >= 0) RL.SetShaderValueMatrix(sky.Shader, location, Matrix4x4.Transpose(inverse));
-        Set(sky, ResolutionId, &resolution, ShaderUniformDataType.Vec2);
-        Set(sky, PixelAngleId, &pixelAngle, ShaderUniformDataType.Float);
-        Set(sky, TimeId, &time, ShaderUniformDataType.Float);
+        StarCatalogue.MeanLight(StarCatalogue.Blur(pixelAngle), out var even, out var band);
+        var pole = StarCatalogue.BandPole;
+        Set(sky, StarMeanId, &even, ShaderUniformDataType.Vec3);
+        Set(sky, StarMeanBandId, &band, ShaderUniformDataType.Vec3);
+        Set(sky, BandPoleId, &pole, ShaderUniformDataType.Vec3);
         int unit = NebulaTextureUnit;
         Set(sky, NebulaId, &unit, ShaderUniformDataType.Int);
         // rlgl's batch binds only 2D textures: the cube map goes on its own unit by hand, around the flush.
         Rlgl.ActiveTextureSlot(NebulaTextureUnit);
         Rlgl.EnableTextureCubemap(_nebula.TextureId);
         Rlgl.ActiveTextureSlot(0);
-        // After a flush rlgl's next 2D shape sits at the far end of its depth range (depth 1, the cleared value), and its
-        // depth test passes where it is less or equal: so only where nothing was drawn.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
-        Rlgl.SetBlendFactors(OneMinusDestinationAlpha, One, Add);
-        RL.BeginBlendMode(BlendMode.Custom);
         RL.BeginShaderMode(sky.Shader);
         RL.DrawRectangle(0, 0, width, height, Color.White);
         RL.EndShaderMode();
-        RL.EndBlendMode();
-        Rlgl.DisableDepthTest();
         Rlgl.ActiveTextureSlot(NebulaTextureUnit);
         Rlgl.DisableTextureCubemap();
         Rlgl.ActiveTextureSlot(0);
     }
 
-    public void Dispose() => _nebula.Dispose();
+    private void DrawStars(Matrix4x4 viewProjection, float pixelAngle, float time)
+    {
+        var stars = _shaders.Get("sky_stars");
+        if (_starCount == 0) UploadStars();
+        var blur = new Vector2(StarCatalogue.StarSigma, StarCatalogue.NarrowestBlurPixels);
+        var resolved = new Vector2(StarCatalogue.ResolvedBelow, StarCatalogue.MergedAbove);
+        int location = stars.Location(ViewProjId);
+        Rlgl.EnableShader(stars.Shader.Id);
+        if (location >= 0) RL.SetShaderValueMatrix(stars.Shader, location, Matrix4x4.Transpose(viewProjection));
+        Set(stars, PixelAngleId, &pixelAngle, ShaderUniformDataType.Float);
+        Set(stars, BlurId, &blur, ShaderUniformDataType.Vec2);
+        Set(stars, ResolvedId, &resolved, ShaderUniformDataType.Vec2);
+        Set(stars, TimeId, &time, ShaderUniformDataType.Float);
+        Rlgl.DisableDepthMask();
+        Rlgl.EnableShader(stars.Shader.Id);
+        _stars.DrawPoints(_starCount);
+        Rlgl.DisableShader();
+        Rlgl.EnableDepthMask();
+    }
+
+    // The stars as points, uploaded once: direction, twinkle (rate, phase) and layer in the normal, light in the colour.
+    private void UploadStars()
+    {
+        var catalogue = StarCatalogue.Make();
+        var mesh = new Mesh("stars");
+        mesh.Resize(catalogue.Length, 0);
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var colours = mesh.Colours;
+        for (int i = 0; i < catalogue.Length; i++)
+        {
+            var star = catalogue[i];
+            positions[i] = star.Direction;
+            normals[i] = new Vector3(star.TwinkleRate, star.TwinklePhase, star.LayerScale);
+            colours[i] = new Colour(star.Light.X, star.Light.Y, star.Light.Z, 1f);
+        }
+        _stars.Upload(mesh);
+        _starCount = catalogue.Length;
+    }
+
+    public void Dispose()
+    {
+        _stars.Release();
+        _starCount = 0;
+        _nebula.Dispose();
+    }
 
     internal static void Set(LoadedShader shader, int id, void* value, ShaderUniformDataType type)
     {

@@ -17,6 +17,12 @@ public sealed partial class PhysicsWorld
     private readonly List<(Contact Contact, bool Begin)> _contactEvents = new();
     private readonly Stack<ContactPair> _pairPool = new();
     private readonly Action<Arbiter> _onArbiterChanged;
+    // The step's events in the order of the colliders' ids, and one pair's end before its new beginning.
+    private static readonly Comparison<(Contact Contact, bool Begin)> EventOrder = (x, y) =>
+    {
+        int byPair = ContactPair.KeyOf(x.Contact.Collider, x.Contact.OtherCollider).CompareTo(ContactPair.KeyOf(y.Contact.Collider, y.Contact.OtherCollider));
+        return byPair != 0 ? byPair : x.Begin.CompareTo(y.Begin);
+    };
 
     /// <summary>Pairs of colliders currently touching (a kinematic body's touches of static colliders included).</summary>
     public int ContactPairCount => _pairs.Count + _touchPairs.Count;
@@ -77,7 +83,10 @@ public sealed partial class PhysicsWorld
         DispatchContacts();
     }
 
-    /// <summary>Live arbiters between the pair's colliders, found among the contacts of its moving side.</summary>
+    /// <summary>
+    /// Live arbiters between the pair's colliders, found among the contacts of its moving side; the sample is the
+    /// one with the lowest key, so the same contact is reported whatever order the library holds them in.
+    /// </summary>
     private static int CountArbiters(ContactPair pair, out Arbiter? sample)
     {
         sample = null;
@@ -88,10 +97,17 @@ public sealed partial class PhysicsWorld
         {
             if (!Resolve(arbiter, out var a, out var b)) continue;
             if (!((a == pair.First && b == pair.Second) || (a == pair.Second && b == pair.First))) continue;
-            sample ??= arbiter;
+            if (sample is null || KeyPrecedes(arbiter, sample)) sample = arbiter;
             count++;
         }
         return count;
+    }
+
+    private static bool KeyPrecedes(Arbiter arbiter, Arbiter other)
+    {
+        var key = arbiter.Handle.Data.Key;
+        var otherKey = other.Handle.Data.Key;
+        return key.Key1 != otherKey.Key1 ? key.Key1 < otherKey.Key1 : key.Key2 < otherKey.Key2;
     }
 
     private static JBody? MovingBodyOf(ContactPair pair)
@@ -156,6 +172,9 @@ public sealed partial class PhysicsWorld
 
     private void DispatchContacts()
     {
+        // The library raises its arbiter events in the order its broad phase finds pairs, which differs from
+        // process to process, and the pair tables keep that order: the step's callbacks go out in pair order.
+        _contactEvents.Sort(EventOrder);
         // Index walk: a callback may end contacts (disable a collider), which appends more events.
         for (int i = 0; i < _contactEvents.Count; i++)
         {

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Worldbreaker.Engine.Physics;
 
@@ -61,8 +63,13 @@ public sealed partial class PhysicsWorld
             var rigidBody = _movedBodies[i];
             rigidBody.MovePending = false;
             if (rigidBody.Body is not { } body) continue;
-            body.Position = PhysicsMath.ToPhysics(rigidBody.Transform.Position);
-            body.Orientation = PhysicsMath.ToPhysics(rigidBody.Transform.Rotation);
+            var position = PhysicsMath.ToPhysics(rigidBody.Transform.Position);
+            var orientation = PhysicsMath.ToPhysics(rigidBody.Transform.Rotation);
+            if (!TurnInPlace(body, position, orientation))
+            {
+                body.Position = position;
+                body.Orientation = orientation;
+            }
             body.SetActivationState(true);
         }
         _movedBodies.Clear();
@@ -86,6 +93,36 @@ public sealed partial class PhysicsWorld
                 RebuildCollider(collider);
         }
         _movedColliders.Clear();
+    }
+
+    // The library's position and orientation setters put the body's new bounds into the broad phase there and then,
+    // which looks for its new overlaps at once: a salvo launched together and turned by its steering every step paid
+    // that for every missile against all the others, twice a step. A body turned about its own centre whose one
+    // shape stays within the bounds it had (a ball or a missile) is turned in its data instead; the step's own
+    // broad-phase pass follows it. Its saved contact points are dropped, as the setters do.
+    private static bool TurnInPlace(JBody body, JVector position, JQuaternion orientation)
+    {
+        ref var data = ref body.Data;
+        if (body.Shapes.Count != 1 || data.Position != position || body.AllowedMotion != MotionAxes.All) return false;
+        var shape = body.Shapes[0];
+        var before = shape.WorldBoundingBox;
+        var previous = data.Orientation;
+        data.Orientation = orientation;
+        shape.UpdateWorldBoundingBox();
+        var after = shape.WorldBoundingBox;
+        if (before.Contains(after) == JBoundingBox.ContainmentType.Contains)
+        {
+            if (data.MotionType == MotionType.Dynamic)
+            {
+                var rotation = JMatrix.CreateFromQuaternion(orientation);
+                data.InverseInertiaWorld = JSymmetricMatrix.Transform(body.InverseInertia, rotation);
+            }
+            if (body.Contacts.Count > 0) body.ClearContactCache();
+            return true;
+        }
+        data.Orientation = previous;
+        shape.UpdateWorldBoundingBox();
+        return false;
     }
 
     private void ApplyForces(float deltaTime)

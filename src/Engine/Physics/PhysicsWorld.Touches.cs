@@ -18,6 +18,18 @@ public sealed partial class PhysicsWorld
 
     private readonly record struct TouchNote(Collider Kinematic, Collider Other, Vector3 Point, Vector3 Normal);
 
+    // Notes arrive in the order the broad phase finds pairs (and from several threads): they are taken in the order
+    // of the pair's ids, and one pair's notes by where they touch, so every run begins the same touches the same way.
+    private static readonly Comparison<TouchNote> TouchNoteOrder = (a, b) =>
+    {
+        int byPair = ContactPair.KeyOf(a.Kinematic, a.Other).CompareTo(ContactPair.KeyOf(b.Kinematic, b.Other));
+        if (byPair != 0) return byPair;
+        int byX = a.Point.X.CompareTo(b.Point.X);
+        if (byX != 0) return byX;
+        int byY = a.Point.Y.CompareTo(b.Point.Y);
+        return byY != 0 ? byY : a.Point.Z.CompareTo(b.Point.Z);
+    };
+
     private sealed class TouchPair
     {
         public Collider Kinematic = null!;
@@ -57,6 +69,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Begins the touches first noted this step and ends those of awake kinematic bodies that were not noted again.</summary>
     private void ReportTouches()
     {
+        _touchNotes.Sort(TouchNoteOrder);
         for (int i = 0; i < _touchNotes.Count; i++)
         {
             var note = _touchNotes[i];

@@ -10,6 +10,14 @@ public sealed partial class PhysicsWorld
     private readonly List<ITriggerListener> _triggerListeners = new();
     private readonly Lock _triggerLock = new();
 
+    // Notes arrive in the order the broad phase finds pairs (and from several threads): they are taken in the order
+    // of the pair's ids, so every run enters and leaves the same triggers in the same order.
+    private static readonly Comparison<(Collider A, Collider B)> TriggerNoteOrder = (x, y) =>
+    {
+        int byPair = ContactPair.KeyOf(x.A, x.B).CompareTo(ContactPair.KeyOf(y.A, y.B));
+        return byPair != 0 ? byPair : x.A.Id.CompareTo(y.A.Id);
+    };
+
     internal void NoteTriggerOverlap(Collider a, Collider b)
     {
         lock (_triggerLock) _triggerNotes.Add((a, b));
@@ -17,6 +25,7 @@ public sealed partial class PhysicsWorld
 
     private void ReportTriggers()
     {
+        _triggerNotes.Sort(TriggerNoteOrder);
         for (int i = 0; i < _triggerNotes.Count; i++)
         {
             var (a, b) = _triggerNotes[i];

@@ -31,6 +31,10 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         _world.Gravity = Jitter2.LinearMath.JVector.Zero;
         _world.BroadPhaseFilter = _filter;
         _world.NarrowPhaseFilter = _filter;
+        // The regular solver takes contacts in the order the broad phase finds them, which follows the hash of
+        // each pair, and .NET seeds those hashes afresh in every process: the same seed and input would then end
+        // in other last digits in another process. The deterministic solver orders them by the pair itself.
+        _world.SolveMode = Jitter2.SolveMode.Deterministic;
         LayerCollisions.Changed += RebuildAllColliders;
         _onArbiterChanged = OnArbiterChanged;
         _rayFilter = RayFilter;
@@ -50,8 +54,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     }
 
     /// <summary>
-    /// Steps with the physics library's worker threads. Off by default: a single-threaded step with the same
-    /// seed and input gives the same positions every run.
+    /// Steps with the physics library's worker threads. Off by default: a single-threaded step with the same seed
+    /// and input gives the same positions, and the same contact and trigger callbacks in the same order, in every
+    /// run and in every process.
     /// </summary>
     public bool Multithreaded { get; set; }
 

@@ -2,14 +2,16 @@ namespace Worldbreaker.Engine.Platform;
 
 /// <summary>
 /// The size the game's window opens at, and what is kept of the player's last window in the preferences store:
-/// its windowed size (kept while full screen, so leaving full screen gives it back) and whether it was full screen.
+/// its windowed size (kept while full screen or maximised, so leaving either gives it back) and which of the two it
+/// was in.
 /// A first start takes a large share of the screen at the picture's 16:9, never less than the standard 1280 × 720
 /// where the screen holds that; a kept size is used again, shrunk to fit a smaller screen. Sizes are in pixels.
 /// </summary>
 public static class WindowSize
 {
-    /// <summary>Preference keys: the last windowed width and height (integers), and 1 when it closed full screen.</summary>
-    public const string WidthKey = "WindowWidth", HeightKey = "WindowHeight", FullScreenKey = "WindowFullScreen";
+    /// <summary>Preference keys: the last windowed width and height (integers), and 1 when it closed full screen, or
+    /// maximised.</summary>
+    public const string WidthKey = "WindowWidth", HeightKey = "WindowHeight", FullScreenKey = "WindowFullScreen", MaximisedKey = "WindowMaximised";
 
     /// <summary>The size used when the screen's is unknown, and the least a first start takes where it fits.</summary>
     public const int StandardWidth = 1280, StandardHeight = 720;
@@ -45,14 +47,18 @@ public static class WindowSize
     /// <summary>Whether the last window closed full screen.</summary>
     public static bool OpensFullScreen(PreferencesStore preferences) => preferences.GetInt(FullScreenKey) == 1;
 
+    /// <summary>Whether the last window closed maximised.</summary>
+    public static bool OpensMaximised(PreferencesStore preferences) => preferences.GetInt(MaximisedKey) == 1;
+
     /// <summary>
     /// Keeps the closing window in <paramref name="preferences"/> (the caller saves the store): its size when it is
-    /// windowed, and whether it is full screen; a full-screen window keeps the windowed size it had.
+    /// a plain window, and whether it is full screen or maximised; either of those keeps the plain size it had.
     /// </summary>
-    public static void Remember(PreferencesStore preferences, int width, int height, bool fullScreen)
+    public static void Remember(PreferencesStore preferences, int width, int height, bool fullScreen, bool maximised = false)
     {
         preferences.SetInt(FullScreenKey, fullScreen ? 1 : 0);
-        if (fullScreen || width <= 0 || height <= 0) return;
+        preferences.SetInt(MaximisedKey, maximised && !fullScreen ? 1 : 0);
+        if (fullScreen || maximised || width <= 0 || height <= 0) return;
         preferences.SetInt(WidthKey, width);
         preferences.SetInt(HeightKey, height);
     }

@@ -47,6 +47,20 @@ public sealed partial class Mesh
         MarkColoursChanged();
     }
 
+    /// <summary>
+    /// Replaces the tangents and records a tangents-only change, so a mesh whose tangents carry data that changes
+    /// often (per-vertex values in w for its shader) uploads only them. The span must hold exactly
+    /// <see cref="Mesh.VertexCount"/> entries.
+    /// </summary>
+    public void SetTangents(ReadOnlySpan<Vector4> tangents)
+    {
+        RequireVertexCount(tangents.Length);
+        tangents.CopyTo(Tangents);
+        Changes |= MeshChanges.Tangents;
+        IsReleased = false;
+        Version++;
+    }
+
     private void RequireVertexCount(int length)
     {
         if (length != VertexCount)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Worldbreaker.Engine.Maths;
 
 namespace Worldbreaker.Game.Planet;
@@ -45,14 +46,16 @@ public sealed partial class Earth
     {
         _world.Follow(_verts);
         int count = _world.GatherWithin(impactPos, damageRange, _nearby, _nearbyDistances);
+        FadeWithDistance(count, damageRange);
         float deep = damageRange / 1.5f;
         var colours = _vertColours;
         for (int k = 0; k < count; k++)
         {
             int i = _nearby[k];
             float d = _nearbyDistances[k];
-            float f = Math.Clamp(1f - d / damageRange, 0f, 1f);
+            float f = _nearbyTints[k];
             ref var c = ref colours[i];
+            BurnEdge(i, d, damageRange);
             var scorched = new Colour(Math.Clamp(c.R + f, 0f, 1f), 0f, c.B, c.A + f);
             if (d < deep) scorched = scorched with { B = Math.Clamp(scorched.B + f, 0f, 1f), A = scorched.A + f };
             if (scorched == c) continue;
@@ -62,6 +65,22 @@ public sealed partial class Earth
         }
         if (PlanetController._damageAmount > 0.5f) WipePopulation();
         WriteColours();
+    }
+
+    // The tint of each gathered vertex, clamp(1 − distance / range, 0, 1) as the vertex rule has it, eight at a time.
+    private void FadeWithDistance(int count, float damageRange)
+    {
+        int k = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var range = Vector256.Create(damageRange);
+            for (; k <= count - 8; k += 8)
+            {
+                var tint = Vector256<float>.One - Vector256.LoadUnsafe(ref _nearbyDistances[0], (nuint)k) / range;
+                Vector256.Min(Vector256.Max(tint, Vector256<float>.Zero), Vector256<float>.One).StoreUnsafe(ref _nearbyTints[0], (nuint)k);
+            }
+        }
+        for (; k < count; k++) _nearbyTints[k] = Math.Clamp(1f - _nearbyDistances[k] / damageRange, 0f, 1f);
     }
 
     /// <summary>
@@ -80,6 +99,7 @@ public sealed partial class Earth
         float f = damageRange > 0f ? Math.Clamp(1f - d / damageRange, 0f, 1f) : 0f;
         float tint = holdToFire ? f / 3f : f;
         ref var c = ref _vertColours[vertIndex];
+        BurnEdge(vertIndex, d, damageRange);
         var scorched = new Colour(Math.Clamp(c.R + tint, 0f, 1f), 0f, c.B, c.A + tint);
         if (d < damageRange / 1.5f) scorched = scorched with { B = Math.Clamp(scorched.B + f, 0f, 1f), A = scorched.A + f };
         if (scorched == c) return;

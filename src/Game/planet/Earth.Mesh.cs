@@ -33,6 +33,7 @@ public sealed partial class Earth
         _coloursChanged = false;
         _changedFrom = int.MaxValue;
         _changedTo = -1;
+        ClearBurnEdges();
     }
 
     /// <summary>
@@ -56,11 +57,13 @@ public sealed partial class Earth
         own.SetNormals(_normals);
         if (_vertColours.Length == _vertsLength && _vertsLength > 0) own.SetColours(_vertColours);
         _meshFilter!.Mesh = own;
+        ClearBurnEdges();
         _world.Load(_verts, Transform);
         if (_nearby.Length < _vertsLength)
         {
             _nearby = new int[_vertsLength];
             _nearbyDistances = new float[_vertsLength];
+            _nearbyTints = new float[_vertsLength];
         }
         _populationStale = true;
     }
@@ -69,6 +72,7 @@ public sealed partial class Earth
     // copies only that stretch to the mesh, which already holds the rest.
     private void WriteColours()
     {
+        WriteBurnEdges();
         var mesh = _meshFilter?.Mesh;
         bool stretch = !_coloursChanged && _changedTo >= 0;
         if (stretch && mesh is not null && mesh.VertexCount == _vertsLength)

@@ -39,6 +39,7 @@ public sealed partial class Earth : Component
     private readonly SkinVertices _world = new();
     private int[] _nearby = [];
     private float[] _nearbyDistances = [];
+    private float[] _nearbyTints = [];
     // The stretch of vertices whose colours changed since they were last written to the mesh (empty: from > to).
     private int _changedFrom = int.MaxValue, _changedTo = -1;
     private int _population;

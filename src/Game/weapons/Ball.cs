@@ -46,7 +46,7 @@ public sealed class Ball : WeaponBase, IContactListener
 
     /// <summary>Detonations carried out in one frame at most; a fuse that runs out beyond them waits for the next
     /// frame, so a chain through a packed pile spreads its blasts over frames instead of stalling one.</summary>
-    public const int DetonationsPerFrame = 3;
+    public const int DetonationsPerFrame = 2;
 
     // Detonations happen one at a time on the main thread; a consumed ball never detonates in turn.
     private static readonly Collider[] Neighbours = new Collider[1024];

@@ -22,7 +22,7 @@ public sealed class DebrisPiece : Component
     public const float ShrinkTime = 0.8f;
 
     /// <summary>Fragments that fly and collide at once at most; a new one beyond them makes the oldest shrink away.</summary>
-    public const int MostAlive = 150;
+    public const int MostAlive = 100;
 
     // The fragments not yet fading, oldest first; main thread only.
     private static readonly List<DebrisPiece> Alive = [];

@@ -5,6 +5,7 @@ using Worldbreaker.Engine.Audio;
 using Worldbreaker.Engine.Physics;
 using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Control;
+using Worldbreaker.Game.Input;
 using Worldbreaker.Game.Planet;
 using Worldbreaker.Game.Voxel;
 
@@ -21,6 +22,10 @@ public sealed class Tentacles : WeaponBase
 {
     /// <summary>Height of the portal above the surface found under the touch, units.</summary>
     public const float PortalHeight = 7f;
+
+    /// <summary>A closer view backs away until the portal is this far in front of it, units: far enough to see the
+    /// tentacles come out of it and strike.</summary>
+    public const float PortalClearance = PortalHeight;
 
     /// <summary>"_PortalPos" lies this far beyond the portal along its axis, units.</summary>
     public const float PortalReach = 500f;
@@ -79,7 +84,8 @@ public sealed class Tentacles : WeaponBase
 
     /// <summary>
     /// Opens the portal <see cref="PortalHeight"/> above the surface under <paramref name="hitPos"/>, facing the
-    /// planet's centre, and starts the attack. With no surface on that line (or no line, for a touch at the centre)
+    /// planet's centre, backs a view zoomed in too close for it away (<see cref="CameraController.KeepInFront"/>),
+    /// and starts the attack. With no surface on that line (or no line, for a touch at the centre)
     /// the copy is destroyed (at the end of the frame); its spawn sound still plays.
     /// </summary>
     public override void OnSpawn(Vector3 hitPos)
@@ -97,6 +103,8 @@ public sealed class Tentacles : WeaponBase
             var portal = new Vector4(Transform.Position + outward * PortalReach, 0f);
             for (int i = 0; i < _shaders.Count; i++) _shaders[i].GetMaterial(0)?.SetVector("_PortalPos", portal);
             _particles?.Play();
+            // A view zoomed in closer than the portal would have it behind the camera.
+            Scene.FindObjectOfType<CameraController>()?.KeepInFront(Transform.Position, PortalClearance);
         }
         else Object.Destroy();
         PlayAnimation();

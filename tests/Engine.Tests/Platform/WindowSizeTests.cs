@@ -38,15 +38,20 @@ public sealed class WindowSizeTests
         Assert.False(preferences.HasKey("Resolution"));
     }
 
-    [Fact]
-    public void Closing_full_screen_keeps_the_windowed_size_for_leaving_full_screen_later()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Closing_full_screen_or_maximised_keeps_the_plain_size_for_leaving_it_later(bool fullScreen, bool maximised)
     {
         var preferences = PreferencesStore.InMemory();
         WindowSize.Remember(preferences, 1400, 800, fullScreen: false);
-        WindowSize.Remember(preferences, 2560, 1440, fullScreen: true);
+        WindowSize.Remember(preferences, 2560, 1400, fullScreen, maximised);
 
-        Assert.True(WindowSize.OpensFullScreen(preferences));
+        Assert.Equal((fullScreen, maximised), (WindowSize.OpensFullScreen(preferences), WindowSize.OpensMaximised(preferences)));
         Assert.Equal((1400, 800), WindowSize.Opening(preferences, 2560, 1440));
+
+        WindowSize.Remember(preferences, 1500, 900, fullScreen: false);
+        Assert.False(WindowSize.OpensFullScreen(preferences) || WindowSize.OpensMaximised(preferences));
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void A_colour_change_records_colours_only_and_a_geometry_change_records_everything()
+    public void Colour_and_tangent_changes_record_only_themselves_and_a_geometry_change_records_everything()
     {
         var mesh = FoldedQuad();
         mesh.AcknowledgeUpload();
@@ -51,6 +51,12 @@ public sealed class MeshTests
         mesh.Colours[2] = new Colour(3f, 0f, 0f, 7f);
         mesh.MarkColoursChanged();
         Assert.Equal(MeshChanges.Colours, mesh.Changes);
+
+        var tangents = new Vector4[mesh.VertexCount];
+        tangents.AsSpan().Fill(new Vector4(1f, 0f, 0f, -0.25f));
+        mesh.SetTangents(tangents);
+        Assert.Equal(MeshChanges.Colours | MeshChanges.Tangents, mesh.Changes);
+        Assert.Equal(-0.25f, mesh.Tangents[3].W);
 
         mesh.Positions[0] = new Vector3(0, -1, 0);
         mesh.MarkChanged();

@@ -1,6 +1,5 @@
-using Worldbreaker.Engine.Tests.Support;
+using System.Globalization;
 using Worldbreaker.Game.Planet;
-using Worldbreaker.Game.Scenes;
 using Worldbreaker.Game.Tests.Support;
 using Worldbreaker.Game.Weapons;
 using Worldbreaker.Soak;
@@ -34,24 +33,28 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.Equal(first, second);
     }
 
+    [Fact]
+    public void A_seed_replays_frame_for_frame_in_a_fresh_process()
+    {
+        // Long enough for debris, balls and fragments to pile onto the planet and each other, where the order in
+        // which contacts are found varies from process to process; this process has also run other tests first.
+        var settings = new SoakSettings(Seed: 12, GameSeconds: 500);
+        using var child = SoakFingerprintProgram.Start(settings.Seed, settings.GameSeconds);
+        var here = new List<string>();
+        HeadlessSoak.Play(settings, (_, scene) => here.Add(StateFingerprint.Of(scene).ToString("x16", CultureInfo.InvariantCulture)));
+        var there = child.Fingerprints(TimeSpan.FromMinutes(5));
+
+        int frames = Math.Min(here.Count, there.Count);
+        int parted = 0;
+        while (parted < frames && here[parted] == there[parted]) parted++;
+        Assert.True(parted == frames && here.Count == there.Count,
+            $"Seed {settings.Seed} played {here.Count} frames here and {there.Count} in a fresh process; the states first differ at frame {parted + 1}. " +
+            $"List that frame object by object in two processes with: dotnet Worldbreaker.Game.Tests.dll {SoakFingerprintProgram.Command} {settings.Seed} {settings.GameSeconds} {parted} {parted + 1}");
+    }
+
     private static SoakRun Play(SoakSettings settings, out string finalState)
     {
-        var harness = new SceneHarness(seed: settings.Seed);
-        harness.Scene.Load(GameScenes.Planet);
-        var run = new SoakRun(harness.Scene, harness.Input, settings);
-        while (!run.Finished)
-        {
-            try
-            {
-                harness.Tick();
-            }
-            catch (Exception thrown)
-            {
-                throw run.Failure(thrown);
-            }
-            run.AfterFrame();
-        }
-        var scene = harness.Scene;
+        var run = HeadlessSoak.Play(settings, out var scene);
         finalState = $"{run.Frames} frames in '{scene.Name}', {scene.Objects.Count} objects, mass {PlanetController._planetMass}, " +
             $"population {PlanetController._popCount}, missiles {Nuke.AliveMissiles}, weapon {WeaponController._selectedWeapon?.GetType().Name}, " +
             $"next random {scene.Random.Range(0, int.MaxValue)}";

@@ -4,7 +4,9 @@ using Worldbreaker.Engine.Audio;
 using Worldbreaker.Engine.Physics;
 using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Assets.Weapons;
+using Worldbreaker.Engine.Tests.Support;
 using Worldbreaker.Game.Control;
+using Worldbreaker.Game.Input;
 using Worldbreaker.Game.Planet;
 using Worldbreaker.Game.Tests.Support;
 using Worldbreaker.Game.Voxel;
@@ -59,6 +61,33 @@ public sealed class TentaclesTests
         Assert.True(animator.GetBool(Tentacles.PlayParameter));
         Assert.Equal(shield, animator.GetBool(Tentacles.ShieldParameter));
         Assert.Equal(Vector3.Zero, tentacles._planetPiece.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_portal_and_its_strike_are_in_view_even_from_a_camera_zoomed_in_close(bool zoomedIn)
+    {
+        var harness = new SceneHarness().EnterPlanetMode(1f);
+        var control = harness.Scene.FindObjectOfType<CameraController>()!;
+        var zoom = control._zoomTarget.Transform;
+        if (zoomedIn) zoom.Position = Vector3.Normalize(zoom.Position) * control._zoomMin;
+        float chosen = zoom.Position.Length();
+        harness.RunFor(2f);
+        var camera = harness.Scene.FindObjectOfType<Camera>()!;
+        // Straight below the camera: the portal rises towards it.
+        var tentacles = harness.Scene.Spawn(TentaclesLook.Template(harness.Scene), new Vector3(0f, 0f, -40f), Quaternion.Identity).GetComponent<Tentacles>()!;
+        tentacles.OnSpawn(Vector3.Normalize(camera.Transform.Position) * 13f);
+        harness.RunFor(1f);
+
+        foreach (var point in new[] { tentacles.Transform.Position, tentacles._hitPos })
+        {
+            var seen = camera.WorldToScreenPoint(point);
+            bool onScreen = seen.Z > 1f && seen.X > 0f && seen.X < harness.Scene.Screen.Width && seen.Y > 0f && seen.Y < harness.Scene.Screen.Height;
+            Assert.True(onScreen, $"{point} is seen at {seen} from the camera at {camera.Transform.Position}");
+        }
+        // A view that saw the portal already is left where the player put it.
+        if (!zoomedIn) Assert.Equal(chosen, zoom.Position.Length(), 3);
     }
 
     [Fact]

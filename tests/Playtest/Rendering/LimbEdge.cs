@@ -66,6 +66,8 @@ public readonly record struct LimbEdge(Vector2 Centre, float Radius, float Wobbl
         float half = (inside + outside) * 0.5f;
         if (inside - outside < MinimumContrast) return null;
         float previous = shot.Sample(centre + dir * (radius + reach));
+        // A star at the ray's outer end is no edge (and the step from it would reach far outside the reach).
+        if (previous >= half) return null;
         for (float s = reach - Step; s >= -reach; s -= Step)
         {
             float here = shot.Sample(centre + dir * (radius + s));

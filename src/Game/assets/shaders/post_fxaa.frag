@@ -1,13 +1,15 @@
 #version 330
-// Edge smoothing at the scene's own resolution (the scene target is not multisampled), on the graded picture (in
-// display terms, as edge detection wants it) before it is scaled to the window, so it costs a quarter as much at
-// half scale and the upscale sees smooth edges.
+// Edge smoothing at the scene's own resolution (the scene target is not multisampled), drawn over the graded
+// picture only where the grade marked an edge (the depth test leaves the other pixels alone, and a software
+// rasteriser skips the shader for whole blocks of them). It reads the scene itself (linear light) and grades
+// what it takes, so the graded picture needs no copy of its own to be read from.
 // FXAA with an edge-end search: a long, nearly straight edge (the planet's limb) is followed along its steps
 // to both ends, and each pixel blends across it by how far along the step it sits, so long stair-steps become
 // a smooth line rather than a row of softened steps.
 in vec2 fragTexCoord;
 
-uniform sampler2D texture0;
+#include "post_grade.glsl"
+
 uniform vec2 _SceneTexel;
 
 out vec4 finalColor;
@@ -16,31 +18,21 @@ out vec4 finalColor;
 const float Subpixel = 0.3;
 const int SearchSteps = 10;
 
-// Edge detection runs on brightness as the eye sees it: the picture is tone mapped and gamma encoded already, so
-// highlights do not swamp it and the dark limb of a night side against space still counts as an edge.
-float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+// Edge detection runs on brightness as the eye sees it (tone mapped and gamma encoded), so highlights do not
+// swamp it and the dark limb of a night side against space still counts as an edge.
+float lumaAt(vec2 uv) { return gradedLuma(texture(texture0, uv).rgb); }
 
-float lumaAt(vec2 uv) { return luma(texture(texture0, uv).rgb); }
-
-// The pixel and its neighbours are read whole, without filtering, which costs a fraction of a filtered read.
-ivec2 lastTexel;
-vec3 texelAt(ivec2 p) { return texelFetch(texture0, clamp(p, ivec2(0), lastTexel), 0).rgb; }
-float lumaOf(ivec2 p) { return luma(texelAt(p)); }
+float lumaOf(ivec2 p) { return gradedLuma(sceneTexel(p).rgb); }
 
 float stepLength(int i) { return i < 4 ? 1.0 : i < 6 ? 1.5 : i < 8 ? 2.0 : 4.0; }
 
 void main()
 {
     vec2 uv = fragTexCoord, t = _SceneTexel;
-    lastTexel = textureSize(texture0, 0) - 1;
     ivec2 p = ivec2(uv / t);
-    vec3 centre = texelAt(p);
-    float m = luma(centre);
-    float n = lumaOf(p + ivec2(0, -1)), s = lumaOf(p + ivec2(0, 1));
-    float w = lumaOf(p + ivec2(-1, 0)), e = lumaOf(p + ivec2(1, 0));
-    float lo = min(m, min(min(n, s), min(w, e))), hi = max(m, max(max(n, s), max(w, e)));
-    float range = hi - lo;
-    if (range < max(0.04, hi * 0.125)) { finalColor = vec4(centre, 1.0); return; }
+    Cross cross = crossAt(p);
+    float m = cross.m, n = cross.n, s = cross.s, w = cross.w, e = cross.e;
+    float range = highest(cross) - lowest(cross);
 
     float nw = lumaOf(p + ivec2(-1, -1)), ne = lumaOf(p + ivec2(1, -1));
     float sw = lumaOf(p + ivec2(-1, 1)), se = lumaOf(p + ivec2(1, 1));
@@ -80,5 +72,5 @@ void main()
     float offset = goodEnd ? 0.5 - min(distanceA, distanceB) / span : 0.0;
     offset = max(offset, subpixel);
     vec2 sampleAt = uv + (horizontalEdge ? vec2(0.0, offset * across) : vec2(offset * across, 0.0));
-    finalColor = vec4(texture(texture0, sampleAt).rgb, 1.0);
+    finalColor = vec4(grade(texture(texture0, sampleAt).rgb, uv), 1.0);
 }

@@ -1,6 +1,7 @@
 #version 330
 // The planet's skin (and the moon). Vertex colours carry game data (red scorch, green population, blue deep
-// scorch); the terrain comes from the same noise field the population was painted against, baked once per world
+// scorch); the tangents' w how far the vertex lies from the edge of the burnt-through hole, negative inside, exact
+// when interpolated, so the hole is cut per pixel along a round outline; the terrain comes from the same noise field the population was painted against, baked once per world
 // into a cube map by surface_field.frag (height, moisture, detail) and looked up along the direction from the
 // sphere's centre in the mesh's own space: the same on both sides of an edge between skin patches, whose vertex
 // normals each patch blends from its own faces only.
@@ -10,6 +11,7 @@ in vec3 fragPosition;
 in vec3 fragNormal;
 in vec3 fragObjectPosition;
 in vec4 fragColour;
+in vec4 fragTangent;
 
 out vec4 finalColor;
 
@@ -82,10 +84,10 @@ void main()
 {
     float scorch = fragColour.r;
     float population = fragColour.g;
-    float deepScorch = fragColour.b;
+    float holeEdge = fragTangent.w;
     float coverage = limbCoverage(fragPosition, matModel[3].xyz, _CameraPos);
     // Burnt through: the skin opens and the carved body below shows.
-    if (deepScorch > 0.45) discard;
+    if (holeEdge < 0.0) discard;
 
     vec3 dir = normalize(fragObjectPosition);
     // The customisable world's sliders sit at 0.5 for its own look and bend it either way from there.
@@ -172,7 +174,9 @@ void main()
     // The burn's edge smoulders; the rim of a burnt-through hole glows molten.
     float ember = smoothstep(0.01, 0.06, scorch) * (1.0 - smoothstep(0.08, 0.22, scorch));
     emission += vec3(1.0, 0.3, 0.05) * ember * (0.5 + 0.9 * grain);
-    float molten = smoothstep(0.3, 0.45, deepScorch);
+    // The zone a hit scorches deep reaches (2/3 / 0.55)² - 1 past its hole's edge.
+    float molten = 1.0 - smoothstep(0.0, 0.47, holeEdge);
+    molten *= molten;
     emission += vec3(1.0, 0.42, 0.1) * molten * 1.6;
     float dying = smoothstep(0.35, 0.9, max(damage, apocalypse * 1.5));
     if (dying > 0.0)

@@ -74,6 +74,33 @@ public sealed class RigidBodyTests
         Assert.Equal(0, physics.World.RigidBodyCount);
     }
 
+    // A ball turned about its centre keeps its bounds (turned in the body's data); a long box turned upright does not
+    // (moved through the library). Either way the step goes on from the new orientation and queries find the new shape.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_turned_by_code_steps_on_from_its_new_orientation(bool longBox)
+    {
+        var physics = new PhysicsScene();
+        var obj = physics.Scene.CreateObject("turned");
+        if (longBox) obj.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.5f, 0.5f);
+        else obj.AddComponent<SphereCollider>().Radius = 0.5f;
+        var body = obj.AddComponent<RigidBody>();
+        physics.Steps(1);
+        var upright = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        var tip = new Vector3(0f, longBox ? 1.8f : 0.45f, 0f);
+        Assert.Equal(!longBox, physics.World.OverlapSphere(tip, 0.05f, LayerMask.Everything, new Collider[2]) == 1);
+
+        obj.Transform.Rotation = upright;
+        body.AngularVelocity = new Vector3(0f, 0f, 1f);
+        physics.Steps(1);
+
+        var expected = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, PhysicsScene.Step) * upright);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, obj.Transform.Rotation)) > 0.99999f, $"{obj.Transform.Rotation} should be {expected}");
+        Assert.Equal(Vector3.Zero, obj.Transform.Position);
+        Assert.Equal(1, physics.World.OverlapSphere(tip, 0.05f, LayerMask.Everything, new Collider[2]));
+    }
+
     [Fact]
     public void A_sleeping_body_wakes_and_falls_when_its_support_is_disabled()
     {
