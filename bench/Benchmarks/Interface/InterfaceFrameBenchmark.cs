@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
+using Worldbreaker.Benchmarks.Rendering;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Platform;
 using Worldbreaker.Engine.Raylib;
@@ -27,9 +27,7 @@ public class InterfaceFrameBenchmark
 
     private GameWindow _window = null!;
     private Scene _scene = null!;
-    private readonly Process _process = Process.GetCurrentProcess();
-    private TimeSpan _processorAtStart, _drawnProcessor, _emptyProcessor;
-    private int _drawnFrames, _emptyFrames;
+    private readonly ProcessorTime _drawnTime = new(), _emptyTime = new();
 
     [Params(Screen.Menu, Screen.PlanetMode, Screen.PlanetsPanel, Screen.SettingsPanel)]
     public Screen Shown { get; set; }
@@ -66,34 +64,24 @@ public class InterfaceFrameBenchmark
     [Benchmark]
     public void WithInterface() => _window.RunFrame(_scene, 1f / 60f);
 
-    [IterationSetup]
-    public void StartIteration()
-    {
-        _process.Refresh();
-        _processorAtStart = _process.TotalProcessorTime;
-    }
+    [IterationSetup(Target = nameof(WithInterface))]
+    public void StartDrawnIteration() => _drawnTime.Start();
 
     [IterationCleanup(Target = nameof(WithInterface))]
-    public void EndDrawnIteration() => Count(ref _drawnProcessor, ref _drawnFrames);
+    public void EndDrawnIteration() => _drawnTime.Stop(InvocationsPerIteration);
+
+    [IterationSetup(Target = nameof(WithoutInterface))]
+    public void StartEmptyIteration() => _emptyTime.Start();
 
     [IterationCleanup(Target = nameof(WithoutInterface))]
-    public void EndEmptyIteration() => Count(ref _emptyProcessor, ref _emptyFrames);
-
-    private void Count(ref TimeSpan processor, ref int frames)
-    {
-        _process.Refresh();
-        processor += _process.TotalProcessorTime - _processorAtStart;
-        frames += InvocationsPerIteration;
-    }
+    public void EndEmptyIteration() => _emptyTime.Stop(InvocationsPerIteration);
 
     [GlobalCleanup]
     public void Cleanup()
     {
         // Each case runs in a process of its own: one of the two lines is printed per case.
-        if (_drawnFrames > 0)
-            Console.WriteLine($"// {Shown}: processor time per frame with the interface {_drawnProcessor.TotalMilliseconds / _drawnFrames:0.0} ms");
-        if (_emptyFrames > 0)
-            Console.WriteLine($"// {Shown}: processor time per frame without it {_emptyProcessor.TotalMilliseconds / _emptyFrames:0.0} ms");
+        if (_drawnTime.PerFrameMilliseconds is { } drawn) Console.WriteLine($"// {Shown}: processor time per frame with the interface {drawn:0.0} ms");
+        if (_emptyTime.PerFrameMilliseconds is { } empty) Console.WriteLine($"// {Shown}: processor time per frame without it {empty:0.0} ms");
         _window.Dispose();
     }
 }

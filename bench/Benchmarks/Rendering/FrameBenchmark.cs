@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Raylib_cs;
 using Worldbreaker.Engine;
@@ -28,11 +27,8 @@ public class FrameBenchmark
     private Scene _scene = null!;
     private RenderTexture2D _blit;
     private SceneDrawer _sceneDrawer = null!;
-    private readonly Process _process = Process.GetCurrentProcess();
-    private TimeSpan _processorAtStart;
-    // Processor time and frames of each method's measured iterations.
-    private TimeSpan _gameProcessor, _floorProcessor;
-    private int _gameFrames, _floorFrames;
+    // Processor time of each method's measured iterations.
+    private readonly ProcessorTime _gameTime = new(), _floorTime = new();
 
     [Params(0, 1, 2, 3)]
     public int Level { get; set; }
@@ -76,35 +72,25 @@ public class FrameBenchmark
     [Benchmark]
     public void GameFrame() => _window.RunFrame(_scene, 1f / 60f);
 
-    [IterationSetup]
-    public void StartIteration()
-    {
-        _process.Refresh();
-        _processorAtStart = _process.TotalProcessorTime;
-    }
+    [IterationSetup(Target = nameof(GameFrame))]
+    public void StartGameIteration() => _gameTime.Start();
 
     [IterationCleanup(Target = nameof(GameFrame))]
-    public void EndGameIteration() => Count(ref _gameProcessor, ref _gameFrames);
+    public void EndGameIteration() => _gameTime.Stop(InvocationsPerIteration);
+
+    [IterationSetup(Target = nameof(FloorFrame))]
+    public void StartFloorIteration() => _floorTime.Start();
 
     [IterationCleanup(Target = nameof(FloorFrame))]
-    public void EndFloorIteration() => Count(ref _floorProcessor, ref _floorFrames);
-
-    private void Count(ref TimeSpan processor, ref int frames)
-    {
-        _process.Refresh();
-        processor += _process.TotalProcessorTime - _processorAtStart;
-        frames += InvocationsPerIteration;
-    }
+    public void EndFloorIteration() => _floorTime.Stop(InvocationsPerIteration);
 
     private const int InvocationsPerIteration = 8;
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (_gameFrames > 0)
-            Console.WriteLine($"// Level {Level}: processor time per game frame {_gameProcessor.TotalMilliseconds / _gameFrames:0.0} ms");
-        if (_floorFrames > 0)
-            Console.WriteLine($"// Level {Level}: processor time per floor frame {_floorProcessor.TotalMilliseconds / _floorFrames:0.0} ms");
+        if (_gameTime.PerFrameMilliseconds is { } game) Console.WriteLine($"// Level {Level}: processor time per game frame {game:0.0} ms");
+        if (_floorTime.PerFrameMilliseconds is { } floor) Console.WriteLine($"// Level {Level}: processor time per floor frame {floor:0.0} ms");
         Console.WriteLine($"// Level {Level}: {_sceneDrawer.LastDrawCalls} draw calls, {_sceneDrawer.LastShaderSwitches} shader switches, {_sceneDrawer.LastUniformUploads} uniform uploads per frame");
         RL.UnloadRenderTexture(_blit);
         _window.Dispose();

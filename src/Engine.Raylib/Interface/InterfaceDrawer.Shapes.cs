@@ -8,27 +8,22 @@ namespace Worldbreaker.Engine.Raylib.Interface;
 
 public sealed partial class InterfaceDrawer
 {
-    // Below half an 8-bit step a colour leaves every pixel of the window as it was.
-    private const float Invisible = 0.5f / 255f;
-
     private void DrawImage(Image image, float scale)
     {
         var rect = image.Rect.ScreenRect;
-        if (rect.Width <= 0 || rect.Height <= 0) return;
+        if (rect.Width <= 0 || rect.Height <= 0 || !image.ShowsAnything) return;
         var start = AsVector(image.DrawColour);
         var end = image.Gradient == ImageGradient.None ? start : AsVector(image.ApplyState(image.GradientColour));
         var outlineColour = AsVector(image.ApplyState(image.OutlineColour));
         var glowColour = AsVector(image.GlowColour);
-        bool hasGlow = image.GlowSize > 0f && glowColour.W >= Invisible;
-        bool hasOutline = image.OutlineWidth > 0f && outlineColour.W >= Invisible;
-        if (start.W < Invisible && end.W < Invisible && !hasGlow && !hasOutline) return;
+        bool hasGlow = image.ShowsGlow, hasOutline = image.ShowsOutline;
 
         float glow = hasGlow ? image.GlowSize * scale : 0f;
         // Raylib's y grows downwards: the glow's upward shift becomes negative.
         var glowOffset = hasGlow ? new Vector2(image.GlowOffset.X, -image.GlowOffset.Y) * scale : Vector2.Zero;
         float glowShift = MathF.Max(MathF.Abs(glowOffset.X), MathF.Abs(glowOffset.Y));
         // The glow fades with the square of the distance; its last stretch, fainter than half a step, is left undrawn.
-        float glowReach = hasGlow ? MathF.Max(1f, glow * (1f - MathF.Sqrt(Invisible / glowColour.W))) : 1f;
+        float glowReach = hasGlow ? MathF.Max(1f, glow * (1f - MathF.Sqrt(Image.InvisibleAlpha / glowColour.W))) : 1f;
         float margin = glowReach + glowShift;
         var window = ToWindow(rect);
         // A panel slid out of the window draws nothing.

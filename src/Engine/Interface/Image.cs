@@ -38,4 +38,20 @@ public sealed class Image : Graphic
 
     /// <summary>Shift of the glow, canvas units, y up (for a shadow cast downwards use a negative y).</summary>
     public Vector2 GlowOffset { get; set; }
+
+    /// <summary>An alpha below which a colour blended over an 8-bit picture leaves every pixel as it was: half a step.</summary>
+    public const float InvisibleAlpha = 0.5f / 255f;
+
+    /// <summary>Whether the outline is drawn: it has a width and reaches <see cref="InvisibleAlpha"/> in its control state.</summary>
+    public bool ShowsOutline => OutlineWidth > 0f && ApplyState(OutlineColour).A >= InvisibleAlpha;
+
+    /// <summary>Whether the glow is drawn: it has a size and reaches <see cref="InvisibleAlpha"/>.</summary>
+    public bool ShowsGlow => GlowSize > 0f && GlowColour.A >= InvisibleAlpha;
+
+    /// <summary>
+    /// Whether drawing the image can change a pixel: its fill (either end of a gradient, in its control state), its
+    /// outline or its glow reaches <see cref="InvisibleAlpha"/>. An image that shows nothing is not drawn at all.
+    /// </summary>
+    public bool ShowsAnything => DrawColour.A >= InvisibleAlpha
+        || (Gradient != ImageGradient.None && ApplyState(GradientColour).A >= InvisibleAlpha) || ShowsOutline || ShowsGlow;
 }

@@ -37,6 +37,28 @@ public sealed class SmallControlTests
     }
 
     [Fact]
+    public void The_panel_backdrop_darkens_while_a_panel_is_open_and_stops_being_drawn_soon_after_it_closes()
+    {
+        Image backdrop = null!;
+        var harness = new SceneHarness().LoadGame(scene =>
+        {
+            var obj = scene.CreateObject("Backdrop");
+            backdrop = obj.AddComponent<Image>();
+            backdrop.Colour = new Colour(0f, 0.01f, 0.04f, 0f);
+            obj.AddComponent<PanelBackdrop>();
+        });
+
+        UI._panelIndex = 1;
+        harness.RunFor(1f);
+        Assert.True(backdrop.ShowsAnything && backdrop.Colour.A > 0.45f, $"open: alpha {backdrop.Colour.A}");
+
+        // The alpha eases towards 0 without ever reaching it; the drawer skips it once no pixel would change.
+        UI._panelIndex = 0;
+        harness.RunFor(1f);
+        Assert.False(backdrop.ShowsAnything, $"closed for a second: alpha {backdrop.Colour.A}");
+    }
+
+    [Fact]
     public void A_slider_starts_in_the_middle_and_drives_its_shader_float_and_the_pointer_over_it_holds_the_planet_still()
     {
         Slider slider = null!;
