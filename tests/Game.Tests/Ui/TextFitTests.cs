@@ -47,12 +47,28 @@ public sealed class TextFitTests
                 // height holds room above the capitals and below the descenders).
                 bool wide = layout.Width > box.Width + 0.5f;
                 bool tall = layout.LineCount > 1 && layout.Height > box.Height + 0.5f;
-                if (wide || tall)
-                    misfits.Add($"{language} \"{label.Object.Name}\": {layout.Width:0} × {layout.Height:0} in {box.Width:0} × {box.Height:0}: {label.Text.Replace('\n', '/')}");
+                // What is on show must also stay inside the window (hidden panels wait wholly outside it).
+                bool off = false;
+                if (label.Object.ActiveInHierarchy && label.Rect.Canvas is { } canvas)
+                {
+                    float across = canvas.CanvasArea.Width, left = box.X + (box.Width - layout.Width) * Fraction(label.Alignment);
+                    bool shown = box.X < across && box.X + box.Width > 0f;
+                    off = shown && (left < -0.5f || left + layout.Width > across + 0.5f);
+                }
+                if (wide || tall || off)
+                    misfits.Add($"{language} \"{label.Object.Name}\": {layout.Width:0} × {layout.Height:0} in {box.Width:0} × {box.Height:0} at x {box.X:0}: {label.Text.Replace('\n', '/')}");
             }
         }
         Assert.True(misfits.Count == 0, $"{mode} at {width} × {height}:\n{string.Join('\n', misfits)}");
     }
+
+    // Where a line sits across its box, as the layout aligns it.
+    private static float Fraction(TextAlignment alignment) => alignment switch
+    {
+        TextAlignment.Top or TextAlignment.Centre or TextAlignment.Bottom => 0.5f,
+        TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => 1f,
+        _ => 0f,
+    };
 
     private static SceneHarness Open(string mode, string language, int width, int height)
     {
