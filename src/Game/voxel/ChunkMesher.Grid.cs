@@ -20,6 +20,11 @@ public sealed partial class ChunkMesher
             _edgeVertex = new int[n * n * n * 3];
             _passBase = 0;
             _vertexLimit = 3 * size * n * n;
+            _vertexPoints = new int[_vertexLimit];
+            _gradientRows = new ulong[n];
+            _gradientX = new float[n * n * n];
+            _gradientY = new float[n * n * n];
+            _gradientZ = new float[n * n * n];
             _axisStride[0] = n * n;
             _axisStride[1] = n;
             _axisStride[2] = 1;
@@ -31,16 +36,13 @@ public sealed partial class ChunkMesher
             for (int e = 0; e < 12; e++)
             {
                 var first = LookupTables.CornerTable[EdgeFirstCorner[e]];
-                var step = LookupTables.CornerTable[EdgeSecondCorner[e]] - first;
                 _edgeGeometry[e] = new EdgeGeometry
                 {
                     FirstSample = _cornerSampleOffset[EdgeFirstCorner[e]],
                     SecondSample = _cornerSampleOffset[EdgeSecondCorner[e]],
                     FirstCorner = first.ToVector3(),
-                    Direction = step.ToVector3(),
-                    Across = Vector3.One - step.ToVector3(),
-                    FirstPoint = first,
-                    Step = step,
+                    Direction = (LookupTables.CornerTable[EdgeSecondCorner[e]] - first).ToVector3(),
+                    FirstPoint = PackPoint(first.X, first.Y, first.Z),
                 };
             }
             _rowSlotOffsets = new int[_rowEdges.Length];

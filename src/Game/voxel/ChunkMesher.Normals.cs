@@ -5,27 +5,9 @@ using System.Runtime.Intrinsics;
 
 namespace Worldbreaker.Game.Voxel;
 
-// Smooth vertex normals: each face's normal is added to its three vertices as the pass makes the face, so the
-// triangles are not read a second time, and the sums are normalised at the end.
+// Smooth vertex normals from the faces that share each vertex.
 public sealed partial class ChunkMesher
 {
-    // The faces of triangle indices [first, end): each one's unnormalised normal, twice its area (larger faces pull
-    // harder), added to its corners' sums in triangle order. The tangents hold the positions and load as whole
-    // vectors; their w drops out of every cross product.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void AddFaceNormals(ref int triangles, int first, int end, ref Vector4 positions, ref Vector4 sums)
-    {
-        for (int i = first; i < end; i += 3)
-        {
-            int i0 = Unsafe.Add(ref triangles, i), i1 = Unsafe.Add(ref triangles, i + 1), i2 = Unsafe.Add(ref triangles, i + 2);
-            var v0 = Unsafe.Add(ref positions, i0).AsVector128();
-            var face = Cross(Unsafe.Add(ref positions, i1).AsVector128() - v0, Unsafe.Add(ref positions, i2).AsVector128() - v0).AsVector4();
-            Unsafe.Add(ref sums, i0) += face;
-            Unsafe.Add(ref sums, i1) += face;
-            Unsafe.Add(ref sums, i2) += face;
-        }
-    }
-
     // The cross product of the xyz parts, lane by lane the same products and difference as Vector3.Cross; its w is
     // always 0 (the w terms cancel).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -37,15 +19,29 @@ public sealed partial class ChunkMesher
     }
 
     /// <summary>
-    /// Gives the mesh this mesher last built (<paramref name="mesh"/> must be that one) its normals: each vertex the
-    /// area-weighted blend of the faces that share it, gathered while the mesh was built, so the surface shades
-    /// smoothly.
+    /// Recomputes the normals of the mesh last built: each vertex gets the area-weighted blend of the faces that
+    /// share it (summed in four-float vectors, which add in one operation), so the surface shades smoothly.
     /// </summary>
     public void ComputeNormals(ChunkMeshData mesh)
     {
         int vertexCount = mesh.VertexCount;
+        if (_normalSums.Length < vertexCount) _normalSums = new Vector4[mesh.VertexBuffer.Length];
         ref Vector3 vertices = ref MemoryMarshal.GetArrayDataReference(mesh.VertexBuffer);
+        // The tangents hold the positions again and load as whole vectors; their w drops out of every cross product.
+        ref Vector4 positions = ref MemoryMarshal.GetArrayDataReference(mesh.TangentBuffer);
         ref Vector4 sums = ref MemoryMarshal.GetArrayDataReference(_normalSums);
+        ref int triangles = ref MemoryMarshal.GetArrayDataReference(mesh.TriangleBuffer);
+        Array.Clear(_normalSums, 0, vertexCount);
+        for (int i = 0; i < mesh.IndexCount; i += 3)
+        {
+            int i0 = Unsafe.Add(ref triangles, i), i1 = Unsafe.Add(ref triangles, i + 1), i2 = Unsafe.Add(ref triangles, i + 2);
+            var v0 = Unsafe.Add(ref positions, i0).AsVector128();
+            // The unnormalised cross product is twice the face's area: larger faces pull harder.
+            var face = Cross(Unsafe.Add(ref positions, i1).AsVector128() - v0, Unsafe.Add(ref positions, i2).AsVector128() - v0).AsVector4();
+            Unsafe.Add(ref sums, i0) += face;
+            Unsafe.Add(ref sums, i1) += face;
+            Unsafe.Add(ref sums, i2) += face;
+        }
         var normals = mesh.NormalBuffer;
         for (int v = 0; v < vertexCount; v++)
         {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Worldbreaker.Engine.Maths;
 
 namespace Worldbreaker.Game.Voxel;
 
@@ -68,17 +67,15 @@ public sealed partial class ChunkMesher
     private Vector4[] _normalSums = [];
 
     // One cube edge as the vertex interpolation reads it: the sample offsets of its two corners from the cube's base
-    // sample, where its first corner lies from the cube's base point (as floats and as grid steps), its unit
-    // direction, and the two axes across it.
+    // sample, where its first corner lies from the cube's base point, and its unit direction.
     private struct EdgeGeometry
     {
         public int FirstSample;
         public int SecondSample;
         public Vector3 FirstCorner;
         public Vector3 Direction;
-        public Vector3 Across;
-        public Vec3i FirstPoint;
-        public Vec3i Step;
+        // The edge's first grid point relative to the cube's (see PackPoint).
+        public int FirstPoint;
     }
 
     static ChunkMesher()
@@ -126,7 +123,6 @@ public sealed partial class ChunkMesher
         if (samples.Length != n * n * n) throw new ArgumentException($"A chunk of size {size} has {n * n * n} samples, not {samples.Length}.", nameof(samples));
         Prepare(size, origin);
         mesh.EnsureCapacity(size);
-        if (_normalSums.Length < mesh.VertexBuffer.Length) _normalSums = new Vector4[mesh.VertexBuffer.Length];
         FindEmptyRows(samples, n, surface);
         NextPass();
 
@@ -138,8 +134,8 @@ public sealed partial class ChunkMesher
         ref int triangles = ref MemoryMarshal.GetArrayDataReference(mesh.TriangleBuffer);
         ref Vector3 vertices = ref MemoryMarshal.GetArrayDataReference(mesh.VertexBuffer);
         ref Vector4 tangents = ref MemoryMarshal.GetArrayDataReference(mesh.TangentBuffer);
-        ref Vector2 texCoords = ref MemoryMarshal.GetArrayDataReference(mesh.TexCoordBuffer);
-        ref Vector4 normalSums = ref MemoryMarshal.GetArrayDataReference(_normalSums);
+        ref int vertexPoints = ref MemoryMarshal.GetArrayDataReference(_vertexPoints);
+        ref ulong gradientRows = ref MemoryMarshal.GetArrayDataReference(_gradientRows);
         ref int rowEdges = ref MemoryMarshal.GetArrayDataReference(_rowEdges);
         ref int rowSlots = ref MemoryMarshal.GetArrayDataReference(_rowSlotOffsets);
         ref int rowStart = ref MemoryMarshal.GetArrayDataReference(_rowStart);
@@ -158,6 +154,9 @@ public sealed partial class ChunkMesher
                 // A cube is mixed when its eight corners (bits z and z + 1 of the four rows) are not all alike.
                 ulong mixed = (any | any >> 1) & ~(all & all >> 1) & Unsafe.Add(ref cubeRowsInRange, x * size + y);
                 if (mixed == 0) continue;
+                // The grid rows at the corners of these cubes: their vertices blend those rows' gradients.
+                Unsafe.Add(ref gradientRows, x) |= 3UL << y;
+                Unsafe.Add(ref gradientRows, x + 1) |= 3UL << y;
                 // Corner bits 0 to 3 of cube z sit in nibble z of the interleaved rows, corner bits 4 to 7 in nibble
                 // z + 1, so a configuration is one shift and mask. Sixteen nibbles fit a word: longer rows go in
                 // segments of fifteen cubes.
@@ -176,7 +175,7 @@ public sealed partial class ChunkMesher
                         int cubeBase = (x * n + y) * n + z;
                         int slotBase = cubeBase * 3;
                         var cube = new Vector3(x, y, z);
-                        int first = indexCount;
+                        int cubePoint = PackPoint(x, y, z);
                         int end = Unsafe.Add(ref rowStart, configuration + 1);
                         for (int j = Unsafe.Add(ref rowStart, configuration); j < end; j++)
                         {
@@ -199,22 +198,20 @@ public sealed partial class ChunkMesher
                                 if (vertex < 0)
                                 {
                                     vertex = vertexCount++;
-                                    var gradient = EdgeGradient(samples, in neighbours, n, in g, x, y, z, cube, position - origin);
                                     Unsafe.Add(ref vertices, vertex) = position;
-                                    Unsafe.Add(ref tangents, vertex) = new Vector4(position, gradient.Z);
-                                    Unsafe.Add(ref texCoords, vertex) = new Vector2(gradient.X, gradient.Y);
-                                    Unsafe.Add(ref normalSums, vertex) = Vector4.Zero;
+                                    Unsafe.Add(ref tangents, vertex) = new Vector4(position, 0f);
+                                    Unsafe.Add(ref vertexPoints, vertex) = cubePoint + g.FirstPoint;
                                 }
                                 entry = passBase + vertex;
                             }
                             Unsafe.Add(ref triangles, indexCount++) = vertex;
                         }
-                        AddFaceNormals(ref triangles, first, indexCount, ref tangents, ref normalSums);
                     }
                 }
             }
         }
         mesh.SetCounts(vertexCount, indexCount);
+        ComputeDensityGradients(samples, in neighbours, size, origin, mesh);
     }
 
     // Spreads the low sixteen bits of a row one to a nibble: bit i lands on bit 4i.
