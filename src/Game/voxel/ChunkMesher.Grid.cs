@@ -21,7 +21,6 @@ public sealed partial class ChunkMesher
             _passBase = 0;
             _vertexLimit = 3 * size * n * n;
             _vertexPoints = new int[_vertexLimit];
-            _gradientRows = new ulong[n];
             _gradientX = new float[n * n * n];
             _gradientY = new float[n * n * n];
             _gradientZ = new float[n * n * n];

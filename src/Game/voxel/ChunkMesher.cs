@@ -135,7 +135,6 @@ public sealed partial class ChunkMesher
         ref Vector3 vertices = ref MemoryMarshal.GetArrayDataReference(mesh.VertexBuffer);
         ref Vector4 tangents = ref MemoryMarshal.GetArrayDataReference(mesh.TangentBuffer);
         ref int vertexPoints = ref MemoryMarshal.GetArrayDataReference(_vertexPoints);
-        ref ulong gradientRows = ref MemoryMarshal.GetArrayDataReference(_gradientRows);
         ref int rowEdges = ref MemoryMarshal.GetArrayDataReference(_rowEdges);
         ref int rowSlots = ref MemoryMarshal.GetArrayDataReference(_rowSlotOffsets);
         ref int rowStart = ref MemoryMarshal.GetArrayDataReference(_rowStart);
@@ -154,9 +153,6 @@ public sealed partial class ChunkMesher
                 // A cube is mixed when its eight corners (bits z and z + 1 of the four rows) are not all alike.
                 ulong mixed = (any | any >> 1) & ~(all & all >> 1) & Unsafe.Add(ref cubeRowsInRange, x * size + y);
                 if (mixed == 0) continue;
-                // The grid rows at the corners of these cubes: their vertices blend those rows' gradients.
-                Unsafe.Add(ref gradientRows, x) |= 3UL << y;
-                Unsafe.Add(ref gradientRows, x + 1) |= 3UL << y;
                 // Corner bits 0 to 3 of cube z sit in nibble z of the interleaved rows, corner bits 4 to 7 in nibble
                 // z + 1, so a configuration is one shift and mask. Sixteen nibbles fit a word: longer rows go in
                 // segments of fifteen cubes.
