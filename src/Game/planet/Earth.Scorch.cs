@@ -45,7 +45,9 @@ public sealed partial class Earth
         public int Killed, ChangedFrom, ChangedTo;
     }
 
-    // The scorch rule of a direct hit on every vertex within range, without the wipe or the write to the mesh.
+    // The scorch rule of a direct hit on every vertex within range, without the wipe or the write to the mesh. Kept
+    // out of its callers, so that the pair rule is inlined here, into the block loop, rather than called per pair.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     internal void ScorchVertices(float damageRange, Vector3 impactPos)
     {
         _world.Follow(_verts);
