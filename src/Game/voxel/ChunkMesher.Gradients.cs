@@ -55,7 +55,7 @@ public sealed partial class ChunkMesher
                 : LineAxis[(int)Vector128.Equals(weights.AsVector128(), Vector128<float>.Zero).ExtractMostSignificantBits() & 7];
             int low = (cell.GetElement(0) * n + cell.GetElement(1)) * n + cell.GetElement(2);
             var gradient = line >= 0
-                ? Vector3.Lerp(GridGradient(low), GridGradient(low + Unsafe.Add(ref strides, line)), Vector3.Dot(weights, AxisDirection[line]))
+                ? Vector3.Lerp(GridGradient(low), GridGradient(low + Unsafe.Add(ref strides, line)), weights.X + weights.Y + weights.Z)
                 : line == OffTheLines ? CornerBlend(low, n, weights) : BlendedGradient(samples, in neighbours, size, local);
             Unsafe.Add(ref texCoords, v) = new Vector2(gradient.X, gradient.Y);
             Unsafe.Add(ref tangents, v).W = gradient.Z;
@@ -64,11 +64,10 @@ public sealed partial class ChunkMesher
 
     // The corner line a point of a cell lies on, by which of its weights are zero (bit i for axis i): the first of x, y
     // and z whose two other weights are zero (a point at the cell's lowest corner blends along x), or off the lines
-    // (the whole blend).
+    // (the whole blend). On a line the weight along it is the sum of the three, the other two being zeros.
     private const int OffTheLines = -1;
     private const int Outside = -2;
     private static readonly int[] LineAxis = [OffTheLines, OffTheLines, OffTheLines, 2, OffTheLines, 1, 0, 0];
-    private static readonly Vector3[] AxisDirection = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector3 GridGradient(int i) => new(_gradientX[i], _gradientY[i], _gradientZ[i]);
