@@ -64,7 +64,6 @@ public sealed partial class ChunkMesher
     private int _passBase;
     // The most vertices one pass can make (one per grid edge), the step between pass bases.
     private int _vertexLimit;
-    private Vector4[] _normalSums = [];
     // The pass under way: its surface level, the mesh it writes and the vertices made so far.
     private float _surface;
     private ChunkMeshData? _building;
