@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Worldbreaker.Engine.Maths;
 
 namespace Worldbreaker.Game.Voxel;
 
@@ -77,8 +78,8 @@ public sealed partial class ChunkMesher
         public int SecondSample;
         public Vector3 FirstCorner;
         public Vector3 Direction;
-        // The edge's first grid point relative to the cube's (see PackPoint).
-        public int FirstPoint;
+        // The edge's first grid point relative to the cube's.
+        public Vec3i FirstPoint;
     }
 
     static ChunkMesher()
@@ -132,15 +133,17 @@ public sealed partial class ChunkMesher
         _surface = surface;
         _building = mesh;
         _vertexCount = 0;
+        FindGridGradients(samples, in neighbours, n);
         int indexCount = March(ref MemoryMarshal.GetReference(samples), size);
         mesh.SetCounts(_vertexCount, indexCount);
         _building = null;
-        ComputeDensityGradients(samples, in neighbours, size, origin, mesh);
+        FinishGradients(samples, in neighbours, size, origin, mesh);
     }
 
     // The walk over the mixed cubes: every cube's triangle corners, each resolved to the vertex its grid edge made
     // earlier in the pass or to a new one. Only that lookup runs for every corner, so it is all the loop holds;
-    // making a vertex, once per grid edge, is a call of its own. Returns the number of indices written.
+    // making a vertex (with its shading gradient), once per grid edge, is a call of its own. Returns the number of
+    // indices written.
     private int March(ref float sampleData, int size)
     {
         int n = size + 1;
@@ -202,12 +205,14 @@ public sealed partial class ChunkMesher
     }
 
     // The first meeting with a grid edge in the pass (table entry j of cube (x, y, z)): interpolates its vertex,
-    // merges it if an earlier vertex lies within 1e-5, and returns the vertex the edge resolves to.
+    // merges it if an earlier vertex lies within 1e-5 or else gives it its gradient, and returns the vertex the edge
+    // resolves to.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private int MakeVertex(ref float sampleData, int j, int cubeBase, int x, int y, int z)
     {
-        int edge = _rowEdges[j];
-        ref readonly EdgeGeometry g = ref _edgeGeometry[edge];
+        // Table entries and grid points all lie inside their arrays: read without bounds checks.
+        int edge = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_rowEdges), j);
+        ref readonly EdgeGeometry g = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_edgeGeometry), edge);
         float surface = _surface;
         float va = Unsafe.Add(ref sampleData, cubeBase + g.FirstSample);
         float vb = Unsafe.Add(ref sampleData, cubeBase + g.SecondSample);
@@ -217,9 +222,9 @@ public sealed partial class ChunkMesher
         int vertex = t < CornerBand || t > 1f - CornerBand ? NearestEarlierAtCorner(edge, t, cubeBase, x, y, z, position, mesh.VertexBuffer) : -1;
         if (vertex >= 0) return vertex;
         vertex = _vertexCount++;
-        mesh.VertexBuffer[vertex] = position;
-        mesh.TangentBuffer[vertex] = new Vector4(position, 0f);
-        _vertexPoints[vertex] = PackPoint(x, y, z) + g.FirstPoint;
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(mesh.VertexBuffer), vertex) = position;
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(mesh.TangentBuffer), vertex) = new Vector4(position, 0f);
+        VertexGradient(vertex, x + g.FirstPoint.X, y + g.FirstPoint.Y, z + g.FirstPoint.Z, position - _origin, mesh);
         return vertex;
     }
 
