@@ -56,7 +56,7 @@ public static class WeaponBarSetup
             string key = look.TextKey;
             button.OnClick.Add(() => ui.WeaponSelected(weapon));
             button.OnClick.Add(() => ui.WeaponSelectedImages(index));
-            button.OnClick.Add(() => name.Text = control.Languages._currentLanguage?.Text(key) ?? "");
+            button.OnClick.Add(() => control.Languages.Rebind(name, key));
             buttons[i] = button;
         }
         // The flash is drawn over the chosen button, so it lives there once a weapon is chosen.
