@@ -1,11 +1,7 @@
-using Worldbreaker.Engine;
 using Worldbreaker.Engine.Interface;
 using Worldbreaker.Engine.Interface.Text;
 using Worldbreaker.Engine.Platform;
-using Worldbreaker.Engine.Tests.Support;
 using Worldbreaker.Game.Control;
-using Worldbreaker.Game.Scenes;
-using Worldbreaker.Game.Solar;
 using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Ui;
@@ -35,7 +31,7 @@ public sealed class TextFitTests
         var misfits = new List<string>();
         foreach (var language in LanguageAssets.Names)
         {
-            var harness = Open(mode, language, width, height);
+            var harness = ModeScenes.Open(mode, language, width, height);
             var labels = new List<Label>();
             harness.Scene.FindObjectsOfType(labels, includeInactive: true);
             foreach (var label in labels)
@@ -69,33 +65,4 @@ public sealed class TextFitTests
         TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => 1f,
         _ => 0f,
     };
-
-    private static SceneHarness Open(string mode, string language, int width, int height)
-    {
-        var preferences = PreferencesStore.InMemory();
-        preferences.SetString(LanguageController.LanguageKey, language);
-        var harness = new SceneHarness(width: width, height: height, preferences: preferences);
-        switch (mode)
-        {
-            case "Menu":
-                harness.Scene.Load(GameScenes.Planet);
-                harness.Tick(2);
-                break;
-            case "Planet":
-                harness.EnterPlanetMode(0.5f);
-                break;
-            case "Solar":
-                harness.Scene.Load(SolarSetup.Scene);
-                harness.Tick(2);
-                // The longest name a locked body can have.
-                harness.Scene.FindObjectOfType<BodyLock>()!._target = harness.Scene.Find("Verdant")!.GetComponent<Body>();
-                harness.Tick();
-                break;
-            default:
-                harness.LoadGame(scene => LabSetup.Build(scene, () => { }));
-                harness.Tick(2);
-                break;
-        }
-        return harness;
-    }
 }
