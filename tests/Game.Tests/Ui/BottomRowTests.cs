@@ -1,32 +1,39 @@
 using Worldbreaker.Engine.Interface;
-using Worldbreaker.Engine.Tests.Support;
 using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Ui;
 
-/// <summary>The weapon bar and the controls in the lower corners never cover one another, whatever the window's shape.</summary>
+/// <summary>A row of buttons along the bottom middle and the controls in the lower corners never cover one another,
+/// whatever the window's shape; where there is room the row keeps its full size.</summary>
 [Collection(GameStateCollection.Name)]
 public sealed class BottomRowTests
 {
-    [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1200)]
-    [InlineData(1024, 768)]
-    [InlineData(480, 720)]
-    public void The_weapon_bar_keeps_clear_of_the_joystick_and_the_speed_control(int width, int height)
+    public static TheoryData<string, string, string[], int, int> Rows()
     {
-        var harness = new SceneHarness(width: width, height: height).EnterPlanetMode(0.2f);
-        harness.Tick(2);
-        InterfaceRect Rect(string name) => harness.Scene.Find(name)!.GetComponent<RectTransform>()!.ScreenRect;
-        var bar = Rect("Weapon Bar");
-        foreach (var corner in new[] { "Joystick", "Speed" })
+        var rows = new TheoryData<string, string, string[], int, int>();
+        var sizes = new[] { (1280, 720), (1920, 1200), (1024, 768), (480, 720) };
+        foreach (var (width, height) in sizes)
         {
-            var other = Rect(corner);
-            bool overlap = bar.X < other.X + other.Width && other.X < bar.X + bar.Width && bar.Y < other.Y + other.Height && other.Y < bar.Y + bar.Height;
-            Assert.False(overlap, $"at {width} × {height} the weapon bar {bar} covers the {corner} at {other}");
+            rows.Add("Planet", "Weapon Bar", ["Joystick", "Speed"], width, height);
+            rows.Add("Lab", "Tools", ["Surface", "Reset"], width, height);
         }
-        // Where there is room the bar keeps its full size.
-        var scale = harness.Scene.Find("Weapon Bar")!.GetComponent<RectTransform>()!.LossyScale;
-        if (width * 9 >= height * 16) Assert.Equal(1f, scale.X);
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void The_bottom_row_keeps_clear_of_the_corner_controls(string mode, string row, string[] corners, int width, int height)
+    {
+        var harness = ModeScenes.Open(mode, "English", width, height);
+        harness.Tick(2);
+        RectTransform Element(string name) => harness.Scene.Find(name)!.GetComponent<RectTransform>()!;
+        var bar = Element(row).ScreenRect;
+        foreach (var corner in corners)
+        {
+            var other = Element(corner).ScreenRect;
+            bool overlap = bar.X < other.X + other.Width && other.X < bar.X + bar.Width && bar.Y < other.Y + other.Height && other.Y < bar.Y + bar.Height;
+            Assert.False(overlap, $"at {width} × {height} the {row} {bar} covers the {corner} at {other}");
+        }
+        if (width * 9 >= height * 16) Assert.Equal(1f, Element(row).LossyScale.X);
     }
 }

@@ -38,7 +38,10 @@ public sealed class TextFitTests
             {
                 if (label.Text.Length == 0) continue;
                 var box = label.Rect.CanvasRect;
-                layout.Build(Font, label.Text, label.FontSize, box.Width, label.Wrap, label.LineSpacing, label.Alignment);
+                // Text in a shrunk row shrinks with it, as the interface draws it.
+                var lossy = label.Rect.LossyScale;
+                float size = label.FontSize * MathF.Min(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
+                layout.Build(Font, label.Text, size, box.Width, label.Wrap, label.LineSpacing, label.Alignment);
                 // Half a unit for rounding; a single line may stand a little taller than its box (the font's line
                 // height holds room above the capitals and below the descenders).
                 bool wide = layout.Width > box.Width + 0.5f;
