@@ -122,9 +122,10 @@ public sealed partial class Earth
         Vector256<float> tint, Vector256<float> inside, Vector256<float> deep, Vector256<float> edge)
     {
         var before = colours;
-        var scorched = ClampUnit(Vector256.ConditionalSelect(RedAndAlpha, before + tint, before) & AllButGreen, Red);
-        var deeper = ClampUnit(Vector256.ConditionalSelect(BlueAndAlpha, scorched + tint, scorched), Blue);
-        var after = Vector256.ConditionalSelect(inside, Vector256.ConditionalSelect(deep, deeper, scorched), before);
+        // Red is clamped once after both steps (the deep one leaves it alone), blue only where the scorch is deep.
+        var scorched = Vector256.ConditionalSelect(RedAndAlpha, before + tint, before) & AllButGreen;
+        var deeper = Vector256.ConditionalSelect(deep & BlueAndAlpha, scorched + tint, scorched);
+        var after = Vector256.ConditionalSelect(inside, ClampUnit(deeper, Red | (deep & Blue)), before);
         if (pass.Holes)
         {
             var lower = Vector256.LessThan(edge, tangents) & HoleLanes & inside;
