@@ -10,9 +10,8 @@ namespace Worldbreaker.Game.Planet;
 /// (where a chain of ball knocks lands) and at the end of every frame, before anything is drawn. The skin applies
 /// what waits before anything else reads or changes its colours. The colours, burnt holes, population and counters
 /// then are exactly those the hits give one by one; only in between do the counters lag behind the waiting hits. A
-/// thousand knocks in one step thus cost two passes over the skin instead of a thousand, and a chunk past half
-/// damage is wiped once instead of once per knock. The skin's chunks make the system as they are created. Main thread
-/// only.
+/// thousand knocks in one step thus write, upload, wipe and count each chunk twice instead of a thousand times. The
+/// skin's chunks make the system as they are created. Main thread only.
 /// </summary>
 public sealed class SkinScorches : IFixedStepSystem, IFrameSystem
 {
