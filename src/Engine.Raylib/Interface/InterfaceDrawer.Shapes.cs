@@ -8,10 +8,13 @@ namespace Worldbreaker.Engine.Raylib.Interface;
 
 public sealed partial class InterfaceDrawer
 {
-    private void DrawImage(Image image, float scale)
+    /// <summary>The look of <paramref name="image"/> at <paramref name="scale"/> window pixels per canvas unit; false
+    /// (and no look) when it changes no pixel: invisible, empty or wholly outside the window.</summary>
+    private bool LookOf(Image image, float scale, out ImageLook look)
     {
+        look = default;
         var rect = image.Rect.ScreenRect;
-        if (rect.Width <= 0 || rect.Height <= 0 || !image.ShowsAnything) return;
+        if (rect.Width <= 0 || rect.Height <= 0 || !image.ShowsAnything) return false;
         var start = AsVector(image.DrawColour);
         var end = image.Gradient == ImageGradient.None ? start : AsVector(image.ApplyState(image.GradientColour));
         var outlineColour = AsVector(image.ApplyState(image.OutlineColour));
@@ -28,7 +31,7 @@ public sealed partial class InterfaceDrawer
         var window = ToWindow(rect);
         // A panel slid out of the window draws nothing.
         if (window.X + window.Width + margin <= 0f || window.Y + window.Height + margin <= 0f
-            || window.X - margin >= _screenWidth || window.Y - margin >= _screenHeight) return;
+            || window.X - margin >= _screenWidth || window.Y - margin >= _screenHeight) return false;
         float radius = MathF.Min(image.CornerRadius * scale, 0.5f * MathF.Min(window.Width, window.Height));
         float outline = image.OutlineWidth * scale;
         var gradient = image.Gradient switch
@@ -41,18 +44,29 @@ public sealed partial class InterfaceDrawer
             glow, glowColour, glowOffset);
         var features = (image.Picture is not null ? ShapeFeatures.Picture : 0) | (image.Gradient != ImageGradient.None ? ShapeFeatures.Gradient : 0)
             | (hasOutline ? ShapeFeatures.Outline : 0) | (hasGlow ? ShapeFeatures.Glow : 0);
-
         // The colour depends on the edge up to the outline's inner anti-aliased side, and a pixel more for rounding.
         float edgeReach = (hasOutline ? outline : 0f) + 1.5f;
+        look = new ImageLook(new Vector4(window.X, window.Y, window.Width, window.Height), settings, features, margin, edgeReach, glowShift,
+            image.Picture, image.Picture?.Version ?? 0);
+        return true;
+    }
+
+    /// <summary>The quad an image's look covers: its rectangle and the glow's margin, window pixels, y down.</summary>
+    private static InterfaceRect BoxOf(in ImageLook look) =>
+        new(look.Window.X - look.Margin, look.Window.Y - look.Margin, look.Window.Z + 2f * look.Margin, look.Window.W + 2f * look.Margin);
+
+    private void DrawImage(in ImageLook look)
+    {
+        var window = new Rectangle(look.Window.X, look.Window.Y, look.Window.Z, look.Window.W);
         Span<ShapeCell> cells = stackalloc ShapeCell[ShapeCells.MaxCells];
-        int count = ShapeCells.Split(window.Width, window.Height, margin, radius, edgeReach, glowShift, cells);
-        var texture = image.Picture is { } picture ? _pictures.For(picture) : _white;
+        int count = ShapeCells.Split(window.Width, window.Height, look.Margin, look.Shape.Radius, look.EdgeReach, look.GlowShift, cells);
+        var texture = look.Picture is { } picture ? _pictures.For(picture) : _white;
 
         EndText();
-        var edge = _programs.Edge(features);
-        var fill = _programs.Fill(features);
-        edge.Send(settings);
-        fill.Send(settings);
+        var edge = _programs.Edge(look.Features);
+        var fill = _programs.Fill(look.Features);
+        edge.Send(look.Shape);
+        fill.Send(look.Shape);
         // The edge program's cells are drawn when the fill program takes over, the fill's at the end.
         DrawCells(edge.Shader, texture, window, cells[..count], interior: false);
         DrawCells(fill.Shader, texture, window, cells[..count], interior: true);

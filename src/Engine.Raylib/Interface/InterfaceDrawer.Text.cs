@@ -10,18 +10,52 @@ namespace Worldbreaker.Engine.Raylib.Interface;
 public sealed partial class InterfaceDrawer
 {
     private readonly TextLayout _layout = new();
+    private readonly List<GlyphQuad> _overlayGlyphs = new();
     private TextStyle _textStyle;
     private bool _textMode;
 
-    private void DrawLabel(Label label, float scale)
+    /// <summary>The look of <paramref name="label"/> at <paramref name="scale"/> window pixels per canvas unit; false
+    /// (and no look) when it shows nothing.</summary>
+    private bool LookOf(Label label, float scale, out LabelLook look)
     {
-        if (label.Text.Length == 0) return;
+        look = default;
+        if (label.Text.Length == 0) return false;
         var colour = label.DrawColour;
-        if (colour.A <= 0f) return;
+        if (colour.A <= 0f) return false;
         float fontSize = label.FontSize * scale;
-        if (fontSize < 1f) return;
-        UseText(StyleFor(fontSize, label.Weight, label.OutlineWidth * scale, label.OutlineColour, label.ShadowColour, label.ShadowOffset * scale));
-        DrawGlyphs(label.Text, ToWindow(label.Rect.ScreenRect), fontSize, label.Wrap, label.LineSpacing, label.Alignment, ToColor(colour));
+        if (fontSize < 1f) return false;
+        var style = StyleFor(fontSize, label.Weight, label.OutlineWidth * scale, label.OutlineColour, label.ShadowColour, label.ShadowOffset * scale);
+        var window = ToWindow(label.Rect.ScreenRect);
+        var tint = ToColor(colour);
+        look = new LabelLook(label.Text, new Vector4(window.X, window.Y, window.Width, window.Height), fontSize, label.Wrap, label.LineSpacing,
+            label.Alignment, (uint)(tint.R | tint.G << 8 | tint.B << 16 | tint.A << 24), style);
+        return true;
+    }
+
+    /// <summary>Lays out a label's look into <paramref name="glyphs"/> and returns the box they cover (window pixels,
+    /// y down; empty for text of blank glyphs only).</summary>
+    private InterfaceRect LayOut(in LabelLook look, List<GlyphQuad> glyphs)
+    {
+        var w = look.Window;
+        LayOut(look.Text, new Rectangle(w.X, w.Y, w.Z, w.W), look.FontSize, look.Wrap, look.LineSpacing, look.Alignment, glyphs);
+        if (glyphs.Count == 0) return default;
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        foreach (var g in glyphs)
+        {
+            var d = g.Destination;
+            left = MathF.Min(left, d.X);
+            top = MathF.Min(top, d.Y);
+            right = MathF.Max(right, d.X + d.Width);
+            bottom = MathF.Max(bottom, d.Y + d.Height);
+        }
+        return new InterfaceRect(left, top, right - left, bottom - top);
+    }
+
+    private void DrawLabel(in LabelLook look, List<GlyphQuad> glyphs)
+    {
+        UseText(look.Style);
+        uint t = look.Tint;
+        DrawGlyphs(glyphs, new Color((byte)t, (byte)(t >> 8), (byte)(t >> 16), (byte)(t >> 24)));
     }
 
     /// <summary>
@@ -34,8 +68,8 @@ public sealed partial class InterfaceDrawer
         if (text.Length == 0 || fontSize < 1f) return;
         Rlgl.DrawRenderBatchActive();
         UseText(StyleFor(fontSize, 0.4f, 0f, default, new Colour(0f, 0f, 0f, 0.75f), new Vector2(1f, -1f) * MathF.Max(1f, fontSize / 14f)));
-        var box = new Rectangle(0f, 0f, right, bottom);
-        DrawGlyphs(text, box, fontSize, wrap: false, lineSpacing: 1f, TextAlignment.BottomRight, ToColor(colour));
+        LayOut(text, new Rectangle(0f, 0f, right, bottom), fontSize, wrap: false, lineSpacing: 1f, TextAlignment.BottomRight, _overlayGlyphs);
+        DrawGlyphs(_overlayGlyphs, ToColor(colour));
         EndText();
     }
 
@@ -62,11 +96,12 @@ public sealed partial class InterfaceDrawer
         return new TextStyle(threshold, outline, AsVector(outlineColour), AsVector(shadowColour), shadowInAtlas);
     }
 
-    // Lays out and queues the glyphs of text inside a window rectangle (top-left origin).
-    private void DrawGlyphs(string text, Rectangle rect, float fontSize, bool wrap, float lineSpacing, TextAlignment alignment, Color tint)
+    // Lays out the glyphs of text inside a window rectangle (top-left origin) into glyphs (cleared first).
+    private void LayOut(string text, Rectangle rect, float fontSize, bool wrap, float lineSpacing, TextAlignment alignment, List<GlyphQuad> glyphs)
     {
-        var glyphs = Font.Glyphs;
-        _layout.Build(glyphs, text, fontSize, rect.Width, wrap, lineSpacing, alignment);
+        glyphs.Clear();
+        var set = Font.Glyphs;
+        _layout.Build(set, text, fontSize, rect.Width, wrap, lineSpacing, alignment);
         float top = alignment switch
         {
             TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => rect.Y,
@@ -74,17 +109,22 @@ public sealed partial class InterfaceDrawer
             _ => rect.Y + (rect.Height - _layout.Height) * 0.5f,
         };
         var origin = new Vector2(MathF.Round(rect.X), MathF.Round(top));
-        float atlasToScreen = fontSize / glyphs.EmSize;
+        float atlasToScreen = fontSize / set.EmSize;
         var placed = _layout.Glyphs;
         for (int i = 0; i < placed.Count; i++)
         {
             var p = placed[i];
-            var glyph = glyphs[p.GlyphIndex];
+            var glyph = set[p.GlyphIndex];
             if (glyph.Width == 0) continue;
             var source = new Rectangle(glyph.AtlasX, glyph.AtlasY, glyph.Width, glyph.Height);
             var dest = new Rectangle(origin.X + p.X, origin.Y + p.Y, glyph.Width * atlasToScreen, glyph.Height * atlasToScreen);
-            RL.DrawTexturePro(Font.Atlas, source, dest, Vector2.Zero, 0f, tint);
+            glyphs.Add(new GlyphQuad(source, dest));
         }
+    }
+
+    private void DrawGlyphs(List<GlyphQuad> glyphs, Color tint)
+    {
+        foreach (var g in glyphs) RL.DrawTexturePro(Font.Atlas, g.Source, g.Destination, Vector2.Zero, 0f, tint);
     }
 
     /// <summary>Switches to the text program for <paramref name="style"/>, drawing what is queued first only if the settings change.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 using Worldbreaker.Engine.Maths;
 
 namespace Worldbreaker.Game.Planet;
@@ -18,6 +17,7 @@ public sealed partial class Earth
     /// </summary>
     public void ApplyDamage(float damageAmount, float damageRange, Vector3 impactPos, bool updateVerts, bool ufo)
     {
+        ApplyWaitingScorches();
         _world.Follow(_verts);
         if (ufo)
         {
@@ -35,53 +35,9 @@ public sealed partial class Earth
         PlanetController.PopulationCount();
     }
 
-    /// <summary>
-    /// A direct hit's part of <see cref="ApplyDamage"/> without the recount: scorches every vertex closer than
-    /// <paramref name="damageRange"/> to <paramref name="impactPos"/> as <see cref="UpdateVerts"/> does (always at
-    /// full strength: the hold-to-fire softening is for UFO burns only), wipes the population once the planet is
-    /// more than half destroyed, and writes the colours that changed to the mesh. The chunk's population count is
-    /// kept up to date as the people die, so the next recount need not go over every vertex.
-    /// </summary>
-    public void Scorch(float damageRange, Vector3 impactPos)
-    {
-        _world.Follow(_verts);
-        int count = _world.GatherWithin(impactPos, damageRange, _nearby, _nearbyDistances);
-        FadeWithDistance(count, damageRange);
-        float deep = damageRange / 1.5f;
-        var colours = _vertColours;
-        for (int k = 0; k < count; k++)
-        {
-            int i = _nearby[k];
-            float d = _nearbyDistances[k];
-            float f = _nearbyTints[k];
-            ref var c = ref colours[i];
-            BurnEdge(i, d, damageRange);
-            var scorched = new Colour(Math.Clamp(c.R + f, 0f, 1f), 0f, c.B, c.A + f);
-            if (d < deep) scorched = scorched with { B = Math.Clamp(scorched.B + f, 0f, 1f), A = scorched.A + f };
-            if (scorched == c) continue;
-            if (!_populationStale) _population -= (int)(c.G * 100f);
-            c = scorched;
-            MarkColourChanged(i);
-        }
-        if (PlanetController._damageAmount > 0.5f) WipePopulation();
-        WriteColours();
-    }
-
-    // The tint of each gathered vertex, clamp(1 − distance / range, 0, 1) as the vertex rule has it, eight at a time.
-    private void FadeWithDistance(int count, float damageRange)
-    {
-        int k = 0;
-        if (Vector256.IsHardwareAccelerated)
-        {
-            var range = Vector256.Create(damageRange);
-            for (; k <= count - 8; k += 8)
-            {
-                var tint = Vector256<float>.One - Vector256.LoadUnsafe(ref _nearbyDistances[0], (nuint)k) / range;
-                Vector256.Min(Vector256.Max(tint, Vector256<float>.Zero), Vector256<float>.One).StoreUnsafe(ref _nearbyTints[0], (nuint)k);
-            }
-        }
-        for (; k < count; k++) _nearbyTints[k] = Math.Clamp(1f - _nearbyDistances[k] / damageRange, 0f, 1f);
-    }
+    // Hits whose scorch waits for the end of their batch are scorched first, so that every other change and count
+    // of the skin follows them as it would have followed them one by one.
+    private void ApplyWaitingScorches() => Scene.TryGetSystem<SkinScorches>()?.ApplyWaiting();
 
     /// <summary>
     /// Scorches vertex <paramref name="vertIndex"/> if it lies within reach of <paramref name="impactPos"/>: closer

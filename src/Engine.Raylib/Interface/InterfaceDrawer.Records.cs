@@ -1,0 +1,113 @@
+using Worldbreaker.Engine.Interface;
+using Image = Worldbreaker.Engine.Interface.Image;
+
+namespace Worldbreaker.Engine.Raylib.Interface;
+
+public sealed partial class InterfaceDrawer
+{
+    // Frames a canvas may go undrawn before its kept picture is freed.
+    private const int IdleFramesBeforeRelease = 180;
+
+    private readonly Dictionary<Graphic, GraphicRecord> _recordOf = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Graphic> _recorded = new();
+    private readonly Dictionary<Canvas, KeptPicture> _keptOf = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Canvas> _keptCanvases = new();
+
+    /// <summary>The graphic's record with this frame's look; a look unlike the last one counts as a change.</summary>
+    private GraphicRecord RecordFor(Graphic graphic, float scale)
+    {
+        if (!_recordOf.TryGetValue(graphic, out var record))
+        {
+            record = new GraphicRecord { ChangedFrame = _frame };
+            _recordOf.Add(graphic, record);
+            _recorded.Add(graphic);
+        }
+        record.SeenFrame = _frame;
+        switch (graphic)
+        {
+            case Image image:
+            {
+                bool draws = LookOf(image, scale, out var look);
+                if (!record.IsImage || draws != record.Draws || look != record.Image)
+                {
+                    record.IsImage = true;
+                    record.Draws = draws;
+                    record.Image = look;
+                    record.Box = draws ? BoxOf(look) : default;
+                    record.ChangedFrame = _frame;
+                }
+                // A picture drawn from the kept picture still counts as shown, so its texture stays.
+                if (draws && look.Picture is { } picture) _pictures.For(picture);
+                break;
+            }
+            case Label label:
+            {
+                bool draws = LookOf(label, scale, out var look);
+                if (record.IsImage || draws != record.Draws || look != record.Label)
+                {
+                    record.IsImage = false;
+                    record.Draws = draws;
+                    record.Label = look;
+                    if (draws) record.Box = LayOut(look, record.Glyphs);
+                    else
+                    {
+                        record.Glyphs.Clear();
+                        record.Box = default;
+                    }
+                    record.ChangedFrame = _frame;
+                }
+                break;
+            }
+            default:
+                record.Draws = false;
+                record.Box = default;
+                break;
+        }
+        return record;
+    }
+
+    private KeptPicture KeptPictureFor(Canvas canvas)
+    {
+        if (!_keptOf.TryGetValue(canvas, out var kept))
+        {
+            kept = new KeptPicture();
+            _keptOf.Add(canvas, kept);
+            _keptCanvases.Add(canvas);
+        }
+        kept.LastUsedFrame = _frame;
+        return kept;
+    }
+
+    // Forgets the graphics not drawn this frame and frees the pictures of canvases gone a while.
+    private void EndFrame()
+    {
+        _records.Clear();
+        _graphics.Clear();
+        for (int i = _recorded.Count - 1; i >= 0; i--)
+        {
+            if (_recordOf[_recorded[i]].SeenFrame == _frame) continue;
+            _recordOf.Remove(_recorded[i]);
+            _recorded[i] = _recorded[^1];
+            _recorded.RemoveAt(_recorded.Count - 1);
+        }
+        for (int i = _keptCanvases.Count - 1; i >= 0; i--)
+        {
+            var kept = _keptOf[_keptCanvases[i]];
+            if (_frame - kept.LastUsedFrame < IdleFramesBeforeRelease) continue;
+            kept.Dispose();
+            _keptOf.Remove(_keptCanvases[i]);
+            _keptCanvases[i] = _keptCanvases[^1];
+            _keptCanvases.RemoveAt(_keptCanvases.Count - 1);
+        }
+        _pictures.EndFrame();
+    }
+
+    private void DisposeRecords()
+    {
+        foreach (var kept in _keptOf.Values) kept.Dispose();
+        _keptOf.Clear();
+        _keptCanvases.Clear();
+        _recordOf.Clear();
+        _recorded.Clear();
+    }
+}
