@@ -23,12 +23,13 @@ public sealed partial class InterfaceDrawer
             _recorded.Add(graphic);
         }
         record.SeenFrame = _frame;
+        // A look like the last one keeps the last one, so what the kept picture shows is what is drawn.
         switch (graphic)
         {
             case Image image:
             {
                 bool draws = LookOf(image, scale, out var look);
-                if (!record.IsImage || draws != record.Draws || look != record.Image)
+                if (!record.IsImage || draws != record.Draws || !look.SameImage(record.Image))
                 {
                     record.IsImage = true;
                     record.Draws = draws;
