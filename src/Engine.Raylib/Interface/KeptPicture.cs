@@ -1,21 +1,24 @@
 using Raylib_cs;
+using Worldbreaker.Engine.Interface;
 using RL = Raylib_cs.Raylib;
 
 namespace Worldbreaker.Engine.Raylib.Interface;
 
 /// <summary>
 /// One canvas's settled graphics drawn once into a window-sized picture and laid over the window each frame while
-/// they stay as they are (see <see cref="Worldbreaker.Engine.Interface.SettledLayerPlan"/>). The picture holds
+/// they stay as they are (see <see cref="SettledLayerPlan"/>). The picture holds
 /// premultiplied colour: drawn into with the colour blended as on the window and the alpha accumulated as coverage,
 /// then laid with "one, one minus source alpha", it gives what drawing the graphics one by one would, within rounding.
 /// </summary>
-internal sealed class KeptPicture : IDisposable
+internal sealed class KeptPicture(Canvas canvas) : IDisposable
 {
     private const int SourceAlpha = 0x0302, OneMinusSourceAlpha = 0x0303, One = 1, Add = 0x8006;
 
     private RenderTexture2D _target;
 
-    public Worldbreaker.Engine.Interface.SettledLayerPlan Plan { get; } = new();
+    public Canvas Canvas { get; } = canvas;
+
+    public SettledLayerPlan Plan { get; } = new();
 
     public int LastUsedFrame;
 
