@@ -9,8 +9,8 @@ namespace Worldbreaker.Benchmarks.Voxel;
 /// path, so caches hold what a real hit finds in them: the plain linear-scan pass (the baseline), the mesher with
 /// the normals it adds, and the chunk's whole remesh (mesher, normals, impact paint, render mesh and collider
 /// brought up to date). Every chunk has two density grids, its own and one with a small dent in its surface, and
-/// each run first puts the other one in place (a 5 kB copy, included), so every remesh has new geometry to show.
-/// Figures are per chunk.
+/// each run first hands the chunk the other one, so every remesh has new geometry to show; the grids are swapped,
+/// not copied, as the game remeshes a chunk from its own array in place. Figures are per chunk.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15)]
@@ -18,7 +18,7 @@ public class ChunkRemeshBenchmark
 {
     private const int Chunks = 256;
     private readonly LinearScanMesher _reference = new();
-    private readonly List<float[]> _grids = [];
+    private readonly List<float[,,]> _grids = [];
     private List<VoxelChunk> _chunks = [];
     private int _flip;
 
@@ -79,13 +79,7 @@ public class ChunkRemeshBenchmark
         return vertices;
     }
 
-    private static float[] Grid(VoxelChunk chunk)
-    {
-        var grid = new float[chunk._terrainMap.Length];
-        Buffer.BlockCopy(chunk._terrainMap, 0, grid, 0, grid.Length * sizeof(float));
-        return grid;
-    }
+    private static float[,,] Grid(VoxelChunk chunk) => (float[,,])chunk._terrainMap.Clone();
 
-    private void Restore(int chunk) =>
-        Buffer.BlockCopy(_grids[2 * chunk + _flip], 0, _chunks[chunk]._terrainMap, 0, _grids[2 * chunk].Length * sizeof(float));
+    private void Restore(int chunk) => _chunks[chunk]._terrainMap = _grids[2 * chunk + _flip];
 }

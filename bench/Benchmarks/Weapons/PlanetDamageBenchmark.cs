@@ -15,7 +15,8 @@ namespace Worldbreaker.Benchmarks.Weapons;
 /// colliders, the skin's scorch with its population recount, and the ball query. Every iteration starts from a fresh
 /// planet choice and fires <see cref="HitsPerPlanet"/> hits at distinct surface points, each touching exactly
 /// <see cref="Chunks"/> voxel chunks, so damage builds up over the run and no point is hit twice. Each hit is a batch
-/// of its own, as a frame with one hit is: a chunk that a batch would remesh later is remeshed within the operation.
+/// of its own, as a frame with one hit is: a chunk that a batch would remesh later is remeshed within the operation,
+/// and the batch's end, which scorches what waits, is part of it too.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 40, invocationCount: HitsPerPlanet)]
@@ -28,6 +29,7 @@ public class PlanetDamageBenchmark
     private Scene _scene = null!;
     private PlanetController _controller = null!;
     private VoxelRemeshing _remeshing = null!;
+    private SkinScorches _scorches = null!;
     private Probe _weapon = null!;
     private Vector3[] _points = [];
     private int _next;
@@ -54,6 +56,7 @@ public class PlanetDamageBenchmark
         }));
         _scene.Tick(0.001f);
         _remeshing = _scene.GetSystem<VoxelRemeshing>();
+        _scorches = _scene.GetSystem<SkinScorches>();
         _points = SurfacePoints();
         Console.WriteLine($"// {_points.Length} hits per planet, each touching {Chunks} chunks");
     }
@@ -70,6 +73,7 @@ public class PlanetDamageBenchmark
     {
         _weapon.DamagePlanet(_points[_next++ % _points.Length]);
         _remeshing.Flush();
+        _scorches.Flush();
     }
 
     // Points on the untouched surface, scattered over the whole planet, that touch exactly the asked-for number of

@@ -15,8 +15,10 @@ public sealed class FrameTimeReadout(InterfaceDrawer? interfaceDrawer = null) : 
     private readonly bool _ownsText = interfaceDrawer is null;
     private readonly InterfaceDrawer _interface = interfaceDrawer ?? new InterfaceDrawer();
 
-    // Text height at the 720-line window the interface is laid out for; larger windows scale it up.
-    private const float FontSizeAt720 = 15f, ReferenceHeight = 720f;
+    // Text height at the 1280 × 720 window; other windows scale it as the interface scales its layout (by the
+    // smaller of the two ratios), so in a narrow window it stays below the buttons in the corner instead of running
+    // into them, though never smaller than can be read.
+    private const float FontSizeAt720 = 15f, ReferenceWidth = 1280f, ReferenceHeight = 720f, SmallestScale = 0.6f;
     private static readonly Colour Tint = new(0.67f, 0.78f, 1f, 0.86f);
 
     private double _windowStart;
@@ -41,7 +43,7 @@ public sealed class FrameTimeReadout(InterfaceDrawer? interfaceDrawer = null) : 
             _secondsInWindow = 0;
         }
         if (!Visible || _text.Length == 0) return;
-        float scale = Math.Max(1f, RL.GetScreenHeight() / ReferenceHeight);
+        float scale = Math.Max(SmallestScale, Math.Min(RL.GetScreenWidth() / ReferenceWidth, RL.GetScreenHeight() / ReferenceHeight));
         _interface.DrawOverlayText(_text, FontSizeAt720 * scale, RL.GetScreenWidth() - 12f * scale, RL.GetScreenHeight() - 8f * scale, Tint);
     }
 

@@ -214,6 +214,8 @@ public sealed partial class PhysicsWorld
         body.Friction = rigidBody.Friction;
         body.Restitution = rigidBody.Restitution;
         body.EnableCcd = rigidBody.ContinuousCollision;
+        body.DeactivationThreshold = (rigidBody.SleepSpin, rigidBody.SleepSpeed);
+        body.DeactivationTime = TimeSpan.FromSeconds(rigidBody.SleepDelay);
     }
 
     /// <summary>The library damps per step: the share lost per second becomes the share lost per fixed step.</summary>

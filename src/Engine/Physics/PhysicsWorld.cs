@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         // each pair, and .NET seeds those hashes afresh in every process: the same seed and input would then end
         // in other last digits in another process. The deterministic solver orders them by the pair itself.
         _world.SolveMode = Jitter2.SolveMode.Deterministic;
+        _world.IslandDeactivated += ComeToRest;
         LayerCollisions.Changed += RebuildAllColliders;
         _onArbiterChanged = OnArbiterChanged;
         _rayFilter = RayFilter;
@@ -79,6 +80,18 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>Wraps a convex shape of <paramref name="owner"/>, centred at <paramref name="localCenter"/>, into its body's frame.</summary>
     internal static RigidBodyShape Place(Collider owner, RigidBodyShape shape, in ShapeFrame frame, Vector3 localCenter) =>
         new OwnedConvexShape(owner, shape, PhysicsMath.ToPhysics(frame.Place(localCenter)), PhysicsMath.ToPhysicsMatrix(frame.Rotation));
+
+    // The library puts a group to sleep with the small velocities its bodies still had, and a group woken later would
+    // creep on with them: a body asleep is at rest.
+    private static void ComeToRest(Jitter2.Collision.Island island)
+    {
+        foreach (var body in island.Bodies)
+        {
+            ref var data = ref body.Data;
+            data.Velocity = Jitter2.LinearMath.JVector.Zero;
+            data.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        }
+    }
 
     /// <summary>The collider that owns <paramref name="shapeId"/> on <paramref name="body"/>, or null.</summary>
     private static Collider? ColliderOf(JBody body, ulong shapeId)

@@ -20,6 +20,12 @@ public sealed partial class RigidBody : Component
     private float _friction = 0.2f;
     private float _restitution;
     private bool _continuousCollision;
+    private float _sleepSpeed = DefaultSleepSpeed;
+    private float _sleepSpin = DefaultSleepSpeed;
+    private float _sleepDelay = 1f;
+
+    /// <summary>The speed (units per second) and spin (radians per second) below which a body counts as still, by default.</summary>
+    public const float DefaultSleepSpeed = 0.316f;
 
     internal PhysicsWorld? World;
     internal JBody? Body;
@@ -108,6 +114,30 @@ public sealed partial class RigidBody : Component
     {
         get => _continuousCollision;
         set { _continuousCollision = value; World?.ApplySettings(this); }
+    }
+
+    /// <summary>
+    /// Speed in units per second below which the body counts as still (<see cref="DefaultSleepSpeed"/> by default).
+    /// A group of touching bodies falls asleep once every one of them has been still for <see cref="SleepDelay"/>.
+    /// </summary>
+    public float SleepSpeed
+    {
+        get => _sleepSpeed;
+        set { _sleepSpeed = MathF.Max(0f, value); World?.ApplySettings(this); }
+    }
+
+    /// <summary>Spin in radians per second below which the body counts as still (<see cref="DefaultSleepSpeed"/> by default).</summary>
+    public float SleepSpin
+    {
+        get => _sleepSpin;
+        set { _sleepSpin = MathF.Max(0f, value); World?.ApplySettings(this); }
+    }
+
+    /// <summary>Seconds the body must stay still before its group may fall asleep (1 by default).</summary>
+    public float SleepDelay
+    {
+        get => _sleepDelay;
+        set { _sleepDelay = MathF.Max(0f, value); World?.ApplySettings(this); }
     }
 
     /// <summary>True while the body rests and the step skips it; a force that wakes, an impulse or a move wakes it.</summary>

@@ -98,23 +98,6 @@ public sealed partial class CameraController
     }
 
     /// <summary>
-    /// Backs the zoom target away from the planet along its line of sight, no farther than <see cref="_zoomMax"/>,
-    /// until <paramref name="point"/> lies at least <paramref name="clearance"/> units in front of it, so that a
-    /// close view eases back to show what rises above the surface there; nothing moves while the point is in
-    /// front already.
-    /// </summary>
-    public void KeepInFront(Vector3 point, float clearance)
-    {
-        var target = _zoomTarget.Transform;
-        float depth = Vector3.Dot(point - target.Position, target.Forward);
-        float r = target.Position.Length();
-        if (depth >= clearance || r < 1e-4f) return;
-        // The zoom target faces the centre: backing away along its line of sight is moving it outwards.
-        float wanted = MathF.Min(_zoomMax, r + clearance - depth);
-        if (wanted > r) target.Position *= wanted / r;
-    }
-
-    /// <summary>
     /// Walks from <paramref name="from"/> towards <paramref name="to"/> in tenths; at the first tenth outside the
     /// allowed distances returns the point one tenth before it, or <paramref name="to"/> when every tenth is inside.
     /// </summary>

@@ -25,12 +25,17 @@ public sealed partial class Earth
         // A hit adds 1 - d / range to the deep scorch, which passes BurntThrough closer than this.
         float holeRadius = damageRange * (1f - BurntThrough);
         if (holeRadius <= 0f) return;
-        float ratio = distance / holeRadius;
-        float edge = Math.Clamp(ratio * ratio - 1f, -1f, 1f);
+        float edge = HoleEdge(distance, holeRadius);
         ref var held = ref _burnEdges[vertIndex];
         if (edge >= held.W) return;
         held.W = edge;
         _burnEdgesChanged = true;
+    }
+
+    private static float HoleEdge(float distance, float holeRadius)
+    {
+        float ratio = distance / holeRadius;
+        return Math.Clamp(ratio * ratio - 1f, -1f, 1f);
     }
 
     // A skin given new colours has only the holes they hold, each vertex wholly in or out.

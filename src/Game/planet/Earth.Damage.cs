@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Worldbreaker.Engine.Maths;
 
@@ -18,6 +20,7 @@ public sealed partial class Earth
     /// </summary>
     public void ApplyDamage(float damageAmount, float damageRange, Vector3 impactPos, bool updateVerts, bool ufo)
     {
+        ApplyWaitingScorches();
         _world.Follow(_verts);
         if (ufo)
         {
@@ -35,6 +38,10 @@ public sealed partial class Earth
         PlanetController.PopulationCount();
     }
 
+    // Hits whose scorch waits for the end of their batch are scorched first, so that every other change and count
+    // of the skin follows them as it would have followed them one by one.
+    private void ApplyWaitingScorches() => Scene.TryGetSystem<SkinScorches>()?.ApplyWaiting();
+
     /// <summary>
     /// A direct hit's part of <see cref="ApplyDamage"/> without the recount: scorches every vertex closer than
     /// <paramref name="damageRange"/> to <paramref name="impactPos"/> as <see cref="UpdateVerts"/> does (always at
@@ -44,43 +51,106 @@ public sealed partial class Earth
     /// </summary>
     public void Scorch(float damageRange, Vector3 impactPos)
     {
-        _world.Follow(_verts);
-        int count = _world.GatherWithin(impactPos, damageRange, _nearby, _nearbyDistances);
-        FadeWithDistance(count, damageRange);
-        float deep = damageRange / 1.5f;
-        var colours = _vertColours;
-        for (int k = 0; k < count; k++)
-        {
-            int i = _nearby[k];
-            float d = _nearbyDistances[k];
-            float f = _nearbyTints[k];
-            ref var c = ref colours[i];
-            BurnEdge(i, d, damageRange);
-            var scorched = new Colour(Math.Clamp(c.R + f, 0f, 1f), 0f, c.B, c.A + f);
-            if (d < deep) scorched = scorched with { B = Math.Clamp(scorched.B + f, 0f, 1f), A = scorched.A + f };
-            if (scorched == c) continue;
-            if (!_populationStale) _population -= (int)(c.G * 100f);
-            c = scorched;
-            MarkColourChanged(i);
-        }
+        ScorchVertices(damageRange, impactPos);
         if (PlanetController._damageAmount > 0.5f) WipePopulation();
         WriteColours();
     }
 
-    // The tint of each gathered vertex, clamp(1 − distance / range, 0, 1) as the vertex rule has it, eight at a time.
-    private void FadeWithDistance(int count, float damageRange)
+    // Channel masks of the scorch rule on a whole colour (R, G, B, A) at once: the scorch adds the tint to red and
+    // alpha and clamps red, the deep scorch adds it to blue and alpha and clamps blue, and the people (green) are gone.
+    private static readonly Vector128<float> RedAndAlpha = Vector128.Create(~0u, 0u, 0u, ~0u).AsSingle();
+    private static readonly Vector128<float> BlueAndAlpha = Vector128.Create(0u, 0u, ~0u, ~0u).AsSingle();
+    private static readonly Vector128<float> AllButGreen = Vector128.Create(~0u, 0u, ~0u, ~0u).AsSingle();
+    private static readonly Vector128<float> Red = Vector128.Create(~0u, 0u, 0u, 0u).AsSingle();
+    private static readonly Vector128<float> Blue = Vector128.Create(0u, 0u, ~0u, 0u).AsSingle();
+
+    // The scorch rule of a direct hit on every vertex within range, without the wipe or the write to the mesh. Each
+    // vertex's colour is worked on as one vector, with the same additions in the same order as the vertex rule, so
+    // the channels come out bit for bit as UpdateVerts makes them.
+    internal void ScorchVertices(float damageRange, Vector3 impactPos)
     {
+        _world.Follow(_verts);
+        int count = _world.GatherWithin(impactPos, damageRange, _nearby, _nearbyDistances);
+        if (count == 0) return;
+        bool edges = FadeWithDistance(count, damageRange);
+        float deep = damageRange / 1.5f;
+        var colours = _vertColours;
+        var burnEdges = _burnEdges;
+        ReadOnlySpan<int> nearby = _nearby.AsSpan(0, count);
+        ReadOnlySpan<float> distances = _nearbyDistances.AsSpan(0, count), tints = _nearbyTints.AsSpan(0, count), holes = _nearbyEdges.AsSpan(0, count);
+        int killed = 0, changedFrom = int.MaxValue, changedTo = -1;
+        bool edgesChanged = false;
+        for (int k = 0; k < nearby.Length; k++)
+        {
+            int i = nearby[k];
+            ref var held = ref Unsafe.As<Colour, Vector128<float>>(ref colours[i]);
+            var before = held;
+            var tint = Vector128.Create(tints[k]);
+            var scorched = ClampUnit(Vector128.ConditionalSelect(RedAndAlpha, before + tint, before) & AllButGreen, Red);
+            if (distances[k] < deep) scorched = ClampUnit(Vector128.ConditionalSelect(BlueAndAlpha, scorched + tint, scorched), Blue);
+            if (edges)
+            {
+                ref float edge = ref burnEdges[i].W;
+                float hole = holes[k];
+                if (!(hole >= edge))
+                {
+                    edge = hole;
+                    edgesChanged = true;
+                }
+            }
+            if (Vector128.EqualsAll(scorched, before)) continue;
+            // Everyone at a changed vertex dies; an unchanged one had nobody left.
+            killed += (int)(before.GetElement(1) * 100f);
+            held = scorched;
+            // The vertices come in ascending order.
+            if (changedFrom == int.MaxValue) changedFrom = i;
+            changedTo = i;
+        }
+        if (edgesChanged) _burnEdgesChanged = true;
+        if (changedTo >= 0)
+        {
+            MarkColourChanged(changedFrom);
+            MarkColourChanged(changedTo);
+        }
+        if (!_populationStale) _population -= killed;
+    }
+
+    // Math.Clamp(x, 0, 1) in the channels of the mask, NaN and the sign of zero included; the rest as they are.
+    private static Vector128<float> ClampUnit(Vector128<float> value, Vector128<float> channels)
+    {
+        var clamped = Vector128.ConditionalSelect(Vector128.LessThan(value, Vector128<float>.Zero), Vector128<float>.Zero, value);
+        clamped = Vector128.ConditionalSelect(Vector128.GreaterThan(clamped, Vector128<float>.One), Vector128<float>.One, clamped);
+        return Vector128.ConditionalSelect(channels, clamped, value);
+    }
+
+    // The tint of each gathered vertex, clamp(1 − distance / range, 0, 1) as the vertex rule has it, and its hole edge
+    // as BurnEdge works it out, eight at a time; false when the range is too small to burn a hole.
+    private bool FadeWithDistance(int count, float damageRange)
+    {
+        float holeRadius = damageRange * (1f - BurntThrough);
+        bool edges = holeRadius > 0f;
         int k = 0;
         if (Vector256.IsHardwareAccelerated)
         {
             var range = Vector256.Create(damageRange);
+            var hole = Vector256.Create(holeRadius);
+            ref float distances = ref MemoryMarshal.GetArrayDataReference(_nearbyDistances);
             for (; k <= count - 8; k += 8)
             {
-                var tint = Vector256<float>.One - Vector256.LoadUnsafe(ref _nearbyDistances[0], (nuint)k) / range;
+                var d = Vector256.LoadUnsafe(ref distances, (nuint)k);
+                var tint = Vector256<float>.One - d / range;
                 Vector256.Min(Vector256.Max(tint, Vector256<float>.Zero), Vector256<float>.One).StoreUnsafe(ref _nearbyTints[0], (nuint)k);
+                var ratio = d / hole;
+                Vector256.Min(Vector256.Max(ratio * ratio - Vector256<float>.One, -Vector256<float>.One), Vector256<float>.One).StoreUnsafe(ref _nearbyEdges[0], (nuint)k);
             }
         }
-        for (; k < count; k++) _nearbyTints[k] = Math.Clamp(1f - _nearbyDistances[k] / damageRange, 0f, 1f);
+        for (; k < count; k++)
+        {
+            float d = _nearbyDistances[k];
+            _nearbyTints[k] = Math.Clamp(1f - d / damageRange, 0f, 1f);
+            _nearbyEdges[k] = HoleEdge(d, holeRadius);
+        }
+        return edges;
     }
 
     /// <summary>

@@ -11,6 +11,7 @@ public sealed partial class Earth
     /// </summary>
     public void SetChunk(Mesh mesh, Material? material)
     {
+        ApplyWaitingScorches();
         var held = _meshFilter?.Mesh;
         if (held is not null && mesh.VertexCount == held.VertexCount)
         {
@@ -64,13 +65,14 @@ public sealed partial class Earth
             _nearby = new int[_vertsLength];
             _nearbyDistances = new float[_vertsLength];
             _nearbyTints = new float[_vertsLength];
+            _nearbyEdges = new float[_vertsLength];
         }
         _populationStale = true;
     }
 
     // Only a pass that changed something uploads the colours again, and a pass that changed a stretch of vertices
     // copies only that stretch to the mesh, which already holds the rest.
-    private void WriteColours()
+    internal void WriteColours()
     {
         WriteBurnEdges();
         var mesh = _meshFilter?.Mesh;

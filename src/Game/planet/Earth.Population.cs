@@ -17,6 +17,7 @@ public sealed partial class Earth
     /// time (scaled frame time, so slow motion slows it).</summary>
     public void ApolcaypseEvent()
     {
+        ApplyWaitingScorches();
         float loss = Time.FrameDeltaTime / 10f;
         for (int i = 0; i < _vertsLength; i++)
         {
@@ -28,7 +29,7 @@ public sealed partial class Earth
         WriteColours();
     }
 
-    private void WipePopulation()
+    internal void WipePopulation()
     {
         for (int i = 0; i < _vertsLength; i++) _vertColours[i] = _vertColours[i] with { G = 0f };
         _populationStale = true;

@@ -40,6 +40,7 @@ public sealed partial class Earth : Component
     private int[] _nearby = [];
     private float[] _nearbyDistances = [];
     private float[] _nearbyTints = [];
+    private float[] _nearbyEdges = [];
     // The stretch of vertices whose colours changed since they were last written to the mesh (empty: from > to).
     private int _changedFrom = int.MaxValue, _changedTo = -1;
     private int _population;
@@ -48,6 +49,9 @@ public sealed partial class Earth : Component
 
     protected override void Awake()
     {
+        // Made with the skin, not by the first hit: a system created while the scene walks its systems would shift
+        // the walk.
+        Scene.GetSystem<SkinScorches>();
         _rend = GetComponent<MeshRenderer>();
         _meshFilter = GetComponent<MeshFilter>();
         GetMesh();

@@ -149,14 +149,21 @@ public sealed partial class PlanetController : Component
     }
 
     /// <summary>Recounts the population from the surface and the damage fraction from the hit points.</summary>
-    public static void PopulationCount()
+    public static void PopulationCount() => PopulationCount(DamageFraction());
+
+    /// <summary>Recounts the population from the surface and sets the damage fraction to <paramref name="damageAmount"/>:
+    /// the one a recount made earlier, at a hit whose scorch waited, would have left.</summary>
+    internal static void PopulationCount(float damageAmount)
     {
         _popCount = 0;
         _killedPopCount = _popMax;
         foreach (var chunk in _earthList) _popCount += chunk.GetPopCount();
         _killedPopCount -= _popCount;
-        _damageAmount = 1f - _earthHP / _earthHPStart;
+        _damageAmount = damageAmount;
     }
+
+    /// <summary>The damage fraction the hit points make now: 1 − <see cref="_earthHP"/> / <see cref="_earthHPStart"/>.</summary>
+    public static float DamageFraction() => 1f - _earthHP / _earthHPStart;
 
     // The machine world earns its shield: the fourth consecutive reset after firing at it raises it; leaving any
     // other planet, or leaving the machine world untouched, lowers it.

@@ -33,7 +33,7 @@ public sealed partial class Shield
         else if (standing)
         {
             MarkHit(hitPos, impactSize);
-            _mat?.SetColour(ShieldColourProperty, ColourAt(_shieldIntegrity));
+            Paint(ColourAt(_shieldIntegrity));
             _mat?.SetVector(HitProperty, new Vector4(hitPos, (float)Time.FrameTime));
         }
         _updateColours = true;

@@ -43,6 +43,9 @@ public sealed partial class Shield : Component, IContactListener
     /// <summary>The shell's material.</summary>
     public Material? _mat;
 
+    // Draws the shell; off while its colour is fully transparent, when it would only cost its pixels.
+    private MeshRenderer? _renderer;
+
     /// <summary>Holds the shell mesh.</summary>
     public MeshFilter? _meshFilter;
 
@@ -73,13 +76,15 @@ public sealed partial class Shield : Component, IContactListener
         main = this;
         _collider = GetComponent<Collider>();
         _meshFilter = GetComponent<MeshFilter>();
-        _mat = GetComponent<MeshRenderer>()?.Material;
+        _renderer = GetComponent<MeshRenderer>();
+        _mat = _renderer?.Material;
         if (_meshFilter?.Mesh is { } mesh)
         {
             _verts = mesh.Positions.ToArray();
             _colours = mesh.Colours.ToArray();
         }
         if (_collider is not null) _collider.Enabled = false;
+        Paint(_mat?.GetColour(ShieldColourProperty) ?? Colour.Clear);
     }
 
     /// <summary>Raises the shield at full integrity. The shell stays as it was (transparent after
@@ -95,7 +100,14 @@ public sealed partial class Shield : Component, IContactListener
     {
         _shieldIntegrity = 0f;
         if (_collider is not null) _collider.Enabled = false;
-        _mat?.SetColour(ShieldColourProperty, Colour.Clear);
+        Paint(Colour.Clear);
+    }
+
+    // The shell's colour, and whether it is drawn at all.
+    private void Paint(Colour colour)
+    {
+        _mat?.SetColour(ShieldColourProperty, colour);
+        if (_renderer is not null) _renderer.Enabled = colour.A > 0f;
     }
 
     /// <summary>A weapon that strikes the shell hits it where it touched, as hard as its damage range; anything else

@@ -28,7 +28,7 @@ public static class GameControlSetup
         glow.SetActive(false);
 
         var canvas = scene.CreateObject("Control Canvas");
-        canvas.AddComponent<Canvas>().SortOrder = 10;
+        InterfaceStyle.AddCanvas(canvas, 10);
         var counter = scene.CreateObject("Frame Counter", canvas.Transform).AddComponent<Label>();
         counter.Rect.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-28f, -24f), new Vector2(200f, 44f));
         counter.Alignment = TextAlignment.TopRight;

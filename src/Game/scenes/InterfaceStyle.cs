@@ -60,6 +60,22 @@ public static class InterfaceStyle
         return icon;
     }
 
+    /// <summary>The layouts' design size, canvas units: every canvas fits it into the window whatever its shape, so a
+    /// narrow or tall window shows the same layout smaller instead of squeezing it.</summary>
+    public const float ReferenceWidth = 1440f, ReferenceHeight = 1080f;
+
+    /// <summary>A canvas on <paramref name="obj"/> that fits the design size into the window, drawn in
+    /// <paramref name="sortOrder"/>.</summary>
+    public static Canvas AddCanvas(SceneObject obj, int sortOrder)
+    {
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.Scaling = CanvasScaling.Fit;
+        canvas.ReferenceWidth = ReferenceWidth;
+        canvas.ReferenceHeight = ReferenceHeight;
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
     /// <summary>A button anchored to the canvas's lower-left corner at <paramref name="position"/> (canvas units).</summary>
     public static (Button Button, Label Label) AddButton(Scene scene, Transform canvas, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {

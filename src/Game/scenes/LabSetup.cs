@@ -165,7 +165,7 @@ public static class LabSetup
     private static LabRig BuildInterface(Scene scene, LabControls controls, PieceLimit limit, Action back)
     {
         var canvasObject = scene.CreateObject("Lab Canvas");
-        canvasObject.AddComponent<Canvas>().SortOrder = 10;
+        InterfaceStyle.AddCanvas(canvasObject, 10);
         var canvas = canvasObject.Transform;
         var languages = canvasObject.AddComponent<LanguageController>();
         languages._languages = LanguageAssets.LoadAll();
@@ -181,12 +181,15 @@ public static class LabSetup
         var title = AddText(scene, canvas, "Title", topLeft, new Vector2(300f, -44f), new Vector2(1200f, 70f), 58f, new Colour(0.95f, 0.97f, 1f));
         languages.Bind(title, "lab");
         var hint = AddText(scene, canvas, "Hint", topLeft, new Vector2(302f, -112f), new Vector2(1560f, 40f), 28f, new Colour(0.72f, 0.84f, 1f, 0.92f));
+        // The hint runs to the window's right edge and wraps onto a second line when the window is narrow.
+        hint.Rect.Stretch(Vector2.UnitY, Vector2.One, new Vector2(302f, -112f - 2f * 42f), new Vector2(-48f, -112f));
+        hint.Wrap = true;
         var readout = AddText(scene, canvas, "Readout", Vector2.Zero, new Vector2(48f, 150f), new Vector2(700f, 44f), 30f, new Colour(0.8f, 0.9f, 1f, 0.88f));
 
         var tools = new Button[LabHud.ToolNames.Length];
         var plates = new Image[tools.Length];
         var toolLabels = new Label[tools.Length];
-        var toolSize = new Vector2(260f, 84f);
+        var toolSize = new Vector2(272f, 84f);
         for (int i = 0; i < tools.Length; i++)
         {
             var tool = (LabTool)i;

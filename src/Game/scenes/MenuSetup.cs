@@ -15,7 +15,10 @@ namespace Worldbreaker.Game.Scenes;
 /// </summary>
 public static class MenuSetup
 {
-    private static readonly Vector2 ButtonSize = new(500f, 96f);
+    private static readonly Vector2 ButtonSize = new(520f, 96f);
+
+    // How far the title reaches right of the column: the game's name in its large type is some 970 units long.
+    private const float TitleOverhang = 240f;
 
     public static SceneObject Build(Scene scene, Transform root, UI ui, GameScreens screens, GameControlRig control, Picture settingsIcon)
     {
@@ -42,7 +45,8 @@ public static class MenuSetup
         title.OutlineColour = new Colour(0.3f, 0.75f, 1f, 0.9f);
         title.ShadowColour = new Colour(0.2f, 0.55f, 1f, 0.6f);
         title.ShadowOffset = new Vector2(0f, -6f);
-        title.Rect.Stretch(new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -170f), new Vector2(0f, 0f));
+        // The word is wider than the buttons' column; the title reaches past its right edge into the wash.
+        title.Rect.Stretch(new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -170f), new Vector2(TitleOverhang, 0f));
         var line = InterfaceStyle.AddLabel(scene, column.Transform, "Tagline", 40f, TextAlignment.Left, InterfaceStyle.QuietText);
         line.Rect.Stretch(new Vector2(0f, 1f), Vector2.One, new Vector2(8f, -240f), new Vector2(0f, -170f));
         control.Languages.Bind(line, "tagline");

@@ -21,19 +21,13 @@ public sealed record InterfaceRig(UI Ui, GameScreens Screens, Transform Canvas, 
 /// </summary>
 public static class PlanetInterfaceSetup
 {
-    public const float ReferenceWidth = 1440f, ReferenceHeight = 1080f;
-
     /// <summary>The maker's pages; the publisher sets the real ones.</summary>
     public const string PrivacyAddress = "https://worldbreaker.example/privacy", StoreAddress = "https://worldbreaker.example/games";
 
     public static InterfaceRig Build(Scene scene, GameControlRig control, PlanetRig planet, CameraRig camera, WeaponController weapons)
     {
         var canvasObject = scene.CreateObject("Interface");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.Scaling = CanvasScaling.Fit;
-        canvas.ReferenceWidth = ReferenceWidth;
-        canvas.ReferenceHeight = ReferenceHeight;
-        canvas.SortOrder = 20;
+        var canvas = InterfaceStyle.AddCanvas(canvasObject, 20);
         var root = canvasObject.Transform;
 
         var ui = canvasObject.AddComponent<UI>();

@@ -22,6 +22,9 @@ public static class SolarPanel
 {
     private const float Margin = 48f;
 
+    // The weapon buttons' width: the laser's label names its key, long in some languages.
+    private const float ButtonWidth = 340f;
+
     public static SolarButtons Build(Scene scene, Transform canvas, GameController controller, LanguageController languages, SolarArsenal arsenal, BodyLock bodyLock)
     {
         var click = GameSounds.UiClick();
@@ -34,7 +37,7 @@ public static class SolarPanel
         var speeds = new Button[speed._speedArrows.Length];
         for (int i = 0; i < speeds.Length; i++) speeds[i] = speed._speedArrows[i].Object.GetComponentInParent<Button>()!;
 
-        var size = new Vector2(300f, 84f);
+        var size = new Vector2(ButtonWidth, 84f);
         float step = size.Y + 18f;
         Vector2 Row(int i) => new(-Margin, Margin + i * step);
         var (sunward, sunwardLabel) = InterfaceStyle.AddButton(scene, canvas, "Sunward", Vector2.UnitX, Row(0), size);
@@ -66,9 +69,14 @@ public static class SolarPanel
 
         BuildReadout(scene, canvas, bodyLock, languages);
 
+        // The controls' line keeps clear of the weapon buttons on both sides, so it never runs under them, and wraps
+        // onto a second or third line in a narrow window or a long language.
         var help = scene.CreateObject("Controls", canvas).AddComponent<Label>();
-        help.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(900f, 36f));
+        float clear = Margin + ButtonWidth + 24f;
+        help.Rect.Stretch(Vector2.Zero, Vector2.UnitX, new Vector2(clear, 14f), new Vector2(-clear, 14f + 3f * 36f));
         help.FontSize = 24f;
+        help.Wrap = true;
+        help.Alignment = TextAlignment.Bottom;
         help.Colour = new Colour(0.75f, 0.85f, 1f, 0.6f);
         languages.Bind(help, "solarHelp");
         var keys = scene.CreateObject("Solar Keys").AddComponent<SolarShortcuts>();

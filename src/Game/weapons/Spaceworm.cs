@@ -38,6 +38,10 @@ public sealed partial class Spaceworm : WeaponBase
     /// <summary>Points of the path that lead the worm away.</summary>
     public const int ExitPoints = 12;
 
+    /// <summary>The least approach that holds the touched point: the approach needs two spacings, and the point after
+    /// the path's start must lie a spacing short of the touch (half a unit to spare).</summary>
+    public const float LeastApproach = 2f * PointSpacing + 0.5f;
+
     /// <summary>Seconds to the first call.</summary>
     public const float FirstCall = 2f;
 
@@ -52,6 +56,11 @@ public sealed partial class Spaceworm : WeaponBase
 
     /// <summary>Template setting: spacing of the approach points along the approach line.</summary>
     public float _pointDistance = 5f;
+
+    /// <summary>Template setting: a launch point closer than this to the end of the approach (units) is replaced by
+    /// the point this far straight above it, so that the path holds the touched point; 0 starts the worm wherever it
+    /// was spawned.</summary>
+    public float _leastApproach;
 
     /// <summary>Template setting: played when a bite has removed terrain.</summary>
     public ParticleEffect? _particles;
@@ -102,8 +111,19 @@ public sealed partial class Spaceworm : WeaponBase
         _speedModifier = CrawlSpeed;
         bool shielded = Shield._shieldIntegrity > 0f;
         _hitPos = shielded ? hitPos + Outward(hitPos) * ShieldStandOff : hitPos;
+        StartFarEnough();
         Transform.LookAt(Vector3.Zero);
         LayOutPath(shielded);
+    }
+
+    // Launched from just below the camera, the worm would be too near the touch for an approach: its path would run
+    // at the centre and on through random points, so it dug in wherever those led, often far from the touch (and from
+    // a camera zoomed in close it started at the surface and bit at once). Starting that far straight above the end
+    // of the approach puts the touched point on the path, reached in a straight dive.
+    private void StartFarEnough()
+    {
+        if (Vector3.Distance(Transform.Position, _hitPos) >= _leastApproach) return;
+        Transform.Position = _hitPos + Outward(_hitPos) * _leastApproach;
     }
 
     private void LayOutPath(bool shielded)

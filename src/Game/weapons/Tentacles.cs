@@ -74,6 +74,9 @@ public sealed class Tentacles : WeaponBase
 
     private Animator _animator = null!;
 
+    // The camera this copy backed away to see its portal, until the attack ends; null when it held no view.
+    private CameraController? _heldView;
+
     protected override void Awake()
     {
         base.Awake();
@@ -84,8 +87,8 @@ public sealed class Tentacles : WeaponBase
 
     /// <summary>
     /// Opens the portal <see cref="PortalHeight"/> above the surface under <paramref name="hitPos"/>, facing the
-    /// planet's centre, backs a view zoomed in too close for it away (<see cref="CameraController.KeepInFront"/>),
-    /// and starts the attack. With no surface on that line (or no line, for a touch at the centre)
+    /// planet's centre, backs a view zoomed in too close for it away (<see cref="CameraController.KeepInFront"/>)
+    /// until the attack ends, and starts the attack. With no surface on that line (or no line, for a touch at the centre)
     /// the copy is destroyed (at the end of the frame); its spawn sound still plays.
     /// </summary>
     public override void OnSpawn(Vector3 hitPos)
@@ -104,22 +107,35 @@ public sealed class Tentacles : WeaponBase
             for (int i = 0; i < _shaders.Count; i++) _shaders[i].GetMaterial(0)?.SetVector("_PortalPos", portal);
             _particles?.Play();
             // A view zoomed in closer than the portal would have it behind the camera.
-            Scene.FindObjectOfType<CameraController>()?.KeepInFront(Transform.Position, PortalClearance);
+            var view = Scene.FindObjectOfType<CameraController>();
+            if (view is not null && view.KeepInFront(Transform.Position, PortalClearance)) _heldView = view;
         }
         else Object.Destroy();
         PlayAnimation();
         GameController.Control.PlaySound(_spawnSound, false);
     }
 
-    /// <summary>Toggles the attack: the first call starts it, the animation's end event stops it and starts the
-    /// countdown to removal. While the shield is up the animator is told so.</summary>
+    /// <summary>Toggles the attack: the first call starts it, the animation's end event stops it, hands the view
+    /// back and starts the countdown to removal. While the shield is up the animator is told so.</summary>
     public void PlayAnimation()
     {
         bool playing = !_animator.GetBool(PlayParameter);
         _animator.SetBool(PlayParameter, playing);
         if (Shield._shieldIntegrity > 0f) _animator.SetBool(ShieldParameter, true);
-        if (!playing) _dead = true;
+        if (playing) return;
+        _dead = true;
+        ReleaseView();
     }
+
+    // The portal has shut once the attack is over: the player's view comes back then, or when a copy is removed
+    // before its attack ended.
+    private void ReleaseView()
+    {
+        _heldView?.ReleaseView();
+        _heldView = null;
+    }
+
+    protected override void OnDestroy() => ReleaseView();
 
     /// <summary>
     /// One strike, called by the animation: the strike point moves halfway towards the lump; the planet loses

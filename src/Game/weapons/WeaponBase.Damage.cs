@@ -41,20 +41,16 @@ public abstract partial class WeaponBase
     }
 
     /// <summary>Scorches the surface skin with three times the range and half the intensity, which recounts the
-    /// population; nothing when the damage sphere stays within <see cref="SurfaceReach"/> of the centre.</summary>
+    /// population; nothing when the damage sphere stays within <see cref="SurfaceReach"/> of the centre. The second and
+    /// later hits of a batch scorch when the batch ends (<see cref="SkinScorches"/>).</summary>
     protected void ScorchSurface(Vector3 hitPos)
     {
         if (hitPos.Length() + _damageRange <= SurfaceReach) return;
-        // Each chunk's scorch as Earth.ApplyDamage gives it, with the population recounted once the first chunk has
-        // brought the damage fraction (which the others' wipe test reads) up to this hit, and again at the end.
-        var surface = PlanetController._earthList;
-        for (int i = 0; i < surface.Length; i++)
-        {
-            surface[i].Scorch(_damageRange * 3f, hitPos);
-            if (i == 0) PlanetController.PopulationCount();
-        }
-        PlanetController.PopulationCount();
+        _scorches ??= Scene.GetSystem<SkinScorches>();
+        _scorches.Scorch(hitPos, _damageRange * 3f);
     }
+
+    private SkinScorches? _scorches;
 
     /// <summary>Deals <see cref="_ballDamage"/> to every ball within <see cref="_damageRange"/> of
     /// <paramref name="detonatePos"/>, except this weapon itself.</summary>

@@ -103,8 +103,13 @@ internal sealed class PlanetFixture
 
     private PlainWeapon? _weapon;
 
-    /// <summary>Ends the current batch of hits, as the frame does before it is drawn: waiting chunks are remeshed.</summary>
-    public void EndBatch() => Scene.GetSystem<VoxelRemeshing>().Flush();
+    /// <summary>Ends the current batch of hits, as the frame does before it is drawn: waiting chunks are remeshed and
+    /// waiting scorches applied to the skin.</summary>
+    public void EndBatch()
+    {
+        Scene.GetSystem<VoxelRemeshing>().Flush();
+        Scene.GetSystem<SkinScorches>().Flush();
+    }
 
     /// <summary>Marks the planet as fired at, as the weapon controller does on every tap.</summary>
     public void Fire() => GameController.Control._weaponFired = true;

@@ -105,6 +105,43 @@ public class ChunkBorderShadingTests
         Assert.True(checkedVertices > 1000, $"only {checkedVertices} vertices");
     }
 
+    // The same blend on grids the planet never makes: chunks too small for whole vectors, a cell or two wide,
+    // origins off the unit lattice (rounding moves vertices off their grid lines), samples right at the surface level
+    // (vertices on grid points), and faces with and without a neighbour beyond them.
+    [Theory]
+    [InlineData(1, 0f, 1)]
+    [InlineData(2, 0f, 2)]
+    [InlineData(3, -0.3f, 3)]
+    [InlineData(6, 0f, 4)]
+    [InlineData(9, 0.7f, 5)]
+    [InlineData(16, -3.1f, 6)]
+    public void Every_vertex_carries_the_blended_grid_gradient_on_awkward_grids(int size, float offset, int seed)
+    {
+        var random = new Random(seed);
+        int count = (size + 1) * (size + 1) * (size + 1);
+        float[] levels = [0.5f, 0.5f, -1f, 1f, 0.25f, 0.75f];
+        float[] Grid()
+        {
+            var grid = new float[count];
+            for (int i = 0; i < grid.Length; i++) grid[i] = random.Next(3) == 0 ? levels[random.Next(levels.Length)] : random.NextSingle() * 2f - 0.5f;
+            return grid;
+        }
+        var samples = Grid();
+        // Neighbours on three of the six faces: the others take the one-sided differences.
+        var neighbours = new ChunkNeighbours { LowX = Grid(), HighY = Grid(), HighZ = Grid() };
+        var origin = new Vector3(offset, -size * 0.5f + offset, 2f * offset);
+        var mesh = new ChunkMeshData();
+        new ChunkMesher(TriangleRows.Sized, float.PositiveInfinity).Build(samples, size, origin, 0.5f, mesh, neighbours);
+
+        Assert.True(mesh.VertexCount > 0);
+        for (int v = 0; v < mesh.VertexCount; v++)
+        {
+            var expected = BlendedGradient.At(samples, neighbours, size, origin, mesh.Vertices[v]);
+            var actual = new Vector3(mesh.TexCoords[v], mesh.Tangents[v].W);
+            Assert.True(expected.Equals(actual), $"vertex {v} at {mesh.Vertices[v]}: {actual} instead of {expected}");
+        }
+    }
+
     private static ReadOnlySpan<float> Samples(VoxelChunk chunk, int side) =>
         chunk._neighbours[side] is { } neighbour ? neighbour.Samples : default;
 

@@ -40,20 +40,74 @@ public sealed class BallTests
         Assert.Equal(damages, world.Remeshes() > remeshes);
     }
 
+    // A small packed pile of the game's own balls laid on the planet around +z, neighbours a little more than a ball's
+    // width apart along the ground.
+    private static List<Ball> LayPile(WeaponFixture world, int count)
+    {
+        var scene = world.Planet.Scene;
+        var physics = scene.GetSystem<PhysicsWorld>();
+        var template = BallLook.Ball(scene);
+        var pile = new List<Ball>();
+        for (int i = 0; i < count; i++)
+        {
+            float arc = 0.55f * MathF.Sqrt(i) / 13f, turn = i * 2.39996f;
+            var direction = new Vector3(MathF.Sin(arc) * MathF.Cos(turn), MathF.Sin(arc) * MathF.Sin(turn), MathF.Cos(arc));
+            Assert.True(physics.Raycast(direction * 30f, -direction, 40f, GameLayers.BodyMask, out var ground));
+            pile.Add(scene.Spawn(template, ground.Point + ground.Normal * (BallLook.Radius + 0.02f), Quaternion.Identity).GetComponent<Ball>()!);
+        }
+        return pile;
+    }
+
     [Fact]
-    public void A_ball_at_rest_on_the_planet_falls_asleep_under_its_pull_and_stays_where_it_lies()
+    public void A_packed_pile_comes_to_rest_asleep_and_stays_where_it_lies()
     {
         var world = new WeaponFixture();
-        var scene = world.Planet.Scene;
-        scene.GetSystem<PhysicsWorld>().Raycast(new Vector3(0f, 0f, 30f), -Vector3.UnitZ, 30f, GameLayers.BodyMask, out var ground);
-        var ball = scene.Spawn(BallLook.Ball(scene), ground.Point + ground.Normal * (BallLook.Radius + 0.02f), Quaternion.Identity).GetComponent<Ball>()!;
+        var pile = LayPile(world, 40);
+        world.Planet.Harness.RunFor(2f, 1f / 60f);
 
-        // Damped hard, so that it comes to rest at once instead of rolling about the dip it lies in.
-        ball._rb!.LinearDamping = ball._rb.AngularDamping = 1f;
-        world.Planet.Harness.RunFor(3f, 1f / 60f);
+        Assert.All(pile, ball => Assert.True(ball._rb!.IsSleeping, $"a ball at {ball.Transform.Position} still moves at {ball._rb.Velocity.Length()}"));
+        Assert.All(pile, ball => Assert.Equal(Vector3.Zero, ball._rb!.Velocity));
+        var resting = pile.Select(ball => ball.Transform.Position).ToArray();
+        world.Planet.Harness.RunFor(1f, 1f / 60f);
+        for (int i = 0; i < pile.Count; i++) Assert.Equal(resting[i], pile[i].Transform.Position);
+        Assert.All(pile, ball => Assert.Equal(1f, ball._hp));
+    }
 
-        Assert.True(ball._rb!.IsSleeping, "a pile that the pull wakes every frame costs the physics of every ball");
-        Assert.True(Vector3.Distance(ball.Transform.Position, ground.Point) < BallLook.Radius + 0.3f, "the sleeping ball still lies on the ground");
+    // A sleeping pile is no less solid: the ground carved from under a ball, or a ball rolled into one from the side,
+    // moves it at once.
+    [Theory]
+    [InlineData("carved")]
+    [InlineData("struck")]
+    public void A_sleeping_pile_reacts_at_once_to_a_carve_under_it_or_a_ball_knocking_into_it(string what)
+    {
+        var world = new WeaponFixture();
+        var pile = LayPile(world, 20);
+        world.Planet.Harness.RunFor(2f, 1f / 60f);
+        Assert.All(pile, ball => Assert.True(ball._rb!.IsSleeping));
+        // The outermost ball: the carve is under it, the knock comes from outside the pile.
+        var target = pile[^1];
+        var resting = target.Transform.Position;
+        var up = Vector3.Normalize(resting);
+
+        if (what == "carved")
+        {
+            var chunks = new List<VoxelChunk>();
+            var under = resting - up * BallLook.Radius;
+            VoxelCarver.FindChunks(world.Planet.Scene, under, 1.5f, GameLayers.BodyMask, chunks);
+            VoxelChunk.RemoveTerrain(chunks, under, 1.5f, 1f, impact: false);
+        }
+        else
+        {
+            var outward = resting - pile[0].Transform.Position;
+            outward = Vector3.Normalize(outward - up * Vector3.Dot(outward, up));
+            var knocker = world.Planet.Scene.Spawn(BallLook.Ball(world.Planet.Scene), resting + outward * (2f * BallLook.Radius + 0.05f), Quaternion.Identity).GetComponent<Ball>()!;
+            world.Planet.Harness.Tick(1, 0.001f);
+            knocker._rb!.Velocity = -outward * 4f;
+        }
+        world.Planet.Harness.Tick(2, 0.02f);
+        Assert.False(target._rb!.IsSleeping, "the ball slept through it");
+        world.Planet.Harness.Tick(10, 0.02f);
+        Assert.True(Vector3.Distance(target.Transform.Position, resting) > 0.05f, "the ball did not move");
     }
 
     // What the ball is struck by decides whether it is slowed: only the planet's body (not its skin, another ball or

@@ -46,12 +46,16 @@ public sealed class ShieldTests
     public void The_hit_that_leaves_no_integrity_breaks_the_shield_with_its_effect(float impact, bool breaks)
     {
         var (shield, harness) = LineShell();
+        var shell = shield.GetComponent<MeshRenderer>()!;
+        Assert.False(shell.Enabled);
         shield.BeamHitShield(Vector3.Zero, impact);
 
         Assert.Equal(breaks, Shield._shieldIntegrity <= 0f);
         Assert.Equal(!breaks, shield._collider!.Enabled);
         Assert.Equal(breaks ? 1 : 0, Breaks(harness));
         Assert.Equal(breaks, Painted(shield) == Colour.Clear);
+        // A shell with nothing to show is not drawn at all; a lit one is.
+        Assert.Equal(!breaks, shell.Enabled);
     }
 
     private static int Breaks(SceneHarness harness)

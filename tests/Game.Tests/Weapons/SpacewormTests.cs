@@ -1,5 +1,10 @@
 using System.Numerics;
 using Worldbreaker.Engine.Audio;
+using Worldbreaker.Engine.Physics;
+using Worldbreaker.Engine.Rendering;
+using Worldbreaker.Engine.Tests.Support;
+using Worldbreaker.Game.Control;
+using Worldbreaker.Game.Input;
 using Worldbreaker.Game.Assets.Weapons;
 using Worldbreaker.Game.Planet;
 using Worldbreaker.Game.Tests.Support;
@@ -14,38 +19,49 @@ public sealed class SpacewormTests
     private static readonly Vector3 Launch = new(0f, 3f, -40f);
     private static readonly Vector3 Touch = new(2f, 1f, -12.5f);
 
-    private static Spaceworm Spawn(WeaponFixture world, Vector3 from, Vector3 touch)
+    private static Spaceworm Spawn(WeaponFixture world, Vector3 from, Vector3 touch, float? leastApproach = null)
     {
         var template = SpacewormLook.Template(world.Planet.Scene);
         var worm = world.Planet.Scene.Spawn(template, from, Quaternion.Identity).GetComponent<Spaceworm>()!;
+        if (leastApproach is float least) worm._leastApproach = least;
         worm.OnSpawn(touch);
         return worm;
     }
 
-    public static TheoryData<Vector3, bool> Paths => new()
+    // Launch point, shield, and whether the worm keeps a launch point too close for an approach (0: it does).
+    public static TheoryData<Vector3, bool, float?> Paths => new()
     {
-        { new Vector3(0f, 0f, -21f), false },
-        { Launch, false },
-        { Launch, true },
-        { new Vector3(30f, -5f, 25f), false },
+        { new Vector3(0f, 0f, -21f), false, 0f },
+        { new Vector3(0f, 0f, -21f), false, null },
+        { new Vector3(0f, -1f, -16f), true, null },
+        { Launch, false, null },
+        { Launch, true, null },
+        { new Vector3(30f, -5f, 25f), false, null },
     };
 
     [Theory]
     [MemberData(nameof(Paths))]
-    public void The_path_runs_in_to_the_touch_through_the_planet_unless_shielded_and_away(Vector3 from, bool shielded)
+    public void The_path_runs_in_to_the_touch_through_the_planet_unless_shielded_and_away(Vector3 launch, bool shielded, float? leastApproach)
     {
         var world = new WeaponFixture();
         if (shielded) WeaponFixture.RaiseShield();
-        var worm = Spawn(world, from, Touch);
+        var worm = Spawn(world, launch, Touch, leastApproach);
 
         var path = worm._controlPointsPos;
         var end = shielded ? Touch + Vector3.Normalize(Touch) * Spaceworm.ShieldStandOff : Touch;
         Assert.Equal(end, worm._hitPos);
+        // A launch point too close to the touch for an approach gives way to one straight above it, far enough.
+        var from = launch;
+        if (Vector3.Distance(launch, end) < worm._leastApproach)
+        {
+            from = end + Vector3.Normalize(end) * worm._leastApproach;
+            Assert.True(path.Contains(end), "a worm launched close to the touch still goes to it");
+        }
         int steps = (int)(Vector3.Distance(from, end) / Spaceworm.PointSpacing);
         int approach = Math.Max(steps - 1, 0);
         int attack = shielded ? 0 : worm._attackPoints;
         Assert.Equal(2 + approach + attack + Spaceworm.ExitPoints, path.Count);
-        Assert.Equal(from, path[0]);
+        Assert.Equal(0f, Vector3.Distance(from, path[0]), 4);
         Assert.Equal(0f, Vector3.Distance(from + Vector3.Normalize(-from) * Spaceworm.PointSpacing, path[1]), 4);
         // The touched point ends the approach when it has one, and is off the path when it does not.
         Assert.Equal(steps >= 2, path.Contains(end));
@@ -54,6 +70,41 @@ public sealed class SpacewormTests
         for (int i = 2; i < path.Count; i++)
             Assert.True(Vector3.Distance(path[i], path[i - 1]) >= Spaceworm.PointSpacing, $"point {i} lies too close to the one before");
         Assert.True(WeaponController._spacewormActive);
+    }
+
+    // The player's view at the largest zoom and zoomed in close, a tap beside the middle of the screen, and several
+    // draws of the worm's random path: from the launch point below the camera it must dig in where it was tapped.
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(false, 2)]
+    [InlineData(false, 3)]
+    [InlineData(true, 4)]
+    [InlineData(true, 5)]
+    public void A_worm_fired_from_the_players_view_digs_in_where_it_was_tapped(bool zoomedIn, int seed)
+    {
+        var harness = new SceneHarness(seed).EnterPlanetMode(1f);
+        if (zoomedIn)
+        {
+            var control = harness.Scene.FindObjectOfType<CameraController>()!;
+            var zoom = control._zoomTarget.Transform;
+            zoom.Position = Vector3.Normalize(zoom.Position) * control._zoomMin;
+            harness.RunFor(2f);
+        }
+        var camera = harness.Scene.FindObjectOfType<Camera>()!;
+        var ray = camera.ScreenPointToRay(new Vector2(560f, 400f));
+        Assert.True(harness.Scene.GetSystem<PhysicsWorld>().Raycast(ray.Origin, ray.Direction, 100f, GameController.Control._selectableMask, out var tap));
+        var weapons = harness.Scene.FindObjectOfType<WeaponController>()!;
+        var template = Array.Find(weapons._weapons, w => w is Spaceworm)!;
+        var worm = harness.Scene.Spawn(template.Object, weapons._weaponSpawn.Transform.Position, Quaternion.Identity).GetComponent<Spaceworm>()!;
+        worm.OnSpawn(tap.Point);
+        var head = worm._spacewormPieces[0].Transform;
+        float hp = PlanetController._earthHP;
+
+        for (int i = 0; i < 1500 && PlanetController._earthHP == hp; i++) harness.Tick(1, Step);
+
+        Assert.True(PlanetController._earthHP < hp, "the worm never bit the planet");
+        float off = Vector3.Distance(head.Position, tap.Point);
+        Assert.True(off < 2f, $"the worm's first bite is {off} units from where it was tapped");
     }
 
     [Fact]

@@ -63,31 +63,68 @@ public sealed class TentaclesTests
         Assert.Equal(Vector3.Zero, tentacles._planetPiece.Transform.LocalScale);
     }
 
+    public enum DuringTheStrike { Nothing, PlayerZooms, SecondStrike }
+
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_portal_and_its_strike_are_in_view_even_from_a_camera_zoomed_in_close(bool zoomedIn)
+    [InlineData(false, DuringTheStrike.Nothing)]
+    [InlineData(true, DuringTheStrike.Nothing)]
+    [InlineData(true, DuringTheStrike.PlayerZooms)]
+    [InlineData(true, DuringTheStrike.SecondStrike)]
+    public void The_portal_is_in_view_from_a_close_camera_and_the_players_zoom_comes_back_when_the_strike_ends(bool zoomedIn, DuringTheStrike during)
     {
         var harness = new SceneHarness().EnterPlanetMode(1f);
         var control = harness.Scene.FindObjectOfType<CameraController>()!;
         var zoom = control._zoomTarget.Transform;
         if (zoomedIn) zoom.Position = Vector3.Normalize(zoom.Position) * control._zoomMin;
-        float chosen = zoom.Position.Length();
+        var chosen = zoom.LocalPosition;
         harness.RunFor(2f);
         var camera = harness.Scene.FindObjectOfType<Camera>()!;
         // Straight below the camera: the portal rises towards it.
-        var tentacles = harness.Scene.Spawn(TentaclesLook.Template(harness.Scene), new Vector3(0f, 0f, -40f), Quaternion.Identity).GetComponent<Tentacles>()!;
-        tentacles.OnSpawn(Vector3.Normalize(camera.Transform.Position) * 13f);
+        var below = Vector3.Normalize(camera.Transform.Position) * 13f;
+        var first = SpawnAt(harness, below);
         harness.RunFor(1f);
 
-        foreach (var point in new[] { tentacles.Transform.Position, tentacles._hitPos })
+        foreach (var point in new[] { first.Transform.Position, first._hitPos })
         {
             var seen = camera.WorldToScreenPoint(point);
             bool onScreen = seen.Z > 1f && seen.X > 0f && seen.X < harness.Scene.Screen.Width && seen.Y > 0f && seen.Y < harness.Scene.Screen.Height;
             Assert.True(onScreen, $"{point} is seen at {seen} from the camera at {camera.Transform.Position}");
         }
-        // A view that saw the portal already is left where the player put it.
-        if (!zoomedIn) Assert.Equal(chosen, zoom.Position.Length(), 3);
+        if (zoomedIn) Assert.True(zoom.Position.Length() > control._zoomMin + 1f, "the close view backs away from the portal");
+
+        var expected = chosen;
+        Tentacles? second = null;
+        if (during == DuringTheStrike.PlayerZooms)
+        {
+            control.ZoomBy(2f);
+            expected = zoom.LocalPosition;
+        }
+        if (during == DuringTheStrike.SecondStrike) second = SpawnAt(harness, below);
+        RunUntil(harness, () => first._dead);
+        if (second is not null)
+        {
+            // The second portal still stands: the view stays back for it.
+            Assert.True(zoom.Position.Length() > control._zoomMin + 1f, "the view came back while a portal still stood in front of it");
+            RunUntil(harness, () => second._dead);
+        }
+        harness.RunFor(2f);
+
+        Assert.True(Vector3.Distance(expected, zoom.LocalPosition) < 1e-3f, $"the zoom target is at {zoom.LocalPosition}, not the player's {expected}");
+        var eased = Vector3.Transform(expected, control._rotateTarget.Transform.Rotation);
+        Assert.True(Vector3.Distance(eased, camera.Transform.Position) < 0.1f, $"the camera at {camera.Transform.Position} has not eased back to {eased}");
+    }
+
+    private static Tentacles SpawnAt(SceneHarness harness, Vector3 touch)
+    {
+        var tentacles = harness.Scene.Spawn(TentaclesLook.Template(harness.Scene), new Vector3(0f, 0f, -40f), Quaternion.Identity).GetComponent<Tentacles>()!;
+        tentacles.OnSpawn(touch);
+        return tentacles;
+    }
+
+    private static void RunUntil(SceneHarness harness, Func<bool> done)
+    {
+        for (int frame = 0; frame < 600 && !done(); frame++) harness.Tick(1, Frame);
+        Assert.True(done(), "the strike never ended");
     }
 
     [Fact]

@@ -19,7 +19,7 @@ internal sealed class PlayLayout(int width, int height)
     /// <summary>The window pixel of canvas point (<paramref name="x"/>, <paramref name="y"/>) (units, y up).</summary>
     public Vector2 At(float x, float y) => new(x * _scale, height - y * _scale);
 
-    public Vector2 MenuButton(int row) => At(110f + 250f, UnitsHigh / 2f + 450f - 300f - 48f - row * 116f);
+    public Vector2 MenuButton(int row) => At(110f + 260f, UnitsHigh / 2f + 450f - 300f - 48f - row * 116f);
 
     public Vector2 HintDismiss => At(UnitsWide / 2f, UnitsHigh / 2f - 150f);
 
@@ -55,7 +55,7 @@ internal sealed class PlayLayout(int width, int height)
 
     public (int X, int Y, int W, int H) GraphicsDots => Region(UnitsWide - 34f - 290f + 250f - 130f, UnitsHigh / 2f + 375f - 112f - 43f - 15f, 120f, 30f);
 
-    public (int X, int Y, int W, int H) HintCard => Region(UnitsWide / 2f - 430f, UnitsHigh / 2f + 40f - 260f, 860f, 520f);
+    public (int X, int Y, int W, int H) HintCard => Region(UnitsWide / 2f - 500f, UnitsHigh / 2f + 40f - 260f, 1000f, 520f);
 
     public (int X, int Y, int W, int H) Middle => ((int)(width * 0.42f), (int)(height * 0.4f), (int)(width * 0.16f), (int)(height * 0.2f));
 

@@ -30,7 +30,8 @@ public sealed class HeavyArsenalPlaytests
 
     private static readonly Lazy<ProgramRun> Run = new(() => ProgramRunner.Run("Worldbreaker", Script()));
 
-    // The worm crawls from beside the camera to the point tapped, a few seconds' journey, so it has a run of its own.
+    // The worm dives onto the point tapped from some twelve units above it, about five seconds at its pace (its first
+    // bite comes near frame 475), so it has a run of its own.
     private static readonly Vector2 WormAim = new(560f, 400f);
 
     private static readonly Lazy<ProgramRun> WormRun = new(() => ProgramRunner.Run("Worldbreaker", WormScript()));
@@ -44,8 +45,8 @@ public sealed class HeavyArsenalPlaytests
         s.AppendLine(PlayLayout.Click(120, l.WeaponButton(Spaceworm, WeaponPlaytests.Weapons)));
         s.AppendLine("125 shot before");
         s.AppendLine(PlayLayout.Click(130, WormAim));
-        s.AppendLine("500 shot eaten");
-        s.AppendLine("501 quit");
+        s.AppendLine("540 shot eaten");
+        s.AppendLine("541 quit");
         return s.ToString();
     }
 

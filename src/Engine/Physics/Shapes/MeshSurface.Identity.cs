@@ -58,44 +58,53 @@ internal sealed partial class MeshSurface
         }
     }
 
+    // Two passes over the welded corners in tree order: every directed edge is entered with the first triangle that
+    // has it, then each edge looks up its reverse. The table is kept at most a quarter full, so nearly every probe
+    // ends at its first slot and the probing branches are predictable.
     private void FindNeighbours(BuildScratch scratch)
     {
-        int edges = 3 * _count;
-        EnsureCapacity(ref _neighbours, edges);
-        int mask = PrepareTable(ref scratch.EdgeKeys, edges);
+        EnsureCapacity(ref _neighbours, 3 * _count);
+        int mask = PrepareTable(ref scratch.EdgeKeys, 6 * _count);
         EnsureCapacity(ref scratch.EdgeOwners, mask + 1);
         var keys = scratch.EdgeKeys;
         var owners = scratch.EdgeOwners;
         var corners = scratch.SortedCorners;
-        for (int e = 0; e < edges; e++)
+        for (int t = 0; t < _count; t++)
         {
-            ulong key = EdgeKey(corners, e, reversed: false);
-            for (int slot = (int)(Mix(key, 0) & (uint)mask); ; slot = (slot + 1) & mask)
-            {
-                ulong stored = keys[slot];
-                if (stored == key) break;
-                if (stored == 0) { keys[slot] = key; owners[slot] = e / 3; break; }
-            }
+            ulong a = (uint)corners[3 * t] + 1u, b = (uint)corners[3 * t + 1] + 1u, c = (uint)corners[3 * t + 2] + 1u;
+            EnterEdge(keys, owners, mask, a << 32 | b, t);
+            EnterEdge(keys, owners, mask, b << 32 | c, t);
+            EnterEdge(keys, owners, mask, c << 32 | a, t);
         }
-        for (int e = 0; e < edges; e++)
+        for (int t = 0; t < _count; t++)
         {
-            ulong key = EdgeKey(corners, e, reversed: true);
-            _neighbours[e] = -1;
-            for (int slot = (int)(Mix(key, 0) & (uint)mask); ; slot = (slot + 1) & mask)
-            {
-                ulong stored = keys[slot];
-                if (stored == 0) break;
-                if (stored == key) { _neighbours[e] = owners[slot]; break; }
-            }
+            ulong a = (uint)corners[3 * t] + 1u, b = (uint)corners[3 * t + 1] + 1u, c = (uint)corners[3 * t + 2] + 1u;
+            _neighbours[3 * t] = EdgeOwner(keys, owners, mask, b << 32 | a);
+            _neighbours[3 * t + 1] = EdgeOwner(keys, owners, mask, c << 32 | b);
+            _neighbours[3 * t + 2] = EdgeOwner(keys, owners, mask, a << 32 | c);
         }
     }
 
-    /// <summary>Edge <paramref name="edge"/> (triangle × 3 + 0 for A→B, 1 for B→C, 2 for C→A) as its welded corners, never zero.</summary>
-    private static ulong EdgeKey(int[] corners, int edge, bool reversed)
+    /// <summary>Enters a directed edge (welded corners + 1, from in the high half: never zero) unless it is there.</summary>
+    private static void EnterEdge(ulong[] keys, int[] owners, int mask, ulong key, int triangle)
     {
-        int triangle = edge / 3, first = edge - 3 * triangle;
-        uint from = (uint)corners[edge] + 1, to = (uint)corners[3 * triangle + (first == 2 ? 0 : first + 1)] + 1;
-        return reversed ? ((ulong)to << 32) | from : ((ulong)from << 32) | to;
+        for (int slot = (int)(Mix(key, 0) & (uint)mask); ; slot = (slot + 1) & mask)
+        {
+            ulong stored = keys[slot];
+            if (stored == key) return;
+            if (stored == 0) { keys[slot] = key; owners[slot] = triangle; return; }
+        }
+    }
+
+    /// <summary>The first triangle entered with the directed edge, or −1.</summary>
+    private static int EdgeOwner(ulong[] keys, int[] owners, int mask, ulong key)
+    {
+        for (int slot = (int)(Mix(key, 0) & (uint)mask); ; slot = (slot + 1) & mask)
+        {
+            ulong stored = keys[slot];
+            if (stored == key) return owners[slot];
+            if (stored == 0) return -1;
+        }
     }
 
     private void MakeKeys(ulong salt)

@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using Jitter2.LinearMath;
 
 namespace Worldbreaker.Engine.Physics.Shapes;
@@ -151,11 +152,13 @@ internal sealed partial class MeshSurface
             uint bit = 1u << (31 - System.Numerics.BitOperations.LeadingZeroCount(differing));
             // The first code of the range with the bit set: the codes agree above it, so they are sorted by it.
             int lowIndex = first, highIndex = first + count - 1;
+            // Conditional moves rather than a branch: which half holds the split is a coin toss.
             while (lowIndex < highIndex)
             {
                 int middle = (lowIndex + highIndex) >> 1;
-                if ((codes[middle] & bit) != 0) highIndex = middle;
-                else lowIndex = middle + 1;
+                bool set = (codes[middle] & bit) != 0;
+                highIndex = set ? middle : highIndex;
+                lowIndex = set ? lowIndex : middle + 1;
             }
             split = lowIndex - first;
         }
@@ -172,10 +175,24 @@ internal sealed partial class MeshSurface
         node.Max = Highest(a.Max, b.Max);
     }
 
-    // Plain comparisons: the library's and the runtime's minimum and maximum also order −0 and NaN, at several times the cost.
-    private static JVector Lowest(in JVector a, in JVector b) => new(a.X < b.X ? a.X : b.X, a.Y < b.Y ? a.Y : b.Y, a.Z < b.Z ? a.Z : b.Z);
+    // Per component a < b ? a : b (the library's and the runtime's minimum and maximum also order −0 and NaN, at
+    // several times the cost), as one vector compare and select: a branch per component would be mispredicted half
+    // the time on a fresh mesh's triangles.
+    private static JVector Lowest(in JVector a, in JVector b)
+    {
+        Vector128<float> left = Widen(a), right = Widen(b);
+        return Narrow(Vector128.ConditionalSelect(Vector128.LessThan(left, right), left, right));
+    }
 
-    private static JVector Highest(in JVector a, in JVector b) => new(a.X > b.X ? a.X : b.X, a.Y > b.Y ? a.Y : b.Y, a.Z > b.Z ? a.Z : b.Z);
+    private static JVector Highest(in JVector a, in JVector b)
+    {
+        Vector128<float> left = Widen(a), right = Widen(b);
+        return Narrow(Vector128.ConditionalSelect(Vector128.GreaterThan(left, right), left, right));
+    }
+
+    private static Vector128<float> Widen(in JVector v) => Vector128.Create(v.X, v.Y, v.Z, 0f);
+
+    private static JVector Narrow(Vector128<float> v) => new(v.GetElement(0), v.GetElement(1), v.GetElement(2));
 
     private static float Lower(float a, float b) => a < b ? a : b;
 

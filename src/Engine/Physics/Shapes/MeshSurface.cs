@@ -67,12 +67,13 @@ internal sealed partial class MeshSurface : IDynamicTreeProxy, IRayCastable, IOw
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
             int ia = indices[i], ib = indices[i + 1], ic = indices[i + 2];
-            JVector a = PhysicsMath.ToPhysics(placed[ia]), b = PhysicsMath.ToPhysics(placed[ib]), c = PhysicsMath.ToPhysics(placed[ic]);
-            var cross = JVector.Cross(b - a, c - a);
+            // The runtime's vector maths, which compiles to a few vector instructions.
+            Vector3 a = placed[ia], b = placed[ib], c = placed[ic];
+            var cross = Vector3.Cross(b - a, c - a);
             float doubleAreaSquared = cross.LengthSquared();
             if (!(doubleAreaSquared > 1e-12f) || !float.IsFinite(doubleAreaSquared)) continue;
-            triangles[count] = new TriangleSupport(a, b, c);
-            scratch.Normals[count] = cross * (1f / MathF.Sqrt(doubleAreaSquared));
+            triangles[count] = new TriangleSupport(PhysicsMath.ToPhysics(a), PhysicsMath.ToPhysics(b), PhysicsMath.ToPhysics(c));
+            scratch.Normals[count] = PhysicsMath.ToPhysics(cross * (1f / MathF.Sqrt(doubleAreaSquared)));
             corners[3 * count] = welded[ia];
             corners[3 * count + 1] = welded[ib];
             corners[3 * count + 2] = welded[ic];

@@ -63,8 +63,12 @@ public static class PlanetEffects
             body.UseGravity = false;
             // Space has no air, but a thrown rock that never slowed would circle the planet instead of falling back.
             body.LinearDamping = 0.5f;
-            // A rock does not roll like a ball: it comes to rest where it lands, and sleeps.
+            // A rock does not roll like a ball: it comes to rest where it lands, and sleeps once it crawls no faster
+            // than about its own size a second.
             body.AngularDamping = 0.5f;
+            body.SleepSpeed = radius;
+            body.SleepSpin = 1f;
+            body.SleepDelay = 0.5f;
             root.AddComponent<SphereCollider>().Radius = radius * 0.85f;
             root.AddComponent<DebrisPiece>();
         });

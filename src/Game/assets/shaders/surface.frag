@@ -12,6 +12,13 @@ in vec3 fragNormal;
 in vec3 fragObjectPosition;
 in vec4 fragColour;
 in vec4 fragTangent;
+flat in vec3 groundColour;
+flat in vec3 desertColour;
+flat in vec3 waterColour;
+flat in vec3 rockColour;
+flat in vec3 iceColour;
+flat in vec3 cityLightsColour;
+flat in vec3 atmosphereColour;
 
 out vec4 finalColor;
 
@@ -23,21 +30,12 @@ uniform vec4 _LightPos;
 uniform float _DamageAmount;
 uniform float _AtmosphereDamage;
 uniform float _ApocalypseEvent;
-uniform vec4 _GroundColour;
-uniform vec4 _DesertColour;
-uniform vec4 _WaterColour;
 uniform float _CustomSeaLevel;
 uniform float _CustomTerrainScale;
 uniform float _CustomIceCap;
 uniform float _Time;
 
-// The world's own look (material properties).
-uniform vec4 _Ground;
-uniform vec4 _Desert;
-uniform vec4 _Water;
-uniform vec4 _Rock;
-uniform vec4 _Ice;
-uniform vec4 _CityLights;
+// The world's own look (material properties); its colours arrive in linear light from the vertex stage.
 uniform vec4 _Atmosphere;
 uniform vec4 _SeedOffset;
 uniform float _TerrainScale;
@@ -45,15 +43,11 @@ uniform float _SeaLevel;
 uniform float _IceCap;
 uniform float _SeaGlow;
 uniform float _Circuitry;
-uniform float _FollowGlobalColours;
 uniform float _Customisable;
 uniform samplerCube _Field;
 
 #include "terrain_noise.glsl"
 #include "limb.glsl"
-
-// sRGB to linear for the colours the game sets.
-vec3 toLinear(vec3 c) { return pow(clamp(c, 0.0, 1.0), vec3(2.2)); }
 
 // Glowing circuit traces of the machine world: on the face of the cube the point projects onto, a grid of
 // plates; some plates have lit borders, and every crossing carries a bright node, so the lights read as circuits.
@@ -94,13 +88,8 @@ void main()
     float scale = _TerrainScale * mix(1.0, mix(0.55, 1.8, _CustomTerrainScale), _Customisable);
     float seaLevel = _SeaLevel + (_CustomSeaLevel - 0.5) * 0.3 * _Customisable;
     float iceCap = _IceCap + (0.5 - _CustomIceCap) * 0.7 * _Customisable;
-    vec3 ground = toLinear(mix(_Ground.rgb, _GroundColour.rgb, _FollowGlobalColours));
-    vec3 desert = toLinear(mix(_Desert.rgb, _DesertColour.rgb, _FollowGlobalColours));
-    vec3 water = toLinear(mix(_Water.rgb, _WaterColour.rgb, _FollowGlobalColours));
-    vec3 rock = toLinear(_Rock.rgb);
-    vec3 ice = toLinear(_Ice.rgb);
-    vec3 cityLights = toLinear(_CityLights.rgb);
-    vec3 atmosphere = toLinear(_Atmosphere.rgb);
+    vec3 ground = groundColour, desert = desertColour, water = waterColour, rock = rockColour, ice = iceColour;
+    vec3 cityLights = cityLightsColour, atmosphere = atmosphereColour;
 
     vec3 field = texture(_Field, dir).xyz;
     float height = field.x, moisture = field.y, detail = field.z;
@@ -157,7 +146,8 @@ void main()
 
     // Atmosphere seen edge-on: a haze that thickens towards the limb on the lit side.
     vec3 haze = mix(atmosphere, vec3(0.5, 0.33, 0.2), clamp(_AtmosphereDamage, 0.0, 1.0));
-    float fresnel = pow(1.0 - max(dot(n, toCamera), 0.0), 3.0);
+    float grazing = 1.0 - max(dot(n, toCamera), 0.0);
+    float fresnel = grazing * grazing * grazing;
     colour = mix(colour, haze * (0.25 + day), clamp(fresnel * 0.65 + 0.06, 0.0, 1.0) * day * _Atmosphere.a);
 
     // Emission: city lights on the night side, lava and circuits, glowing scorch edges, cracks of the dying crust.
@@ -171,9 +161,11 @@ void main()
     emission += water * isSea * _SeaGlow * (1.3 - depth * 0.8) * (0.7 + 0.6 * detail);
     float pulse = 0.65 + 0.35 * sin(_Time * 2.0 + panel * 6.283);
     emission += cityLights * traces * _Circuitry * (1.0 - isSea) * (0.1 + 1.3 * night) * pulse * (1.0 - damage);
-    // The burn's edge smoulders; the rim of a burnt-through hole glows molten.
-    float ember = smoothstep(0.01, 0.06, scorch) * (1.0 - smoothstep(0.08, 0.22, scorch));
-    emission += vec3(1.0, 0.3, 0.05) * ember * (0.5 + 0.9 * grain);
+    // The burn's edge smoulders on land: a soft band fading out on both sides, in patches where the ground's grain
+    // and detail keep embers alive. Water quenches it (the burn only darkens there), so no glowing line crosses a sea.
+    float ember = smoothstep(0.0, 0.1, scorch) * (1.0 - smoothstep(0.12, 0.4, scorch));
+    float patches = smoothstep(0.3, 0.8, detail + (grain - 0.5) * 0.8);
+    emission += vec3(1.0, 0.3, 0.05) * ember * patches * (1.0 - isSea) * (0.25 + 0.6 * grain);
     // The zone a hit scorches deep reaches (2/3 / 0.55)² - 1 past its hole's edge.
     float molten = 1.0 - smoothstep(0.0, 0.47, holeEdge);
     molten *= molten;

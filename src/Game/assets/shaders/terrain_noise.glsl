@@ -1,15 +1,19 @@
 // The terrain field's noise: the same arithmetic as TerrainNoise.cs, so coastlines match the painted population.
 // Included by the planet's skin and by its baked field.
-uint hash3(ivec3 c)
+
+// The hash's constants, one per axis: a cell's hash starts from its coordinates multiplied by them.
+const uint HashX = 0x8DA6B343u, HashY = 0xD8163841u, HashZ = 0xCB1AB31Fu;
+
+// The hash's second half, mixing the bits of a cell's multiplied coordinates; a lattice value in 0..1.
+float mixedLattice(uint h)
 {
-    uint h = (uint(c.x) * 0x8DA6B343u) ^ (uint(c.y) * 0xD8163841u) ^ (uint(c.z) * 0xCB1AB31Fu);
     h ^= h >> 16u; h *= 0x7FEB352Du;
     h ^= h >> 15u; h *= 0x846CA68Bu;
     h ^= h >> 16u;
-    return h;
+    return float(h & 0xFFFFFFu) / 16777215.0;
 }
 
-float lattice(ivec3 c) { return float(hash3(c) & 0xFFFFFFu) / 16777215.0; }
+float lattice(ivec3 c) { return mixedLattice((uint(c.x) * HashX) ^ (uint(c.y) * HashY) ^ (uint(c.z) * HashZ)); }
 
 float valueNoise(vec3 p)
 {
@@ -17,10 +21,16 @@ float valueNoise(vec3 p)
     ivec3 i = ivec3(f);
     vec3 t = p - f;
     t = t * t * t * (t * (t * 6.0 - 15.0) + 10.0);
-    float a = mix(mix(lattice(i), lattice(i + ivec3(1, 0, 0)), t.x),
-                  mix(lattice(i + ivec3(0, 1, 0)), lattice(i + ivec3(1, 1, 0)), t.x), t.y);
-    float b = mix(mix(lattice(i + ivec3(0, 0, 1)), lattice(i + ivec3(1, 0, 1)), t.x),
-                  mix(lattice(i + ivec3(0, 1, 1)), lattice(i + ivec3(1, 1, 1)), t.x), t.y);
+    // Each axis is multiplied once for the eight corners: (c + 1) k = c k + k in wrapping arithmetic, so the
+    // corners hash exactly as lattice() would hash them, for three multiplications instead of twenty-four.
+    uint x0 = uint(i.x) * HashX, x1 = x0 + HashX;
+    uint y0 = uint(i.y) * HashY, y1 = y0 + HashY;
+    uint z0 = uint(i.z) * HashZ, z1 = z0 + HashZ;
+    uint y0z0 = y0 ^ z0, y1z0 = y1 ^ z0, y0z1 = y0 ^ z1, y1z1 = y1 ^ z1;
+    float a = mix(mix(mixedLattice(x0 ^ y0z0), mixedLattice(x1 ^ y0z0), t.x),
+                  mix(mixedLattice(x0 ^ y1z0), mixedLattice(x1 ^ y1z0), t.x), t.y);
+    float b = mix(mix(mixedLattice(x0 ^ y0z1), mixedLattice(x1 ^ y0z1), t.x),
+                  mix(mixedLattice(x0 ^ y1z1), mixedLattice(x1 ^ y1z1), t.x), t.y);
     return mix(a, b, t.z);
 }
 

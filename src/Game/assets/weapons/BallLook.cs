@@ -19,6 +19,9 @@ public static class BallLook
     /// <summary>Radius of a ball, units.</summary>
     public const float Radius = 0.45f;
 
+    /// <summary>A ball slower than this (units per second) for half a second has come to rest and sleeps.</summary>
+    public const float RestingSpeed = 0.45f;
+
     /// <summary>The glow at no health (white-hot) and at full health (a cool violet).</summary>
     public static readonly Colour Spent = new(3.4f, 1.5f, 0.45f), Full = new(0.35f, 0.25f, 0.9f);
 
@@ -31,11 +34,13 @@ public static class BallLook
         var explosion = Explosion(scene);
         var strike = Strike(scene);
         var knock = Knock(scene);
+        // Every ball shows the same sphere: made once, not at every launch. Each keeps its own material for its glow.
+        var sphere = Primitives.Sphere(new Mesh("ball"), Radius, 24, 14);
         return scene.CreateTemplate("Ball", root =>
         {
             root.Layer = GameLayers.Balls;
             var renderer = root.AddComponent<MeshRenderer>();
-            renderer.Mesh = Primitives.Sphere(new Mesh("ball"), Radius, 24, 14);
+            renderer.Mesh = sphere;
             var material = new Material("ball") { Name = "ball glow" };
             material.SetColour(Game.Weapons.Ball.ColourProperty, Full);
             renderer.Material = material;
@@ -45,6 +50,12 @@ public static class BallLook
             body.Friction = 0.8f;
             body.Restitution = 0.2f;
             body.AngularDamping = 0.4f;
+            // A packed pile creeps over the bumps of the ground at a few tenths of a unit a second and would never
+            // fall asleep at the library's stillness: a ball rolling no faster than about its own radius a second
+            // for half a second has come to rest.
+            body.SleepSpeed = RestingSpeed;
+            body.SleepSpin = RestingSpeed / Radius;
+            body.SleepDelay = 0.5f;
             body.ContinuousCollision = true;
             root.AddComponent<SphereCollider>().Radius = Radius;
             var ball = root.AddComponent<Ball>();

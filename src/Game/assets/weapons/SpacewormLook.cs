@@ -62,6 +62,7 @@ public static class SpacewormLook
             worm._wormSound = GameSounds.SpaceWormCall();
             worm._attackPoints = 6;
             worm._pointDistance = 5f;
+            worm._leastApproach = Spaceworm.LeastApproach;
             worm._damageRange = 2f;
             worm._damageIntensity = 10f;
             worm._hpDamage = 1.5f;

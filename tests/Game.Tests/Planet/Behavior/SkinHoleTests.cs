@@ -29,6 +29,7 @@ public class SkinHoleTests
     {
         var planet = PlanetFixture.WithController();
         foreach (var hit in hits) planet.Hit(hit, Range);
+        planet.EndBatch();
 
         int open = 0, burnt = 0;
         foreach (var chunk in PlanetController._earthList)

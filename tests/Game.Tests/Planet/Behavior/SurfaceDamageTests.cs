@@ -75,6 +75,7 @@ public class SurfaceDamageTests
         {
             before = earths.Select(e => e._vertColours.ToArray()).ToArray();
             weapon.DamagePlanet(hit);
+            world.Planet.EndBatch();
             int population = 0;
             foreach (var earth in earths)
             {
@@ -93,6 +94,52 @@ public class SurfaceDamageTests
             for (int v = 0; v < earths[e]._vertsLength; v++) earths[e].UpdateVerts(0f, 15f, last, v, false, 0f);
             Assert.Equal(earths[e]._vertColours, scorched);
         }
+    }
+
+    // The later hits of a batch wait and are scorched together when it ends. The skin, its burnt holes and the
+    // counters must then be exactly those the same hits give one by one, each in a frame of its own. The hits take
+    // the planet past half damage, the last one only just, which the first chunk's wipe test (reading the recount
+    // before the hit) has not yet seen; a last hit stays too deep to reach the skin and must not move the counters.
+    [Fact]
+    public void Hits_scorched_together_when_their_batch_ends_leave_the_skin_and_counters_the_hits_one_by_one_leave()
+    {
+        var world = new WeaponFixture();
+        var weapon = world.Weapon(new Vector3(0f, 0f, 30f), 5f);
+        weapon._hpDamage = 0.1f * PlanetController._earthHPStart;
+        Vector3[] hits = [new(0f, 0f, 13f), new(3f, 2f, 12.5f), new(-9f, 9f, 2f), new(0.5f, -12.9f, 1f), new(0f, 0f, 13f), new(2f, 1f, 12.8f), new(0f, 0f, 1f)];
+
+        var oneByOne = Skin(world, weapon, hits, batched: false);
+        Assert.True(oneByOne.Chunks[0].Population > 0 && oneByOne.Chunks[^1].Population == 0,
+            "the last scorch should wipe every chunk but the first");
+        world.Planet.Controller.SetPlanet(0);
+        var together = Skin(world, weapon, hits, batched: true);
+
+        Assert.Equal(oneByOne.Counters, together.Counters);
+        for (int e = 0; e < oneByOne.Chunks.Length; e++)
+        {
+            Assert.Equal(oneByOne.Chunks[e].Colours, together.Chunks[e].Colours);
+            Assert.Equal(oneByOne.Chunks[e].Edges, together.Chunks[e].Edges);
+            Assert.Equal(together.Chunks[e].Colours, PlanetController._earthList[e]._meshFilter!.Mesh!.Colours.ToArray());
+        }
+    }
+
+    private static ((int, int, float) Counters, (Colour[] Colours, float[] Edges, int Population)[] Chunks) Skin(
+        WeaponFixture world, PlainWeapon weapon, Vector3[] hits, bool batched)
+    {
+        var scorches = world.Planet.Scene.GetSystem<SkinScorches>();
+        foreach (var hit in hits)
+        {
+            weapon.DamagePlanet(hit);
+            if (!batched) world.Planet.EndBatch();
+        }
+        if (batched)
+        {
+            Assert.Equal(hits.Length - 2, scorches.Waiting);
+            world.Planet.EndBatch();
+        }
+        var chunks = PlanetController._earthList.Select(e => (e._vertColours.ToArray(),
+            e._meshFilter!.Mesh!.Tangents.ToArray().Select(t => t.W).ToArray(), e.GetPopCount())).ToArray();
+        return ((PlanetController._popCount, PlanetController._killedPopCount, PlanetController._damageAmount), chunks);
     }
 
     [Fact]
