@@ -141,12 +141,13 @@ public sealed partial class ChunkMesher
     private static void Differences(ReadOnlySpan<float> a, ReadOnlySpan<float> b, float scale, Span<float> into, int step = 1)
     {
         int length = into.Length;
-        if (step != 1 || !Vector256.IsHardwareAccelerated || length < 8 || a.Length < length || b.Length < length)
+        if (a.Length < length || b.Length < length) throw new ArgumentOutOfRangeException(nameof(into));
+        ref float ra = ref MemoryMarshal.GetReference(a), rb = ref MemoryMarshal.GetReference(b), ro = ref MemoryMarshal.GetReference(into);
+        if (step != 1 || !Vector256.IsHardwareAccelerated || length < 8)
         {
-            for (int i = 0; i < length; i += step) into[i] = (a[i] - b[i]) * scale;
+            for (int i = 0; i < length; i += step) Unsafe.Add(ref ro, i) = (Unsafe.Add(ref ra, i) - Unsafe.Add(ref rb, i)) * scale;
             return;
         }
-        ref float ra = ref MemoryMarshal.GetReference(a), rb = ref MemoryMarshal.GetReference(b), ro = ref MemoryMarshal.GetReference(into);
         var factor = Vector256.Create(scale);
         for (int i = 0; ; i += 8)
         {
