@@ -60,13 +60,7 @@ public sealed partial class Earth
         _meshFilter!.Mesh = own;
         ClearBurnEdges();
         _world.Load(_verts, Transform);
-        if (_nearby.Length < _vertsLength)
-        {
-            _nearby = new int[_vertsLength];
-            _nearbyDistances = new float[_vertsLength];
-            _nearbyTints = new float[_vertsLength];
-            _nearbyEdges = new float[_vertsLength];
-        }
+        if (_nearby.Length < _vertsLength) _nearby = new int[_vertsLength];
         _populationStale = true;
     }
 
