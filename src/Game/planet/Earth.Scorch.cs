@@ -54,7 +54,7 @@ public sealed partial class Earth
         if (!_world.MayReach(impactPos, damageRange)) return;
         int count = _world.Count;
         var colours = MemoryMarshal.Cast<Colour, Vector256<float>>(_vertColours.AsSpan(0, count));
-        var tangents = MemoryMarshal.Cast<Vector4, Vector256<float>>(_burnEdges.AsSpan(0, count));
+        var tangents = MemoryMarshal.Cast<Vector4, Vector256<float>>(BurnEdges[..count]);
         float holeRadius = damageRange * (1f - BurntThrough);
         var pass = new ScorchPass
         {
@@ -105,13 +105,14 @@ public sealed partial class Earth
     {
         if (!(d < pass.Range)) return;
         var colour = Vector256.Create(_vertColours[i].ToVector4().AsVector128(), Vector128<float>.Zero);
-        var tangent = Vector256.Create(_burnEdges[i].AsVector128(), Vector128<float>.Zero);
+        var edges = BurnEdges;
+        var tangent = Vector256.Create(edges[i].AsVector128(), Vector128<float>.Zero);
         var alone = Vector256.Create(Vector128<float>.AllBitsSet, Vector128<float>.Zero);
         var deep = d < pass.Deep ? alone : Vector256<float>.Zero;
         float tint = Math.Clamp(1f - d / pass.Range, 0f, 1f), edge = pass.Holes ? HoleEdge(d, pass.HoleRadius) : 0f;
         ScorchPair(ref pass, ref colour, ref tangent, i, Vector256.Create(tint), alone, deep, Vector256.Create(edge));
         _vertColours[i] = Colour.FromVector4(colour.GetLower().AsVector4());
-        _burnEdges[i] = tangent.GetLower().AsVector4();
+        edges[i] = tangent.GetLower().AsVector4();
     }
 
     // Vertices first and first + 1: the scorch and deep scorch where the vertex lies within range, its people counted
@@ -121,9 +122,10 @@ public sealed partial class Earth
         Vector256<float> tint, Vector256<float> inside, Vector256<float> deep, Vector256<float> edge)
     {
         var before = colours;
-        var scorched = ClampUnit(Vector256.ConditionalSelect(RedAndAlpha, before + tint, before) & AllButGreen, Red);
-        var deeper = ClampUnit(Vector256.ConditionalSelect(BlueAndAlpha, scorched + tint, scorched), Blue);
-        var after = Vector256.ConditionalSelect(inside, Vector256.ConditionalSelect(deep, deeper, scorched), before);
+        // Red is clamped once after both steps (the deep one leaves it alone), blue only where the scorch is deep.
+        var scorched = Vector256.ConditionalSelect(RedAndAlpha, before + tint, before) & AllButGreen;
+        var deeper = Vector256.ConditionalSelect(deep & BlueAndAlpha, scorched + tint, scorched);
+        var after = Vector256.ConditionalSelect(inside, ClampUnit(deeper, Red | (deep & Blue)), before);
         if (pass.Holes)
         {
             var lower = Vector256.LessThan(edge, tangents) & HoleLanes & inside;
