@@ -9,15 +9,19 @@ using Worldbreaker.Game.Planet;
 namespace Worldbreaker.Benchmarks.Planet;
 
 /// <summary>
-/// Damage over the whole skin (24 chunks, 20,184 vertices) of the first catalogue world: one ordinary hit with the
-/// population recount each chunk runs after it, and one UFO-burn pass with three burning UFOs listed.
+/// Damage over the whole skin (24 chunks, 20,184 vertices) of the first catalogue world: one weapon hit's scorch with
+/// its population recount, at distinct points all over the planet, and one UFO-burn pass with three burning UFOs
+/// listed.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
 public class SurfaceDamageBenchmark
 {
-    private static readonly Vector3 Hit = Vector3.Normalize(new Vector3(0.3f, 0.5f, -0.8f)) * SkinGeometry.Radius;
+    private const int Points = 64;
     private Earth[] _chunks = [];
+    private SkinScorches _scorches = null!;
+    private readonly Vector3[] _points = new Vector3[Points];
+    private int _next;
 
     [GlobalSetup]
     public void Setup()
@@ -36,6 +40,10 @@ public class SurfaceDamageBenchmark
         }));
         for (int p = 0; p < chunks.Length; p++) chunks[p].SetChunk(SkinMeshes.Patch(p, colours[p], $"colours {p}"), null);
         _chunks = chunks;
+        _scorches = scene.GetSystem<SkinScorches>();
+        var random = new Random(3);
+        for (int i = 0; i < Points; i++)
+            _points[i] = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f)) * SkinGeometry.Radius;
         PlanetController._earthList = chunks;
         PlanetController._earthHP = PlanetController._earthHPStart = 1000f;
         PlanetController.PopulationCount();
@@ -47,11 +55,13 @@ public class SurfaceDamageBenchmark
         }
     }
 
-    /// <summary>A missile-sized hit (surface range 6): every chunk scorches and recounts the planet.</summary>
+    /// <summary>The scorch of a hit of damage range 5 (the skin's range 15, about a third of the skin), as a weapon's
+    /// hit in a frame of its own makes it: every chunk scorched and the planet recounted.</summary>
     [Benchmark]
-    public void OrdinaryHit()
+    public void Hit()
     {
-        foreach (var chunk in _chunks) chunk.ApplyDamage(2.5f, 6f, Hit, false, false);
+        _scorches.Scorch(_points[_next++ % Points], 15f);
+        _scorches.Flush();
     }
 
     /// <summary>One burn pass of the planet controller's UFO damage with three UFOs listed.</summary>

@@ -17,7 +17,7 @@ public sealed class FrameTimeReadout(InterfaceDrawer? interfaceDrawer = null) : 
 
     // Text height at the 1280 × 720 window; other windows scale it as the interface scales its layout (by the
     // smaller of the two ratios), so in a narrow window it stays below the buttons in the corner instead of running
-    // into them, though never smaller than can be read.
+    // into them, though never smaller than can be read. It sits low in the corner, under the lower-right controls.
     private const float FontSizeAt720 = 15f, ReferenceWidth = 1280f, ReferenceHeight = 720f, SmallestScale = 0.6f;
     private static readonly Colour Tint = new(0.67f, 0.78f, 1f, 0.86f);
 
@@ -44,7 +44,7 @@ public sealed class FrameTimeReadout(InterfaceDrawer? interfaceDrawer = null) : 
         }
         if (!Visible || _text.Length == 0) return;
         float scale = Math.Max(SmallestScale, Math.Min(RL.GetScreenWidth() / ReferenceWidth, RL.GetScreenHeight() / ReferenceHeight));
-        _interface.DrawOverlayText(_text, FontSizeAt720 * scale, RL.GetScreenWidth() - 12f * scale, RL.GetScreenHeight() - 8f * scale, Tint);
+        _interface.DrawOverlayText(_text, FontSizeAt720 * scale, RL.GetScreenWidth() - 12f * scale, RL.GetScreenHeight() - 3f * scale, Tint);
     }
 
     public void Dispose()

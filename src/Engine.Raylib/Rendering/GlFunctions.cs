@@ -34,6 +34,7 @@ internal static unsafe class GlFunctions
     private static delegate* unmanaged<uint, void> _generateMipmap;
     private static delegate* unmanaged<uint, uint, int, void> _texParameteri;
     private static delegate* unmanaged<uint, void> _depthFunc;
+    private static delegate* unmanaged<byte, byte, byte, byte, void> _colorMask;
 
     /// <summary>glDrawElements with 32-bit indices: <paramref name="count"/> indices from <paramref name="firstIndex"/> of the bound element buffer.</summary>
     public static void DrawTriangles(int firstIndex, int count)
@@ -86,6 +87,13 @@ internal static unsafe class GlFunctions
     {
         if (_drawElements == null) Load();
         _depthFunc(on ? Always : LessOrEqual);
+    }
+
+    /// <summary>Lets draws write the target's alpha (rlgl's default) or keeps it as it is, colours still written.</summary>
+    public static void AlphaWrites(bool on)
+    {
+        if (_drawElements == null) Load();
+        _colorMask(1, 1, 1, on ? (byte)1 : (byte)0);
     }
 
     /// <summary>Builds the smaller images of the cube map <paramref name="texture"/> from its painted faces and filters
@@ -145,6 +153,7 @@ internal static unsafe class GlFunctions
         _generateMipmap = (delegate* unmanaged<uint, void>)Function(library, "glad_glGenerateMipmap");
         _texParameteri = (delegate* unmanaged<uint, uint, int, void>)Function(library, "glad_glTexParameteri");
         _depthFunc = (delegate* unmanaged<uint, void>)Function(library, "glad_glDepthFunc");
+        _colorMask = (delegate* unmanaged<byte, byte, byte, byte, void>)Function(library, "glad_glColorMask");
     }
 
     // glad keeps each GL function in a global pointer variable; the export is the variable's address.

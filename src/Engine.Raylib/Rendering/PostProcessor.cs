@@ -8,7 +8,7 @@ namespace Worldbreaker.Engine.Raylib.Rendering;
 /// <summary>
 /// Turns the scene target into the window's picture with a <see cref="PostProcessProfile"/>. Every pass but the last
 /// runs at the scene's own size, so a lower render scale makes all of them cheaper: with bloom, a quarter-size
-/// bright pass and a horizontal and a vertical blur; the grade (bloom added, exposure, tone mapping, saturation,
+/// bright pass and a horizontal and a vertical blur; the grade (the sky laid in behind the scene, bloom added, exposure, tone mapping, saturation,
 /// vignette, gamma) into a plain 8-bit picture in display terms, or straight into the window when the scene is the
 /// window's size; edge smoothing drawn over that picture, only at the pixels the grade marked as lying on an edge
 /// (a software rasteriser pays for a full-size pass per pass, so the smoothing is not a pass of its own over every
@@ -29,22 +29,28 @@ internal sealed unsafe class PostProcessor : IDisposable
     private static readonly int SceneTexelId = ShaderProperty.ToId("_SceneTexel");
 
     private readonly ShaderLibrary _shaders;
+    private readonly SkyPass _sky;
     private RenderTarget? _bloomA, _bloomB, _graded;
 
-    public PostProcessor(ShaderLibrary shaders) => _shaders = shaders;
+    public PostProcessor(ShaderLibrary shaders, SkyPass sky)
+    {
+        _shaders = shaders;
+        _sky = sky;
+    }
 
-    /// <summary>Draws <paramref name="scene"/> processed by <paramref name="profile"/> over the current target of size <paramref name="width"/> × <paramref name="height"/>.</summary>
-    public void Present(RenderTarget scene, PostProcessProfile profile, int width, int height)
+    /// <summary>Draws <paramref name="scene"/>, seen by <paramref name="camera"/>, processed by <paramref name="profile"/>
+    /// over the current target of size <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public void Present(RenderTarget scene, PostProcessProfile profile, Camera camera, int width, int height)
     {
         // Every pass covers its whole destination with opaque colour: blending would only read what is replaced.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Passes(scene, profile, width, height);
+        Passes(scene, profile, camera, width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
 
-    private void Passes(RenderTarget scene, PostProcessProfile profile, int width, int height)
+    private void Passes(RenderTarget scene, PostProcessProfile profile, Camera camera, int width, int height)
     {
         bool scaled = scene.Width != width || scene.Height != height;
         float bloomIntensity = 0f;
@@ -62,13 +68,14 @@ internal sealed unsafe class PostProcessor : IDisposable
         if (scaled) picture = _graded = RenderTarget.Ensure(_graded, scene.Width, scene.Height, TargetFormat.Display8, depth: smooth);
         int pictureWidth = picture?.Width ?? width, pictureHeight = picture?.Height ?? height;
         picture?.Begin();
-        var grade = Graded(_shaders.Get("post_grade"), profile, bloomIntensity);
+        var grade = Graded(_shaders.Get("post_grade"), profile, bloomIntensity, camera, scene);
         var sceneTexel = new Vector2(1f / scene.Width, 1f / scene.Height);
         if (smooth)
         {
             Rlgl.EnableDepthTest();
             GlFunctions.DepthTestPassesAlways(true);
         }
+        _sky.BindNebula();
         Draw(grade, scene, pictureWidth, pictureHeight);
         if (smooth)
         {
@@ -76,12 +83,13 @@ internal sealed unsafe class PostProcessor : IDisposable
             // and the rasteriser skips its shader for every block of pixels without one.
             GlFunctions.DepthTestPassesAlways(false);
             Rlgl.DisableDepthMask();
-            var fxaa = Graded(_shaders.Get("post_fxaa"), profile, bloomIntensity);
+            var fxaa = Graded(_shaders.Get("post_fxaa"), profile, bloomIntensity, camera, scene);
             SkyPass.Set(fxaa, SceneTexelId, &sceneTexel, ShaderUniformDataType.Vec2);
             Draw(fxaa, scene, pictureWidth, pictureHeight);
             Rlgl.EnableDepthMask();
             Rlgl.DisableDepthTest();
         }
+        SkyPass.UnbindNebula();
         if (picture is null) return;
         RenderTarget.End();
 
@@ -97,9 +105,10 @@ internal sealed unsafe class PostProcessor : IDisposable
         Draw(upscale, picture, width, height);
     }
 
-    // The grade's values on a shader that grades (the grade itself, the edge smoothing), its bloom bound.
-    private LoadedShader Graded(LoadedShader shader, PostProcessProfile profile, float bloomIntensity)
+    // The grade's values on a shader that grades (the grade itself, the edge smoothing), and the sky behind the scene.
+    private LoadedShader Graded(LoadedShader shader, PostProcessProfile profile, float bloomIntensity, Camera camera, RenderTarget scene)
     {
+        _sky.LayIn(shader, camera, scene.Width, scene.Height);
         float exposure = profile.Exposure, vignette = profile.Vignette, saturation = profile.Saturation;
         SkyPass.Set(shader, BloomIntensityId, &bloomIntensity, ShaderUniformDataType.Float);
         SkyPass.Set(shader, ExposureId, &exposure, ShaderUniformDataType.Float);

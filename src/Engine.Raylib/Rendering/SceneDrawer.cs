@@ -30,7 +30,7 @@ public sealed class SceneDrawer : IFrameDrawer
         _fields = new FieldBakes(_shaders, uniforms);
         _meshPass = new MeshPass(_shaders, _meshes, _fields, uniforms);
         _skyPass = new SkyPass(_shaders);
-        _post = new PostProcessor(_shaders);
+        _post = new PostProcessor(_shaders, _skyPass);
     }
 
     /// <summary>Draw calls of the last frame's meshes (one per sub-mesh, one per effect).</summary>
@@ -84,12 +84,15 @@ public sealed class SceneDrawer : IFrameDrawer
         var items = _queue.Items;
         _meshPass.StartFrame();
         _meshPass.Draw(items[.._queue.FirstTransparent], viewProjection, camera.Transform.Position, time, globals);
-        // The sky after the opaque draws, behind them: the pixels they cover never run its shader.
+        // The stars after the opaque draws, behind them: the pixels they cover never run their shader.
         _skyPass.DrawBehind(camera, sceneWidth, sceneHeight, time);
+        // Alpha keeps the opaque draws' coverage, which says where the grade lays in the sky.
+        GlFunctions.AlphaWrites(false);
         _meshPass.Draw(items[_queue.FirstTransparent..], viewProjection, camera.Transform.Position, time, globals);
+        GlFunctions.AlphaWrites(true);
         RenderTarget.End();
 
-        _post.Present(_target, settings.Profile, width, height);
+        _post.Present(_target, settings.Profile, camera, width, height);
         _meshes.EndFrame();
     }
 

@@ -8,13 +8,15 @@ using RL = Raylib_cs.Raylib;
 namespace Worldbreaker.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The camera's background in the scene target: a flat colour cleared before anything is drawn, or over it the
-/// starfield, drawn after the opaque draws at the far end of the depth range, so the pixels they cover are rejected
-/// by the depth test before its shaders run: the nebula's cube map (one lookup per pixel, "sky") and the
-/// <see cref="StarCatalogue"/>'s stars as points ("sky_stars"), uploaded once. The clear leaves the target's alpha at
-/// 0 and the starfield is laid under what is already there by that alpha: a surface that covers a pixel only in part
-/// (a smoothed outline) leaves its share in alpha and its colour premultiplied, with its depth at the far end. The
-/// starfield adds nothing to alpha, so open sky keeps alpha 0, which tells the edge smoothing it has nothing to do there.
+/// The camera's background in the scene target: a flat colour cleared before anything is drawn, or the starfield.
+/// Its stars (the <see cref="StarCatalogue"/>'s, as points, "sky_stars", uploaded once) are drawn after the opaque
+/// draws at the far end of the depth range, so the pixels they cover are rejected by the depth test before their
+/// shader runs. Its nebula (a cube map drawn once) and the mean light of star layers too fine for the picture are laid
+/// in by the grade (<see cref="LayIn"/>), behind the scene, in one lookup per pixel rather than a full-window pass of
+/// their own. The clear leaves the target's alpha at 0 and the stars are laid under what is already there by that
+/// alpha: a surface that covers a pixel only in part (a smoothed outline) leaves its share in alpha and its colour
+/// premultiplied, with its depth at the far end. Nothing but the opaque draws writes alpha, so open sky keeps alpha
+/// 0, which tells the grade where the sky shows and the edge smoothing that it has nothing to do there.
 /// </summary>
 internal sealed unsafe class SkyPass : IDisposable
 {
@@ -28,7 +30,9 @@ internal sealed unsafe class SkyPass : IDisposable
     private static readonly int BandPoleId = ShaderProperty.ToId("_BandPole");
     private static readonly int TimeId = ShaderProperty.ToId("_Time");
     private static readonly int NebulaId = ShaderProperty.ToId("_Nebula");
-    private const int NebulaTextureUnit = 1;
+    private static readonly int SkyShownId = ShaderProperty.ToId("_SkyShown");
+    // Clear of the units rlgl's batch binds its own textures to (1 on) and of the baked fields' unit.
+    private const int NebulaTextureUnit = 3;
     private const int One = 1, OneMinusDestinationAlpha = 0x0305, Add = 0x8006;
     private readonly ShaderLibrary _shaders;
     private readonly NebulaCubemap _nebula = new();
@@ -54,15 +58,13 @@ internal sealed unsafe class SkyPass : IDisposable
         RL.ClearBackground(new Color(ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), (byte)0));
     }
 
-    /// <summary>Draws the starfield (if the camera has one) wherever the depth is still at its far end, under what is
-    /// there: the nebula and the light of star layers too fine for this picture, then the stars.</summary>
+    /// <summary>Draws the starfield's stars (if the camera has one) wherever the depth is still at its far end, under
+    /// what is there.</summary>
     public void DrawBehind(Camera camera, int width, int height, float time)
     {
         if (camera.Background != CameraBackground.Starfield) return;
-        // Rotation only: the sky is infinitely far away, so moving the camera never moves the stars.
-        var viewRotation = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(camera.Transform.Rotation));
-        var viewProjection = viewRotation * camera.ProjectionMatrix((float)width / height);
-        float pixelAngle = 2f * MathF.Tan(camera.FieldOfView * (MathF.PI / 360f)) / height;
+        var viewProjection = SkyViewProjection(camera, width, height);
+        float pixelAngle = PixelAngle(camera, height);
         // After a flush rlgl's next 2D shape sits at the far end of its depth range (depth 1, the cleared value), and
         // its depth test passes where it is less or equal: so only where nothing was drawn.
         Rlgl.DrawRenderBatchActive();
@@ -70,36 +72,55 @@ internal sealed unsafe class SkyPass : IDisposable
         // Under what is there: weighted by the share of each pixel still uncovered, alpha left as it is.
         Rlgl.SetBlendFactors(OneMinusDestinationAlpha, One, Add);
         RL.BeginBlendMode(BlendMode.Custom);
-        DrawNebula(viewProjection, pixelAngle, width, height);
         DrawStars(viewProjection, pixelAngle, time);
         RL.EndBlendMode();
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawNebula(Matrix4x4 viewProjection, float pixelAngle, int width, int height)
+    /// <summary>
+    /// Sets what <paramref name="shader"/> (a pass that grades the scene, with the sky's uniforms) needs to lay in the
+    /// sky behind a <paramref name="width"/> × <paramref name="height"/> scene seen by <paramref name="camera"/>:
+    /// nothing behind a flat background. Draw it between <see cref="BindNebula"/> and <see cref="UnbindNebula"/>.
+    /// </summary>
+    public void LayIn(LoadedShader shader, Camera camera, int width, int height)
     {
-        var sky = _shaders.Get("sky");
-        Matrix4x4.Invert(viewProjection, out var inverse);
-        int location = sky.Location(InvViewProjId);
-        if (location >= 0) RL.SetShaderValueMatrix(sky.Shader, location, Matrix4x4.Transpose(inverse));
-        StarCatalogue.MeanLight(StarCatalogue.Blur(pixelAngle), out var even, out var band);
+        float shown = camera.Background == CameraBackground.Starfield ? 1f : 0f;
+        Set(shader, SkyShownId, &shown, ShaderUniformDataType.Float);
+        Matrix4x4.Invert(SkyViewProjection(camera, width, height), out var inverse);
+        int location = shader.Location(InvViewProjId);
+        if (location >= 0) RL.SetShaderValueMatrix(shader.Shader, location, Matrix4x4.Transpose(inverse));
+        StarCatalogue.MeanLight(StarCatalogue.Blur(PixelAngle(camera, height)), out var even, out var band);
         var pole = StarCatalogue.BandPole;
-        Set(sky, StarMeanId, &even, ShaderUniformDataType.Vec3);
-        Set(sky, StarMeanBandId, &band, ShaderUniformDataType.Vec3);
-        Set(sky, BandPoleId, &pole, ShaderUniformDataType.Vec3);
+        Set(shader, StarMeanId, &even, ShaderUniformDataType.Vec3);
+        Set(shader, StarMeanBandId, &band, ShaderUniformDataType.Vec3);
+        Set(shader, BandPoleId, &pole, ShaderUniformDataType.Vec3);
         int unit = NebulaTextureUnit;
-        Set(sky, NebulaId, &unit, ShaderUniformDataType.Int);
-        // rlgl's batch binds only 2D textures: the cube map goes on its own unit by hand, around the flush.
+        Set(shader, NebulaId, &unit, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Binds the nebula's cube map for the passes <see cref="LayIn"/> prepared; rlgl's batch binds only 2D
+    /// textures, so the cube map goes on its own unit by hand, around the flush that draws them.</summary>
+    public void BindNebula()
+    {
         Rlgl.ActiveTextureSlot(NebulaTextureUnit);
         Rlgl.EnableTextureCubemap(_nebula.TextureId);
         Rlgl.ActiveTextureSlot(0);
-        RL.BeginShaderMode(sky.Shader);
-        RL.DrawRectangle(0, 0, width, height, Color.White);
-        RL.EndShaderMode();
+    }
+
+    /// <summary>Unbinds what <see cref="BindNebula"/> bound.</summary>
+    public static void UnbindNebula()
+    {
         Rlgl.ActiveTextureSlot(NebulaTextureUnit);
         Rlgl.DisableTextureCubemap();
         Rlgl.ActiveTextureSlot(0);
     }
+
+    // Rotation only: the sky is infinitely far away, so moving the camera never moves the stars.
+    private static Matrix4x4 SkyViewProjection(Camera camera, int width, int height) =>
+        Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(camera.Transform.Rotation)) * camera.ProjectionMatrix((float)width / height);
+
+    // Radians of sky across one pixel of a picture <paramref name="height"/> pixels high.
+    private static float PixelAngle(Camera camera, int height) => 2f * MathF.Tan(camera.FieldOfView * (MathF.PI / 360f)) / height;
 
     private void DrawStars(Matrix4x4 viewProjection, float pixelAngle, float time)
     {

@@ -77,6 +77,21 @@ public sealed class LanguageController : Component
         if (_currentLanguage is not null) label.Text = _currentLanguage.Text(key);
     }
 
+    /// <summary>Fills <paramref name="label"/> with the text <paramref name="key"/> now and after every language change,
+    /// in place of the text it was bound to before (a label that shows one of several texts, such as the chosen
+    /// weapon's name).</summary>
+    public void Rebind(Label label, string key)
+    {
+        for (int i = 0; i < _texts.Count; i++)
+        {
+            if (_texts[i].Label != label) continue;
+            _texts[i] = (label, key);
+            if (_currentLanguage is not null) label.Text = _currentLanguage.Text(key);
+            return;
+        }
+        Bind(label, key);
+    }
+
     /// <summary>
     /// Writes the audio button's label for the current sound state: the language's "sound off" text while the
     /// effects are muted, its "sound on" text otherwise. Bound to the audio button after the mute toggle, so the

@@ -38,9 +38,6 @@ public sealed partial class Earth : Component
 
     private readonly SkinVertices _world = new();
     private int[] _nearby = [];
-    private float[] _nearbyDistances = [];
-    private float[] _nearbyTints = [];
-    private float[] _nearbyEdges = [];
     // The stretch of vertices whose colours changed since they were last written to the mesh (empty: from > to).
     private int _changedFrom = int.MaxValue, _changedTo = -1;
     private int _population;

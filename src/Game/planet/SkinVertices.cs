@@ -57,28 +57,37 @@ public sealed class SkinVertices
         _placementVersion = _placement.Version;
     }
 
+    /// <summary>Distance from vertex <paramref name="index"/> to <paramref name="point"/>, the same value as
+    /// <see cref="Vector3.Distance"/> and as <see cref="Distances"/> give.</summary>
+    public float Distance(int index, Vector3 point) => MathF.Sqrt(DistanceSquared(index, point));
+
+    /// <summary>Distances from vertices <paramref name="first"/> to <paramref name="first"/> + 7 to
+    /// <paramref name="point"/>, the same values as <see cref="Vector3.Distance"/>; first + 8 must not exceed
+    /// <see cref="Count"/>.</summary>
+    public Vector256<float> Distances(int first, Vector3 point)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(first, Count - 8);
+        var dx = Vector256.Create(_x, first) - Vector256.Create(point.X);
+        var dy = Vector256.Create(_y, first) - Vector256.Create(point.Y);
+        var dz = Vector256.Create(_z, first) - Vector256.Create(point.Z);
+        return Vector256.Sqrt(dx * dx + dy * dy + dz * dz);
+    }
+
+    /// <summary>False when no vertex can lie closer than <paramref name="range"/> to <paramref name="point"/>: the
+    /// range is not positive, or the point lies too far from the bounds.</summary>
+    public bool MayReach(Vector3 point, float range) =>
+        range > 0f && Count > 0 && Vector3.Distance(point, BoundsCentre) < BoundsRadius + range * 1.0001f + 1e-4f;
+
     /// <summary>
     /// Writes into <paramref name="indices"/>, in ascending order, every vertex that may lie closer than
     /// <paramref name="range"/> to <paramref name="point"/>, and returns how many. The test is slightly generous
     /// (it never misses a vertex inside the range), so callers check each candidate's exact distance.
     /// </summary>
-    public int GatherNear(Vector3 point, float range, int[] indices) => Gather(point, range, indices, null);
-
-    /// <summary>
-    /// Writes into <paramref name="indices"/>, in ascending order, every vertex closer than <paramref name="range"/>
-    /// to <paramref name="point"/>, and into <paramref name="distances"/> its distance (the same value as
-    /// <see cref="Vector3.Distance"/>), eight vertices at a time; returns how many.
-    /// </summary>
-    public int GatherWithin(Vector3 point, float range, int[] indices, float[] distances) => Gather(point, range, indices, distances);
-
-    // With distances, the exact distances are compared with the range and kept; without, the squared distances
-    // are compared with a slightly larger limit.
-    private int Gather(Vector3 point, float range, int[] indices, float[]? distances)
+    public int GatherNear(Vector3 point, float range, int[] indices)
     {
-        if (!(range > 0f) || Count == 0) return 0;
-        if (Vector3.Distance(point, BoundsCentre) >= BoundsRadius + range * 1.0001f + 1e-4f) return 0;
-        bool exact = distances is not null;
-        float limit = exact ? range : range * range * 1.0001f + 1e-6f;
+        if (!MayReach(point, range)) return 0;
+        // Squared distances against a slightly larger limit: generous, never short.
+        float limit = range * range * 1.0001f + 1e-6f;
         int found = 0, i = 0;
         if (Vector256.IsHardwareAccelerated)
         {
@@ -86,7 +95,6 @@ public sealed class SkinVertices
             var py = Vector256.Create(point.Y);
             var pz = Vector256.Create(point.Z);
             var vLimit = Vector256.Create(limit);
-            Span<float> lanes = stackalloc float[8];
             ref float x = ref MemoryMarshal.GetArrayDataReference(_x);
             ref float y = ref MemoryMarshal.GetArrayDataReference(_y);
             ref float z = ref MemoryMarshal.GetArrayDataReference(_z);
@@ -95,30 +103,16 @@ public sealed class SkinVertices
                 var dx = Vector256.LoadUnsafe(ref x, (nuint)i) - px;
                 var dy = Vector256.LoadUnsafe(ref y, (nuint)i) - py;
                 var dz = Vector256.LoadUnsafe(ref z, (nuint)i) - pz;
-                var measured = dx * dx + dy * dy + dz * dz;
-                if (exact) measured = Vector256.Sqrt(measured);
-                uint inside = Vector256.LessThan(measured, vLimit).ExtractMostSignificantBits();
-                if (inside == 0) continue;
-                measured.CopyTo(lanes);
+                uint inside = Vector256.LessThan(dx * dx + dy * dy + dz * dz, vLimit).ExtractMostSignificantBits();
                 while (inside != 0)
                 {
-                    int lane = BitOperations.TrailingZeroCount(inside);
-                    indices[found] = i + lane;
-                    if (exact) distances![found] = lanes[lane];
-                    found++;
+                    indices[found++] = i + BitOperations.TrailingZeroCount(inside);
                     inside &= inside - 1;
                 }
             }
         }
         for (; i < Count; i++)
-        {
-            float measured = DistanceSquared(i, point);
-            if (exact) measured = MathF.Sqrt(measured);
-            if (!(measured < limit)) continue;
-            indices[found] = i;
-            if (exact) distances![found] = measured;
-            found++;
-        }
+            if (DistanceSquared(i, point) < limit) indices[found++] = i;
         return found;
     }
 

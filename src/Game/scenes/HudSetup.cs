@@ -21,6 +21,13 @@ public static class HudSetup
     public const float Margin = 34f;
     public const float RoundButton = 92f;
 
+    // The lower corners: the joystick's area on the left, the speed control on the right.
+    private const float JoystickSize = 230f, SpeedWidth = 270f, SpeedHeight = 92f;
+
+    /// <summary>Canvas units the lower corners' controls take from each side edge (the speed control, the wider of
+    /// the two), with a gap: what a bar along the bottom edge must keep clear of.</summary>
+    public const float CornerWidth = Margin + SpeedWidth + 16f;
+
     /// <summary>Slow-motion factor of the slow-motion button.</summary>
     public const float SlowMotionFactor = 0.25f;
 
@@ -88,7 +95,7 @@ public static class HudSetup
     public static SpeedControl BuildSpeed(Scene scene, Transform hud, Action click)
     {
         var plate = InterfaceStyle.AddPlate(scene, hud, "Speed", 46f);
-        plate.Rect.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-Margin, Margin), new Vector2(270f, 92f));
+        plate.Rect.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-Margin, Margin), new Vector2(SpeedWidth, SpeedHeight));
         var speed = plate.Object.AddComponent<SpeedControl>();
         speed._speedOn = InterfaceStyle.Accent;
         speed._speedOff = new Colour(0.4f, 0.46f, 0.58f, 0.7f);
@@ -115,7 +122,7 @@ public static class HudSetup
     private static void BuildJoystick(Scene scene, Transform hud)
     {
         var area = scene.CreateObject("Joystick", hud).AddComponent<RectTransform>();
-        area.Place(Vector2.Zero, Vector2.Zero, new Vector2(Margin, Margin), new Vector2(230f, 230f));
+        area.Place(Vector2.Zero, Vector2.Zero, new Vector2(Margin, Margin), new Vector2(JoystickSize));
         var rest = scene.CreateObject("Joystick Rest", area.Transform).AddComponent<RectTransform>();
         rest.Place(InterfaceStyle.Centre, InterfaceStyle.Centre, Vector2.Zero, Vector2.One);
         var baseRing = Part(scene, area.Transform, "Joystick Base", 200f, new Colour(0.06f, 0.09f, 0.16f, 0.55f));

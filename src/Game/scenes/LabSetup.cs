@@ -9,6 +9,7 @@ using Worldbreaker.Game.Assets.Lab;
 using Worldbreaker.Game.Assets.Sounds;
 using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Lab;
+using Worldbreaker.Game.Ui;
 using Worldbreaker.Game.Voxel;
 
 namespace Worldbreaker.Game.Scenes;
@@ -28,6 +29,9 @@ public static class LabSetup
 
     /// <summary>Where the block's grid point [0, 0, 0] lies: the block's 16 units centred on the origin.</summary>
     public static readonly Vector3 TerrainCorner = new(-8f, 0f, -8f);
+
+    // Distance of the interface's corner elements from the window's edges, canvas units.
+    private const float Margin = 48f;
 
     /// <summary>Centre of the pedestal's top face.</summary>
     public static readonly Vector3 PedestalTop = new(24f, 1.2f, 0f);
@@ -190,11 +194,19 @@ public static class LabSetup
         var plates = new Image[tools.Length];
         var toolLabels = new Label[tools.Length];
         var toolSize = new Vector2(272f, 84f);
+        const float toolGap = 24f;
+        // The tools stand in a row along the bottom middle, which shrinks in a narrow window to keep clear of the
+        // surface and reset buttons in the corner.
+        var row = scene.CreateObject("Tools", canvas).AddComponent<RectTransform>();
+        row.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, Margin), new Vector2(tools.Length * (toolSize.X + toolGap) - toolGap, toolSize.Y));
+        var fit = row.Object.AddComponent<BarFit>();
+        fit._bar = row;
+        fit._cornerWidth = Margin + InterfaceStyle.ButtonSize.X + toolGap;
         for (int i = 0; i < tools.Length; i++)
         {
             var tool = (LabTool)i;
-            var position = new Vector2((i - 1) * (toolSize.X + 24f), 48f);
-            var (button, label) = InterfaceStyle.AddButton(scene, canvas, tool.ToString(), new Vector2(0.5f, 0f), position, toolSize);
+            var position = new Vector2((i - 1) * (toolSize.X + toolGap), 0f);
+            var (button, label) = InterfaceStyle.AddButton(scene, row.Transform, tool.ToString(), new Vector2(0.5f, 0f), position, toolSize);
             toolLabels[i] = label;
             button.OnClick.Add(Click);
             button.OnClick.Add(() => controls.SetTool(tool));
@@ -203,10 +215,10 @@ public static class LabSetup
         }
 
         var bottomRight = new Vector2(1f, 0f);
-        var (surface, surfaceLabel) = InterfaceStyle.AddButton(scene, canvas, "Surface", bottomRight, new Vector2(-48f, 48f), InterfaceStyle.ButtonSize);
+        var (surface, surfaceLabel) = InterfaceStyle.AddButton(scene, canvas, "Surface", bottomRight, new Vector2(-Margin, Margin), InterfaceStyle.ButtonSize);
         surface.OnClick.Add(Click);
         surface.OnClick.Add(controls.NextSurfaceLook);
-        var (reset, resetLabel) = InterfaceStyle.AddButton(scene, canvas, "Reset", bottomRight, new Vector2(-48f, 150f), InterfaceStyle.ButtonSize);
+        var (reset, resetLabel) = InterfaceStyle.AddButton(scene, canvas, "Reset", bottomRight, new Vector2(-Margin, 150f), InterfaceStyle.ButtonSize);
         languages.Bind(resetLabel, "reset");
         reset.OnClick.Add(Click);
         reset.OnClick.Add(controls.ResetLab);

@@ -29,6 +29,9 @@ public static class WeaponBarSetup
         float width = weapons.Length * ButtonSize + (weapons.Length - 1) * Gap + 2f * Gap;
         var bar = InterfaceStyle.AddPlate(scene, hud, "Weapon Bar", 30f);
         bar.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, HudSetup.Margin), new Vector2(width, ButtonSize + 2f * Gap));
+        var fit = bar.Object.AddComponent<BarFit>();
+        fit._bar = bar.Rect;
+        fit._cornerWidth = HudSetup.CornerWidth;
         var name = InterfaceStyle.AddLabel(scene, bar.Transform, "Weapon Name", 34f);
         name.Weight = 0.4f;
         name.Rect.Stretch(new Vector2(0f, 1f), Vector2.One, new Vector2(0f, 8f), new Vector2(0f, 56f));
@@ -56,7 +59,7 @@ public static class WeaponBarSetup
             string key = look.TextKey;
             button.OnClick.Add(() => ui.WeaponSelected(weapon));
             button.OnClick.Add(() => ui.WeaponSelectedImages(index));
-            button.OnClick.Add(() => name.Text = control.Languages._currentLanguage?.Text(key) ?? "");
+            button.OnClick.Add(() => control.Languages.Rebind(name, key));
             buttons[i] = button;
         }
         // The flash is drawn over the chosen button, so it lives there once a weapon is chosen.

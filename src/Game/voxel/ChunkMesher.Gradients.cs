@@ -18,60 +18,71 @@ public sealed partial class ChunkMesher
     private float[] _gradientX = [];
     private float[] _gradientY = [];
     private float[] _gradientZ = [];
-    // The first grid point of the edge each vertex of the pass was made on, 8 bits a coordinate.
-    private int[] _vertexPoints = [];
+    // Vertices of the pass whose gradient is left to the end of the pass (see VertexGradient).
+    private int[] _pendingGradients = [];
+    private int _pendingCount;
 
-    private static int PackPoint(int x, int y, int z) => x | y << 8 | z << 16;
-
-    // The gradient at every vertex into the texture coordinates (x, y) and the tangents' w (z): the blend of the grid
+    // The gradient at a new vertex into the texture coordinates (x, y) and the tangents' w (z): the blend of the grid
     // gradients at the corners of the cell that holds the vertex, with the cell and the weights its position gives.
     // A vertex lies on a grid edge, so its weights across the edge are zero and the blend is the one along the
     // edge, between the gradients at its two ends: two gradients instead of eight, the same values. Only where the
     // edge lies on the grid's far faces (the cell below holds it, with a weight of 1 across) is the whole blend
-    // taken. The cell is the one the vertex's own grid edge gives unless rounding put the vertex outside it.
-    private void ComputeDensityGradients(ReadOnlySpan<float> samples, scoped in ChunkNeighbours neighbours, int size, Vector3 origin, ChunkMeshData mesh)
+    // taken. The cell is the one the vertex's own grid edge (first grid point x, y, z) gives; where rounding put the
+    // vertex outside it, the vertex waits for the end of the pass and the plain blend.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void VertexGradient(int vertex, int x, int y, int z, Vector3 local, ChunkMeshData mesh)
     {
-        int n = size + 1;
-        FindGridGradients(samples, in neighbours, n);
-        ref int points = ref MemoryMarshal.GetArrayDataReference(_vertexPoints);
-        ref Vector3 vertices = ref MemoryMarshal.GetArrayDataReference(mesh.VertexBuffer);
-        ref Vector4 tangents = ref MemoryMarshal.GetArrayDataReference(mesh.TangentBuffer);
-        ref Vector2 texCoords = ref MemoryMarshal.GetArrayDataReference(mesh.TexCoordBuffer);
-        ref int strides = ref MemoryMarshal.GetArrayDataReference(_axisStride);
-        var lastCell = Vector128.Create(size - 1);
-        for (int v = 0; v < mesh.VertexCount; v++)
+        int last = _size - 1, n = _size + 1;
+        x = Math.Min(x, last);
+        y = Math.Min(y, last);
+        z = Math.Min(z, last);
+        var cell = new Vector3(x, y, z);
+        var f = (local - cell).AsVector128();
+        // The position's own cell is this one when it lies inside it, or beyond it on the far faces (tested on the
+        // three axes at once).
+        var fits = Vector128.GreaterThanOrEqual(f, Vector128<float>.Zero)
+            & (Vector128.LessThan(f, Vector128<float>.One) | Vector128.Equals(cell.AsVector128(), Vector128.Create((float)last)));
+        if ((fits.ExtractMostSignificantBits() & 7) != 7)
         {
-            int point = Unsafe.Add(ref points, v);
-            var cell = Vector128.Min(Vector128.Create(point & 0xFF, point >> 8 & 0xFF, point >> 16 & 0xFF, 0), lastCell);
-            var local = Unsafe.Add(ref vertices, v) - origin;
-            var f = local - Vector128.ConvertToSingle(cell).AsVector3();
-            // The position's own cell is this one when it lies inside it, or beyond it on the far faces (tested on
-            // the three axes at once).
-            var fv = f.AsVector128();
-            var fits = Vector128.GreaterThanOrEqual(fv, Vector128<float>.Zero)
-                & (Vector128.LessThan(fv, Vector128<float>.One) | Vector128.Equals(cell, lastCell).AsSingle());
-            var weights = Vector3.Clamp(f, Vector3.Zero, Vector3.One);
-            int line = (fits.ExtractMostSignificantBits() & 7) != 7 ? Outside
-                : LineAxis[(int)Vector128.Equals(weights.AsVector128(), Vector128<float>.Zero).ExtractMostSignificantBits() & 7];
-            int low = (cell.GetElement(0) * n + cell.GetElement(1)) * n + cell.GetElement(2);
-            var gradient = line >= 0
-                ? Vector3.Lerp(GridGradient(low), GridGradient(low + Unsafe.Add(ref strides, line)), Vector3.Dot(weights, AxisDirection[line]))
-                : line == OffTheLines ? CornerBlend(low, n, weights) : BlendedGradient(samples, in neighbours, size, local);
-            Unsafe.Add(ref texCoords, v) = new Vector2(gradient.X, gradient.Y);
-            Unsafe.Add(ref tangents, v).W = gradient.Z;
+            _pendingGradients[_pendingCount++] = vertex;
+            return;
         }
+        var weights = Vector3.Clamp(f.AsVector3(), Vector3.Zero, Vector3.One);
+        // The vertex lies inside the grid, so every index below does too: read without bounds checks.
+        int line = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(LineAxis),
+            (int)Vector128.Equals(weights.AsVector128(), Vector128<float>.Zero).ExtractMostSignificantBits() & 7);
+        int low = (x * n + y) * n + z;
+        var gradient = line >= 0
+            ? Vector3.Lerp(GridGradient(low), GridGradient(low + Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_axisStride), line)), weights.X + weights.Y + weights.Z)
+            : CornerBlend(low, n, weights);
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(mesh.TexCoordBuffer), vertex) = new Vector2(gradient.X, gradient.Y);
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(mesh.TangentBuffer), vertex).W = gradient.Z;
+    }
+
+    // The plain blend for the vertices that waited for it.
+    private void FinishGradients(ReadOnlySpan<float> samples, scoped in ChunkNeighbours neighbours, int size, Vector3 origin, ChunkMeshData mesh)
+    {
+        for (int i = 0; i < _pendingCount; i++)
+        {
+            int vertex = _pendingGradients[i];
+            var gradient = BlendedGradient(samples, in neighbours, size, mesh.VertexBuffer[vertex] - origin);
+            mesh.TexCoordBuffer[vertex] = new Vector2(gradient.X, gradient.Y);
+            mesh.TangentBuffer[vertex].W = gradient.Z;
+        }
+        _pendingCount = 0;
     }
 
     // The corner line a point of a cell lies on, by which of its weights are zero (bit i for axis i): the first of x, y
     // and z whose two other weights are zero (a point at the cell's lowest corner blends along x), or off the lines
-    // (the whole blend).
+    // (the whole blend). On a line the weight along it is the sum of the three, the other two being zeros.
     private const int OffTheLines = -1;
-    private const int Outside = -2;
     private static readonly int[] LineAxis = [OffTheLines, OffTheLines, OffTheLines, 2, OffTheLines, 1, 0, 0];
-    private static readonly Vector3[] AxisDirection = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Vector3 GridGradient(int i) => new(_gradientX[i], _gradientY[i], _gradientZ[i]);
+    private Vector3 GridGradient(int i) => new(
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_gradientX), i),
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_gradientY), i),
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_gradientZ), i));
 
     // The whole blend in the cell whose lowest grid point is i, for a vertex on the grid's far faces.
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -20,7 +20,7 @@ public sealed partial class ChunkMesher
             _edgeVertex = new int[n * n * n * 3];
             _passBase = 0;
             _vertexLimit = 3 * size * n * n;
-            _vertexPoints = new int[_vertexLimit];
+            _pendingGradients = new int[_vertexLimit];
             _gradientX = new float[n * n * n];
             _gradientY = new float[n * n * n];
             _gradientZ = new float[n * n * n];
@@ -41,7 +41,7 @@ public sealed partial class ChunkMesher
                     SecondSample = _cornerSampleOffset[EdgeSecondCorner[e]],
                     FirstCorner = first.ToVector3(),
                     Direction = (LookupTables.CornerTable[EdgeSecondCorner[e]] - first).ToVector3(),
-                    FirstPoint = PackPoint(first.X, first.Y, first.Z),
+                    FirstPoint = first,
                 };
             }
             _rowSlotOffsets = new int[_rowEdges.Length];

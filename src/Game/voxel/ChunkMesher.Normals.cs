@@ -8,6 +8,8 @@ namespace Worldbreaker.Game.Voxel;
 // Smooth vertex normals from the faces that share each vertex.
 public sealed partial class ChunkMesher
 {
+    private Vector4[] _normalSums = [];
+
     // The cross product of the xyz parts, lane by lane the same products and difference as Vector3.Cross; its w is
     // always 0 (the w terms cancel).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

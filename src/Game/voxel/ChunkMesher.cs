@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Worldbreaker.Engine.Maths;
 
 namespace Worldbreaker.Game.Voxel;
 
@@ -64,7 +65,10 @@ public sealed partial class ChunkMesher
     private int _passBase;
     // The most vertices one pass can make (one per grid edge), the step between pass bases.
     private int _vertexLimit;
-    private Vector4[] _normalSums = [];
+    // The pass under way: its surface level, the mesh it writes and the vertices made so far.
+    private float _surface;
+    private ChunkMeshData? _building;
+    private int _vertexCount;
 
     // One cube edge as the vertex interpolation reads it: the sample offsets of its two corners from the cube's base
     // sample, where its first corner lies from the cube's base point, and its unit direction.
@@ -74,8 +78,8 @@ public sealed partial class ChunkMesher
         public int SecondSample;
         public Vector3 FirstCorner;
         public Vector3 Direction;
-        // The edge's first grid point relative to the cube's (see PackPoint).
-        public int FirstPoint;
+        // The edge's first grid point relative to the cube's.
+        public Vec3i FirstPoint;
     }
 
     static ChunkMesher()
@@ -126,22 +130,33 @@ public sealed partial class ChunkMesher
         FindEmptyRows(samples, n, surface);
         NextPass();
 
+        _surface = surface;
+        _building = mesh;
+        _vertexCount = 0;
+        FindGridGradients(samples, in neighbours, n);
+        int indexCount = March(ref MemoryMarshal.GetReference(samples), size);
+        mesh.SetCounts(_vertexCount, indexCount);
+        _building = null;
+        FinishGradients(samples, in neighbours, size, origin, mesh);
+    }
+
+    // The walk over the mixed cubes: every cube's triangle corners, each resolved to the vertex its grid edge made
+    // earlier in the pass or to a new one. Only that lookup runs for every corner, so it is all the loop holds;
+    // making a vertex (with its shading gradient), once per grid edge, is a call of its own. Returns the number of
+    // indices written.
+    private int March(ref float sampleData, int size)
+    {
+        int n = size + 1;
         // Every index below stays inside its array by construction (cubes inside the grid, buffers sized for the
         // worst case), so the hot loop reads through refs without bounds checks.
         ref int edgeVertex = ref MemoryMarshal.GetArrayDataReference(_edgeVertex);
-        ref EdgeGeometry geometry = ref MemoryMarshal.GetArrayDataReference(_edgeGeometry);
-        ref float sampleData = ref MemoryMarshal.GetReference(samples);
-        ref int triangles = ref MemoryMarshal.GetArrayDataReference(mesh.TriangleBuffer);
-        ref Vector3 vertices = ref MemoryMarshal.GetArrayDataReference(mesh.VertexBuffer);
-        ref Vector4 tangents = ref MemoryMarshal.GetArrayDataReference(mesh.TangentBuffer);
-        ref int vertexPoints = ref MemoryMarshal.GetArrayDataReference(_vertexPoints);
-        ref int rowEdges = ref MemoryMarshal.GetArrayDataReference(_rowEdges);
+        ref int triangles = ref MemoryMarshal.GetArrayDataReference(_building!.TriangleBuffer);
         ref int rowSlots = ref MemoryMarshal.GetArrayDataReference(_rowSlotOffsets);
         ref int rowStart = ref MemoryMarshal.GetArrayDataReference(_rowStart);
         ref ulong cubeRowsInRange = ref MemoryMarshal.GetArrayDataReference(_cubeRowsInRange);
         ref ulong emptyRows = ref MemoryMarshal.GetArrayDataReference(_emptyRows);
         int passBase = _passBase;
-        int vertexCount = 0, indexCount = 0;
+        int indexCount = 0;
         for (int x = 0; x < size; x++)
         {
             for (int y = 0; y < size; y++)
@@ -168,10 +183,8 @@ public sealed partial class ChunkMesher
                         cubes &= cubes - 1;
                         int z = segment + local;
                         int configuration = (int)(nibbles >> (local * 4)) & 0xFF;
-                        int cubeBase = (x * n + y) * n + z;
+                        int cubeBase = (row * n) + z;
                         int slotBase = cubeBase * 3;
-                        var cube = new Vector3(x, y, z);
-                        int cubePoint = PackPoint(x, y, z);
                         int end = Unsafe.Add(ref rowStart, configuration + 1);
                         for (int j = Unsafe.Add(ref rowStart, configuration); j < end; j++)
                         {
@@ -179,25 +192,7 @@ public sealed partial class ChunkMesher
                             int vertex = entry - passBase;
                             if (vertex < 0)
                             {
-                                // The first meeting with this grid edge in the pass: interpolate its vertex, merge
-                                // it if an earlier vertex lies within 1e-5, and remember the outcome for the cubes
-                                // that share the edge.
-                                int edge = Unsafe.Add(ref rowEdges, j);
-                                ref readonly EdgeGeometry g = ref Unsafe.Add(ref geometry, edge);
-                                float va = Unsafe.Add(ref sampleData, cubeBase + g.FirstSample);
-                                float vb = Unsafe.Add(ref sampleData, cubeBase + g.SecondSample);
-                                float t = vb == va ? surface : (surface - va) / (vb - va);
-                                var position = cube + g.FirstCorner + g.Direction * t + origin;
-                                vertex = t < CornerBand || t > 1f - CornerBand
-                                    ? NearestEarlierAtCorner(edge, t, cubeBase, x, y, z, position, mesh.VertexBuffer)
-                                    : -1;
-                                if (vertex < 0)
-                                {
-                                    vertex = vertexCount++;
-                                    Unsafe.Add(ref vertices, vertex) = position;
-                                    Unsafe.Add(ref tangents, vertex) = new Vector4(position, 0f);
-                                    Unsafe.Add(ref vertexPoints, vertex) = cubePoint + g.FirstPoint;
-                                }
+                                vertex = MakeVertex(ref sampleData, j, cubeBase, x, y, z);
                                 entry = passBase + vertex;
                             }
                             Unsafe.Add(ref triangles, indexCount++) = vertex;
@@ -206,8 +201,31 @@ public sealed partial class ChunkMesher
                 }
             }
         }
-        mesh.SetCounts(vertexCount, indexCount);
-        ComputeDensityGradients(samples, in neighbours, size, origin, mesh);
+        return indexCount;
+    }
+
+    // The first meeting with a grid edge in the pass (table entry j of cube (x, y, z)): interpolates its vertex,
+    // merges it if an earlier vertex lies within 1e-5 or else gives it its gradient, and returns the vertex the edge
+    // resolves to.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int MakeVertex(ref float sampleData, int j, int cubeBase, int x, int y, int z)
+    {
+        // Table entries and grid points all lie inside their arrays: read without bounds checks.
+        int edge = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_rowEdges), j);
+        ref readonly EdgeGeometry g = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_edgeGeometry), edge);
+        float surface = _surface;
+        float va = Unsafe.Add(ref sampleData, cubeBase + g.FirstSample);
+        float vb = Unsafe.Add(ref sampleData, cubeBase + g.SecondSample);
+        float t = vb == va ? surface : (surface - va) / (vb - va);
+        var position = new Vector3(x, y, z) + g.FirstCorner + g.Direction * t + _origin;
+        var mesh = _building!;
+        int vertex = t < CornerBand || t > 1f - CornerBand ? NearestEarlierAtCorner(edge, t, cubeBase, x, y, z, position, mesh.VertexBuffer) : -1;
+        if (vertex >= 0) return vertex;
+        vertex = _vertexCount++;
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(mesh.VertexBuffer), vertex) = position;
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(mesh.TangentBuffer), vertex) = new Vector4(position, 0f);
+        VertexGradient(vertex, x + g.FirstPoint.X, y + g.FirstPoint.Y, z + g.FirstPoint.Z, position - _origin, mesh);
+        return vertex;
     }
 
     // Spreads the low sixteen bits of a row one to a nibble: bit i lands on bit 4i.

@@ -33,13 +33,23 @@ public static class DensityBrush
         int x0 = FirstIndex(low.X), y0 = FirstIndex(low.Y), z0 = FirstIndex(low.Z);
         int x1 = LastIndex(high.X, n), y1 = LastIndex(high.Y, n), z1 = LastIndex(high.Z, n);
 
+        // Each row along z is walked only over the brush's chord, taken generously (a little wider, and a sample
+        // more at each end), so the exact test below still decides every point and meets them in the same order.
+        float reach = brushSize * brushSize * 1.001f + 1e-3f;
+        float centreZ = pos.Z - origin.Z;
         bool touched = false;
         for (int x = x0; x <= x1; x++)
         {
+            float dx = origin.X + x - pos.X;
             for (int y = y0; y <= y1; y++)
             {
+                float dy = origin.Y + y - pos.Y;
+                float chord = reach - dx * dx - dy * dy;
+                if (!(chord > 0f)) continue;
+                float half = MathF.Sqrt(chord);
+                int from = Math.Max(z0, (int)MathF.Floor(centreZ - half) - 1), to = Math.Min(z1, (int)MathF.Ceiling(centreZ + half) + 1);
                 int row = (x * n + y) * n;
-                for (int z = z0; z <= z1; z++)
+                for (int z = from; z <= to; z++)
                 {
                     float d = Vector3.Distance(origin + new Vector3(x, y, z), pos);
                     if (!(d < brushSize)) continue;

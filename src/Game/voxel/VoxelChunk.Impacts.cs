@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Game.Control;
 
@@ -84,7 +87,8 @@ public sealed partial class VoxelChunk
 
     // Colours the current mesh afresh from the slots: red sums (1 − d / radius) × strength over the slots covering
     // the vertex, capped at 3; alpha counts those slots, spent ones included. Only slots whose ball reaches the
-    // chunk's grid box can cover a vertex, so the rest are set aside first; the kept ones are summed in slot order.
+    // chunk's grid box can cover a vertex, so the rest are set aside first; the kept ones are summed in slot order,
+    // eight vertices at a time, each lane adding exactly what the vertex on its own would.
     private void PaintImpacts()
     {
         Span<int> reaching = stackalloc int[ImpactSlots];
@@ -96,7 +100,9 @@ public sealed partial class VoxelChunk
             colours.Clear();
             return;
         }
-        for (int v = 0; v < vertices.Length; v++)
+        int v = 0;
+        for (; v <= vertices.Length - 8; v += 8) PaintEight(vertices.Slice(v, 8), colours.Slice(v, 8), reaching[..count]);
+        for (; v < vertices.Length; v++)
         {
             var vertex = vertices[v];
             float red = 0f, alpha = 0f;
@@ -111,6 +117,55 @@ public sealed partial class VoxelChunk
             }
             colours[v] = new Colour(MathF.Min(red, MaxTint), 0f, 0f, alpha);
         }
+    }
+
+    private void PaintEight(ReadOnlySpan<Vector3> vertices, Span<Colour> colours, ReadOnlySpan<int> reaching)
+    {
+        Deinterleave(MemoryMarshal.Cast<Vector3, float>(vertices), out var x, out var y, out var z);
+        var red = Vector256<float>.Zero;
+        var alpha = Vector256<float>.Zero;
+        foreach (int k in reaching)
+        {
+            var centre = _impactPos[k];
+            var radius = Vector256.Create(_impactDistance[k]);
+            var dx = x - Vector256.Create(centre.X);
+            var dy = y - Vector256.Create(centre.Y);
+            var dz = z - Vector256.Create(centre.Z);
+            var d = Vector256.Sqrt(dx * dx + dy * dy + dz * dz);
+            var covered = Vector256.GreaterThan(radius, d);
+            if (covered == Vector256<float>.Zero) continue;
+            var tint = (Vector256<float>.One - d / radius) * Vector256.Create(_impactAmount[k]);
+            red = Vector256.ConditionalSelect(covered, red + tint, red);
+            alpha = Vector256.ConditionalSelect(covered, alpha + Vector256<float>.One, alpha);
+        }
+        red = Vector256.Min(red, Vector256.Create(MaxTint));
+        for (int i = 0; i < 8; i++) colours[i] = new Colour(red.GetElement(i), 0f, 0f, alpha.GetElement(i));
+    }
+
+    // Eight positions (x, y, z, x, y, z, ...) into one vector per axis: the 24 floats fill three vectors a, b and c,
+    // and each axis takes its first lanes from a, the next from b and the rest from c.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Deinterleave(ReadOnlySpan<float> xyz, out Vector256<float> x, out Vector256<float> y, out Vector256<float> z)
+    {
+        var a = Vector256.Create(xyz);
+        var b = Vector256.Create(xyz[8..]);
+        var c = Vector256.Create(xyz[16..]);
+        x = Pick(Vector256.Shuffle(a, Vector256.Create(0, 3, 6, 0, 0, 0, 0, 0)), Vector256.Shuffle(b, Vector256.Create(0, 0, 0, 1, 4, 7, 0, 0)),
+            Vector256.Shuffle(c, Vector256.Create(0, 0, 0, 0, 0, 0, 2, 5)), 3, 6);
+        y = Pick(Vector256.Shuffle(a, Vector256.Create(1, 4, 7, 0, 0, 0, 0, 0)), Vector256.Shuffle(b, Vector256.Create(0, 0, 0, 2, 5, 0, 0, 0)),
+            Vector256.Shuffle(c, Vector256.Create(0, 0, 0, 0, 0, 0, 3, 6)), 3, 5);
+        z = Pick(Vector256.Shuffle(a, Vector256.Create(2, 5, 0, 0, 0, 0, 0, 0)), Vector256.Shuffle(b, Vector256.Create(0, 0, 0, 3, 6, 0, 0, 0)),
+            Vector256.Shuffle(c, Vector256.Create(0, 0, 0, 0, 0, 1, 4, 7)), 2, 5);
+    }
+
+    // Lanes below fromB from a, then below fromC from b, the rest from c.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> Pick(Vector256<float> a, Vector256<float> b, Vector256<float> c, int fromB, int fromC)
+    {
+        var lane = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+        var inA = Vector256.LessThan(lane, Vector256.Create(fromB)).AsSingle();
+        var inB = Vector256.LessThan(lane, Vector256.Create(fromC)).AsSingle();
+        return Vector256.ConditionalSelect(inA, a, Vector256.ConditionalSelect(inB, b, c));
     }
 
     // The slots, in order, whose ball comes near the grid box (a little wider, for rounding) that holds every vertex.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Animation;
 using Worldbreaker.Engine.Audio;
+using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Control;
 using Worldbreaker.Game.Planet;
@@ -42,6 +43,10 @@ public sealed partial class Spaceworm : WeaponBase
     /// the path's start must lie a spacing short of the touch (half a unit to spare).</summary>
     public const float LeastApproach = 2f * PointSpacing + 0.5f;
 
+    /// <summary>A start moved back for the least approach leans at most this far from the vertical over the touch
+    /// towards the launch point, degrees.</summary>
+    public const float LeastApproachLean = 15f;
+
     /// <summary>Seconds to the first call.</summary>
     public const float FirstCall = 2f;
 
@@ -57,8 +62,8 @@ public sealed partial class Spaceworm : WeaponBase
     /// <summary>Template setting: spacing of the approach points along the approach line.</summary>
     public float _pointDistance = 5f;
 
-    /// <summary>Template setting: a launch point closer than this to the end of the approach (units) is replaced by
-    /// the point this far straight above it, so that the path holds the touched point; 0 starts the worm wherever it
+    /// <summary>Template setting: a launch point closer than this to the end of the approach (units) is moved back,
+    /// away from there, until it is this far, so that the path holds the touched point; 0 starts the worm wherever it
     /// was spawned.</summary>
     public float _leastApproach;
 
@@ -117,13 +122,21 @@ public sealed partial class Spaceworm : WeaponBase
     }
 
     // Launched from just below the camera, the worm would be too near the touch for an approach: its path would run
-    // at the centre and on through random points, so it dug in wherever those led, often far from the touch (and from
-    // a camera zoomed in close it started at the surface and bit at once). Starting that far straight above the end
-    // of the approach puts the touched point on the path, reached in a straight dive.
+    // at the centre and on through random points, so it dug in wherever those led, often far from the touch. It starts
+    // farther back instead, above the touch, leaning towards the launch point by at most a few degrees: so its dive
+    // (which heads for the centre) meets the ground at the touch, and it still passes beside the camera instead of
+    // through it when the touch is in the middle of the view.
     private void StartFarEnough()
     {
-        if (Vector3.Distance(Transform.Position, _hitPos) >= _leastApproach) return;
-        Transform.Position = _hitPos + Outward(_hitPos) * _leastApproach;
+        var from = Transform.Position;
+        if (Vector3.Distance(from, _hitPos) >= _leastApproach) return;
+        var up = Outward(_hitPos);
+        var along = from - _hitPos;
+        var across = along - up * Vector3.Dot(along, up);
+        float run = across.Length();
+        float lean = MathF.Min(MathF.Atan2(run, Vector3.Dot(along, up)), LeastApproachLean * Rotations.DegToRad);
+        var direction = run > 1e-4f ? up * MathF.Cos(lean) + across / run * MathF.Sin(lean) : up;
+        Transform.Position = _hitPos + direction * _leastApproach;
     }
 
     private void LayOutPath(bool shielded)

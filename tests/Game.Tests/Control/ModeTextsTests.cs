@@ -1,10 +1,5 @@
-using Worldbreaker.Engine;
 using Worldbreaker.Engine.Interface;
-using Worldbreaker.Engine.Platform;
-using Worldbreaker.Engine.Tests.Support;
 using Worldbreaker.Game.Control;
-using Worldbreaker.Game.Scenes;
-using Worldbreaker.Game.Solar;
 using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Control;
@@ -64,17 +59,7 @@ public sealed class ModeTextsTests
     // Every label's text once the mode has started, with a body locked in the solar system, in scene order.
     private static List<string> Labels(string mode, string language)
     {
-        var preferences = PreferencesStore.InMemory();
-        preferences.SetString(LanguageController.LanguageKey, language);
-        var harness = new SceneHarness(preferences: preferences);
-        if (mode == "Solar") harness.Scene.Load(SolarSetup.Scene);
-        else harness.LoadGame(scene => LabSetup.Build(scene, () => { }));
-        harness.Tick(2);
-        if (mode == "Solar")
-        {
-            harness.Scene.FindObjectOfType<BodyLock>()!._target = harness.Scene.Find("Verdant")!.GetComponent<Body>();
-            harness.Tick();
-        }
+        var harness = ModeScenes.Open(mode, language);
         var labels = new List<Label>();
         harness.Scene.FindObjectsOfType(labels, includeInactive: true);
         return labels.ConvertAll(label => label.Text);

@@ -1,11 +1,7 @@
-using Worldbreaker.Engine;
 using Worldbreaker.Engine.Interface;
 using Worldbreaker.Engine.Interface.Text;
 using Worldbreaker.Engine.Platform;
-using Worldbreaker.Engine.Tests.Support;
 using Worldbreaker.Game.Control;
-using Worldbreaker.Game.Scenes;
-using Worldbreaker.Game.Solar;
 using Worldbreaker.Game.Tests.Support;
 
 namespace Worldbreaker.Game.Tests.Ui;
@@ -35,14 +31,17 @@ public sealed class TextFitTests
         var misfits = new List<string>();
         foreach (var language in LanguageAssets.Names)
         {
-            var harness = Open(mode, language, width, height);
+            var harness = ModeScenes.Open(mode, language, width, height);
             var labels = new List<Label>();
             harness.Scene.FindObjectsOfType(labels, includeInactive: true);
             foreach (var label in labels)
             {
                 if (label.Text.Length == 0) continue;
                 var box = label.Rect.CanvasRect;
-                layout.Build(Font, label.Text, label.FontSize, box.Width, label.Wrap, label.LineSpacing, label.Alignment);
+                // Text in a shrunk row shrinks with it, as the interface draws it.
+                var lossy = label.Rect.LossyScale;
+                float size = label.FontSize * MathF.Min(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
+                layout.Build(Font, label.Text, size, box.Width, label.Wrap, label.LineSpacing, label.Alignment);
                 // Half a unit for rounding; a single line may stand a little taller than its box (the font's line
                 // height holds room above the capitals and below the descenders).
                 bool wide = layout.Width > box.Width + 0.5f;
@@ -69,33 +68,4 @@ public sealed class TextFitTests
         TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => 1f,
         _ => 0f,
     };
-
-    private static SceneHarness Open(string mode, string language, int width, int height)
-    {
-        var preferences = PreferencesStore.InMemory();
-        preferences.SetString(LanguageController.LanguageKey, language);
-        var harness = new SceneHarness(width: width, height: height, preferences: preferences);
-        switch (mode)
-        {
-            case "Menu":
-                harness.Scene.Load(GameScenes.Planet);
-                harness.Tick(2);
-                break;
-            case "Planet":
-                harness.EnterPlanetMode(0.5f);
-                break;
-            case "Solar":
-                harness.Scene.Load(SolarSetup.Scene);
-                harness.Tick(2);
-                // The longest name a locked body can have.
-                harness.Scene.FindObjectOfType<BodyLock>()!._target = harness.Scene.Find("Verdant")!.GetComponent<Body>();
-                harness.Tick();
-                break;
-            default:
-                harness.LoadGame(scene => LabSetup.Build(scene, () => { }));
-                harness.Tick(2);
-                break;
-        }
-        return harness;
-    }
 }

@@ -115,6 +115,41 @@ public sealed class CarvingTests
         Assert.Equal(1f, chunk._terrainMap[5, 5, 5]);
     }
 
+    // The brush walks only the rows its sphere meets, and those only along its chord: still every grid point strictly
+    // closer than the radius is carved and no other, and the density moved is summed over them in grid order, whatever
+    // the brush's size and wherever it sits against the grid (on a grid point, inside, across a face, beyond it).
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(4.7f)]
+    [InlineData(9f)]
+    public void The_brush_carves_every_grid_point_strictly_inside_it_and_no_other(float radius)
+    {
+        const int size = 10, n = size + 1;
+        var origin = new Vector3(-5f, 3f, 7.5f);
+        var random = new Random(4);
+        for (int probe = 0; probe < 30; probe++)
+        {
+            var pos = probe == 0 ? origin + new Vector3(5f, 5f, 5f)
+                : origin + new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle()) * (size + 6f) - new Vector3(3f);
+            var samples = new float[n * n * n];
+            Array.Fill(samples, 0.2f);
+            DensityBrush.Apply(samples, size, origin, pos, radius, 0.7f, out _, out float moved);
+            float expectedMoved = 0f;
+            for (int x = 0; x < n; x++)
+                for (int y = 0; y < n; y++)
+                    for (int z = 0; z < n; z++)
+                    {
+                        float sample = samples[(x * n + y) * n + z];
+                        bool inside = Vector3.Distance(origin + new Vector3(x, y, z), pos) < radius;
+                        Assert.True(inside == sample > 0.2f, $"point [{x}, {y}, {z}] of a brush at {pos}: {sample}");
+                        expectedMoved += 0.2f - sample;
+                    }
+            Assert.Equal(expectedMoved, moved);
+        }
+    }
+
     [Theory]
     [InlineData(1u << GameLayers.PlanetBody | 1u << GameLayers.Surface, 7.5f, 5f, 8)] // over the corner of eight boxes
     [InlineData(1u << GameLayers.PlanetBody | 1u << GameLayers.Surface, 7.5f, 3f, 4)] // reaching three faces, no edge

@@ -66,7 +66,7 @@ public sealed class ImpactTests
                 red += (1f - d / chunk._impactDistance[k]) * chunk._impactAmount[k];
                 covering++;
             }
-            Assert.Equal(MathF.Min(red, 3f), colours[v].R, 5);
+            Assert.Equal(MathF.Min(red, 3f), colours[v].R);
             Assert.Equal(covering, colours[v].A);
             Assert.Equal(0f, colours[v].G);
             if (red > 3f) capped++;

@@ -50,18 +50,18 @@ public sealed class SpacewormTests
         var path = worm._controlPointsPos;
         var end = shielded ? Touch + Vector3.Normalize(Touch) * Spaceworm.ShieldStandOff : Touch;
         Assert.Equal(end, worm._hitPos);
-        // A launch point too close to the touch for an approach gives way to one straight above it, far enough.
-        var from = launch;
+        // A launch point too close to the touch for an approach is moved back, far enough for one.
+        var from = path[0];
         if (Vector3.Distance(launch, end) < worm._leastApproach)
         {
-            from = end + Vector3.Normalize(end) * worm._leastApproach;
+            Assert.Equal(worm._leastApproach, Vector3.Distance(from, end), 3);
             Assert.True(path.Contains(end), "a worm launched close to the touch still goes to it");
         }
+        else Assert.Equal(launch, from);
         int steps = (int)(Vector3.Distance(from, end) / Spaceworm.PointSpacing);
         int approach = Math.Max(steps - 1, 0);
         int attack = shielded ? 0 : worm._attackPoints;
         Assert.Equal(2 + approach + attack + Spaceworm.ExitPoints, path.Count);
-        Assert.Equal(0f, Vector3.Distance(from, path[0]), 4);
         Assert.Equal(0f, Vector3.Distance(from + Vector3.Normalize(-from) * Spaceworm.PointSpacing, path[1]), 4);
         // The touched point ends the approach when it has one, and is off the path when it does not.
         Assert.Equal(steps >= 2, path.Contains(end));

@@ -1,11 +1,13 @@
-using Jitter2.LinearMath;
+using System.Numerics;
 
 namespace Worldbreaker.Engine.Physics.Shapes;
 
 // What ties triangles together and across replacements, found with open-addressing tables over reused arrays.
-// Neighbours: the triangle across each edge (the same two corner positions, run the other way), for smoothing
-// edge contacts; vertices at equal positions are welded first, so edges compare as pairs of numbers. Keys: an identifier made from a triangle's exact corners, which names its contacts in the physics
-// library, so a triangle that a new mesh keeps bit for bit keeps its contacts too.
+// Every corner is named by a 64-bit hash of its exact position, so equal positions are one corner in any mesh and a
+// kept block's corners stay valid when the mesh around it changes. Neighbours: the triangle across each edge (the same
+// two corners, run the other way), for smoothing edge contacts. Keys: an identifier made from a triangle's corners,
+// which names its contacts in the physics library, so a triangle that a new mesh keeps bit for bit keeps its contacts
+// too. Like any 64-bit name, two different corners or triangles could share one by chance (about one in 10^19 per pair).
 internal sealed partial class MeshSurface
 {
     // Set in every key, so a triangle's key never equals a library shape id (a small counter).
@@ -13,6 +15,8 @@ internal sealed partial class MeshSurface
 
     private int[] _neighbours = [];
     private ulong[] _keys = [];
+    // The corners' position hashes, three per slot triangle.
+    private ulong[] _corners = [];
     private ulong[] _keyTable = [];
     private int _keyMask;
     private bool _keysIndexed;
@@ -38,57 +42,63 @@ internal sealed partial class MeshSurface
         }
     }
 
-    /// <summary>Numbers the placed vertices so that equal positions share the number of their first vertex.</summary>
-    private static void WeldVertices(ReadOnlySpan<System.Numerics.Vector3> placed, BuildScratch scratch)
+    /// <summary>Names every placed vertex by its position.</summary>
+    private static void HashVertices(ReadOnlySpan<Vector3> placed, BuildScratch scratch)
     {
-        var welded = scratch.Welded;
-        int mask = PrepareTable(ref scratch.VertexTable, placed.Length);
-        var table = scratch.VertexTable;
-        // Slots hold vertex number + 1; zero is empty.
+        var hashes = scratch.VertexHashes;
         for (int v = 0; v < placed.Length; v++)
         {
-            var p = PhysicsMath.ToPhysics(placed[v]);
-            for (int slot = (int)(Mix(0x9E3779B97F4A7C15UL, p) & (uint)mask); ; slot = (slot + 1) & mask)
-            {
-                int stored = table[slot] - 1;
-                if (stored < 0) { table[slot] = v + 1; welded[v] = v; break; }
-                var q = placed[stored];
-                if (q.X == p.X && q.Y == p.Y && q.Z == p.Z) { welded[v] = stored; break; }
-            }
+            var p = placed[v];
+            hashes[v] = Mix(Mix(0x9E3779B97F4A7C15UL, Bits(p.X) | (ulong)Bits(p.Y) << 32), Bits(p.Z));
         }
     }
 
-    // Two passes over the welded corners in tree order: every directed edge is entered with the first triangle that
-    // has it, then each edge looks up its reverse. The table is kept at most a quarter full, so nearly every probe
-    // ends at its first slot and the probing branches are predictable.
+    /// <summary>A triangle's key from its corners' names, under the collider's salt.</summary>
+    private static ulong TriangleKey(ulong salt, ulong a, ulong b, ulong c) => KeyMark | Mix(Mix(Mix(salt, a), b), c);
+
+    // Two passes over the corners of every block's triangles, in block order and tree order within each block:
+    // every directed edge is entered with the first triangle that has it, then each edge looks up its reverse, so
+    // neighbours across blocks are found again whichever side changed. The table is kept at most a quarter full, so
+    // nearly every probe ends at its first slot and the probing branches are predictable.
     private void FindNeighbours(BuildScratch scratch)
     {
-        EnsureCapacity(ref _neighbours, 3 * _count);
         int mask = PrepareTable(ref scratch.EdgeKeys, 6 * _count);
         EnsureCapacity(ref scratch.EdgeOwners, mask + 1);
         var keys = scratch.EdgeKeys;
         var owners = scratch.EdgeOwners;
-        var corners = scratch.SortedCorners;
-        for (int t = 0; t < _count; t++)
+        var corners = _corners;
+        for (int b = 0; b < _blockCount; b++)
         {
-            ulong a = (uint)corners[3 * t] + 1u, b = (uint)corners[3 * t + 1] + 1u, c = (uint)corners[3 * t + 2] + 1u;
-            EnterEdge(keys, owners, mask, a << 32 | b, t);
-            EnterEdge(keys, owners, mask, b << 32 | c, t);
-            EnterEdge(keys, owners, mask, c << 32 | a, t);
+            ref readonly var block = ref _blocks[b];
+            for (int t = block.First; t < block.First + block.Kept; t++)
+            {
+                ulong a = corners[3 * t], bb = corners[3 * t + 1], c = corners[3 * t + 2];
+                EnterEdge(keys, owners, mask, EdgeKey(a, bb), t);
+                EnterEdge(keys, owners, mask, EdgeKey(bb, c), t);
+                EnterEdge(keys, owners, mask, EdgeKey(c, a), t);
+            }
         }
-        for (int t = 0; t < _count; t++)
+        for (int b = 0; b < _blockCount; b++)
         {
-            ulong a = (uint)corners[3 * t] + 1u, b = (uint)corners[3 * t + 1] + 1u, c = (uint)corners[3 * t + 2] + 1u;
-            _neighbours[3 * t] = EdgeOwner(keys, owners, mask, b << 32 | a);
-            _neighbours[3 * t + 1] = EdgeOwner(keys, owners, mask, c << 32 | b);
-            _neighbours[3 * t + 2] = EdgeOwner(keys, owners, mask, a << 32 | c);
+            ref readonly var block = ref _blocks[b];
+            for (int t = block.First; t < block.First + block.Kept; t++)
+            {
+                ulong a = corners[3 * t], bb = corners[3 * t + 1], c = corners[3 * t + 2];
+                _neighbours[3 * t] = EdgeOwner(keys, owners, mask, EdgeKey(bb, a));
+                _neighbours[3 * t + 1] = EdgeOwner(keys, owners, mask, EdgeKey(c, bb));
+                _neighbours[3 * t + 2] = EdgeOwner(keys, owners, mask, EdgeKey(a, c));
+            }
         }
     }
 
-    /// <summary>Enters a directed edge (welded corners + 1, from in the high half: never zero) unless it is there.</summary>
+    /// <summary>The directed edge from one corner to another, never zero (the tables' empty slot). The corners' names
+    /// are well mixed already: one multiply keeps the direction.</summary>
+    private static ulong EdgeKey(ulong from, ulong to) => (from * 0x5851F42D4C957F2DUL + to) | 1UL;
+
+    /// <summary>Enters a directed edge unless it is there.</summary>
     private static void EnterEdge(ulong[] keys, int[] owners, int mask, ulong key, int triangle)
     {
-        for (int slot = (int)(Mix(key, 0) & (uint)mask); ; slot = (slot + 1) & mask)
+        for (int slot = (int)(uint)(key >> 32) & mask; ; slot = (slot + 1) & mask)
         {
             ulong stored = keys[slot];
             if (stored == key) return;
@@ -99,7 +109,7 @@ internal sealed partial class MeshSurface
     /// <summary>The first triangle entered with the directed edge, or −1.</summary>
     private static int EdgeOwner(ulong[] keys, int[] owners, int mask, ulong key)
     {
-        for (int slot = (int)(Mix(key, 0) & (uint)mask); ; slot = (slot + 1) & mask)
+        for (int slot = (int)(uint)(key >> 32) & mask; ; slot = (slot + 1) & mask)
         {
             ulong stored = keys[slot];
             if (stored == key) return owners[slot];
@@ -107,28 +117,21 @@ internal sealed partial class MeshSurface
         }
     }
 
-    private void MakeKeys(ulong salt)
-    {
-        EnsureCapacity(ref _keys, _count);
-        for (int t = 0; t < _count; t++)
-        {
-            ref readonly var triangle = ref _triangles[t];
-            _keys[t] = KeyMark | Mix(Mix(Mix(salt, triangle.A), triangle.B), triangle.C);
-        }
-        _keysIndexed = false;
-    }
-
     private void IndexKeys()
     {
         int mask = _keyMask = PrepareTable(ref _keyTable, _count);
-        for (int t = 0; t < _count; t++)
+        for (int b = 0; b < _blockCount; b++)
         {
-            ulong key = _keys[t];
-            for (int slot = (int)(Mix(key, 0) & (uint)mask); ; slot = (slot + 1) & mask)
+            ref readonly var block = ref _blocks[b];
+            for (int t = block.First; t < block.First + block.Kept; t++)
             {
-                ulong stored = _keyTable[slot];
-                if (stored == key) break;
-                if (stored == 0) { _keyTable[slot] = key; break; }
+                ulong key = _keys[t];
+                for (int slot = (int)(Mix(key, 0) & (uint)mask); ; slot = (slot + 1) & mask)
+                {
+                    ulong stored = _keyTable[slot];
+                    if (stored == key) break;
+                    if (stored == 0) { _keyTable[slot] = key; break; }
+                }
             }
         }
         _keysIndexed = true;
@@ -144,9 +147,6 @@ internal sealed partial class MeshSurface
         // A larger table from an earlier mesh is used only up to size; the mask keeps probes inside it.
         return size - 1;
     }
-
-    private static ulong Mix(ulong hash, in JVector v) =>
-        Mix(Mix(Mix(hash, Bits(v.X)), Bits(v.Y)), Bits(v.Z));
 
     // Adding zero makes −0 and +0 the same, as the exact comparisons treat them.
     private static uint Bits(float value) => BitConverter.SingleToUInt32Bits(value + 0f);

@@ -1,21 +1,23 @@
+using System.Numerics;
 using System.Runtime.Intrinsics;
 using Jitter2.LinearMath;
 
 namespace Worldbreaker.Engine.Physics.Shapes;
 
-// The bounding-volume tree over the surface's triangles. The triangles are sorted along a Morton curve through
-// their centres (a linear-time radix sort), and each range is split where the codes' highest differing bit changes:
-// that halves the range's cube of space along one axis, so the splits are those of a middle split, found without
-// scanning the triangles at every level. The triangles are then put in tree order, so a leaf is a contiguous
-// range. Children of a node sit next to each other.
+// The bounding-volume tree over a block's triangles (see MeshSurface.Blocks for the tree above the blocks). The
+// triangles are sorted along a Morton curve through their centres (a linear-time radix sort), and each range is split
+// where the codes' highest differing bit changes: that halves the range's cube of space along one axis, so the splits
+// are those of a middle split, found without scanning the triangles at every level. The triangles are then put in
+// tree order, so a leaf is a contiguous range. Children of a node sit next to each other.
 internal sealed partial class MeshSurface
 {
     private const int LeafSize = 4;
     private const int StackSize = 64;
-    // Bits per axis of a centre's Morton code (256 steps across the mesh: leaves of a few triangles are far coarser),
-    // sorted in three passes of eight bits.
+    // Bits per axis of a centre's Morton code (256 steps across a block: leaves of a few triangles are far coarser);
+    // with the block's ordinal above them, codes are sorted in four passes of eight bits.
     private const int CodeBits = 8;
     private const int RadixBits = 8;
+    private const int RadixPasses = 4;
     private const int Buckets = 1 << RadixBits;
 
     private Node[] _nodes = [];
@@ -30,40 +32,72 @@ internal sealed partial class MeshSurface
         public int Count;
     }
 
-    // Sorts the scratch's triangles along the curve, writes them, their normals and welded corners in that order
-    // (the tree's), and builds the tree over them.
-    private void BuildTree(BuildScratch scratch)
+    // Builds every changed block in its slot: its triangles (degenerate ones skipped) in the order of a curve
+    // through their centres, with their normals, keys and corners, and its subtree. The changed blocks'
+    // triangles are sorted together, each code led by the block's ordinal, so each block's run stays where it was
+    // gathered.
+    private void BuildChangedBlocks(ReadOnlySpan<Vector3> placed, ReadOnlySpan<int> indices, ulong salt, BuildScratch scratch)
     {
-        EnsureCapacity(ref _nodes, Math.Max(1, 2 * _count));
-        EnsureCapacity(ref _triangles, _count);
-        EnsureCapacity(ref _normals, _count);
-        _nodeCount = 1;
-        if (_count == 0) return;
-        SortAlongCurve(scratch);
+        var blocks = scratch.Blocks;
+        var lists = scratch.BlockLists;
         var triangles = scratch.Triangles;
-        var order = scratch.Order;
-        var corners = scratch.Corners;
-        var sorted = scratch.SortedCorners;
-        for (int i = 0; i < _count; i++)
+        var normals = scratch.Normals;
+        var sources = scratch.Sources;
+        int changed = 0;
+        uint ordinal = 0;
+        for (int b = 0; b < scratch.BlockCount; b++)
         {
-            int t = order[i];
-            _triangles[i] = triangles[t];
-            _normals[i] = scratch.Normals[t];
-            sorted[3 * i] = corners[3 * t];
-            sorted[3 * i + 1] = corners[3 * t + 1];
-            sorted[3 * i + 2] = corners[3 * t + 2];
+            ref var block = ref blocks[b];
+            if (!block.Changed) continue;
+            int start = changed;
+            for (int k = 0; k < block.Triangles; k++)
+            {
+                int t = lists[block.ListStart + k];
+                Vector3 va = placed[indices[3 * t]], vb = placed[indices[3 * t + 1]], vc = placed[indices[3 * t + 2]];
+                var cross = Vector3.Cross(vb - va, vc - va);
+                float doubleAreaSquared = cross.LengthSquared();
+                if (!(doubleAreaSquared > 1e-12f) || !float.IsFinite(doubleAreaSquared)) continue;
+                triangles[changed] = new TriangleSupport(PhysicsMath.ToPhysics(va), PhysicsMath.ToPhysics(vb), PhysicsMath.ToPhysics(vc));
+                normals[changed] = PhysicsMath.ToPhysics(cross * (1f / MathF.Sqrt(doubleAreaSquared)));
+                sources[changed] = t;
+                changed++;
+            }
+            block.Kept = changed - start;
+            block.Sorted = start;
+            CodeAlongCurve(scratch, start, changed, ordinal++ << 3 * CodeBits);
         }
-        BuildNode(scratch.Codes, 0, 0, _count);
+        SortCodes(scratch, changed);
+
+        var order = scratch.Order;
+        var hashes = scratch.VertexHashes;
+        for (int b = 0; b < scratch.BlockCount; b++)
+        {
+            ref readonly var block = ref blocks[b];
+            if (!block.Changed || block.Kept == 0) continue;
+            for (int i = 0; i < block.Kept; i++)
+            {
+                int source = order[block.Sorted + i], slot = block.First + i, mesh = sources[source];
+                _triangles[slot] = triangles[source];
+                _normals[slot] = normals[source];
+                ulong first = hashes[indices[3 * mesh]], second = hashes[indices[3 * mesh + 1]], third = hashes[indices[3 * mesh + 2]];
+                _keys[slot] = TriangleKey(salt, first, second, third);
+                _corners[3 * slot] = first;
+                _corners[3 * slot + 1] = second;
+                _corners[3 * slot + 2] = third;
+            }
+            _nodeCount = block.Root + 1;
+            BuildNode(scratch.Codes, block.Sorted - block.First, block.Root, block.First, block.Kept);
+        }
     }
 
-    // Fills the scratch's order with the triangles sorted by the Morton code of their centres, and its codes with
-    // the sorted codes. The centres are scaled by one factor on every axis, so a code's bits halve a cube.
-    private void SortAlongCurve(BuildScratch scratch)
+    // Codes a block's centres (scratch triangles [first, end)) along the curve, scaled by one factor on every axis so
+    // a code's bits halve a cube, under the block's ordinal.
+    private static void CodeAlongCurve(BuildScratch scratch, int first, int end, uint prefix)
     {
         var triangles = scratch.Triangles;
         var centres = scratch.Centres;
         JVector low = new(float.MaxValue, float.MaxValue, float.MaxValue), high = -low;
-        for (int t = 0; t < _count; t++)
+        for (int t = first; t < end; t++)
         {
             ref readonly var triangle = ref triangles[t];
             var centre = triangle.A + triangle.B + triangle.C;
@@ -74,33 +108,42 @@ internal sealed partial class MeshSurface
         var size = high - low;
         float widest = Higher(size.X, Higher(size.Y, size.Z));
         float scale = widest > 0f && float.IsFinite(widest) ? ((1 << CodeBits) - 1) / widest : 0f;
-        var codes = scratch.Codes;
-        var counts = scratch.Counts;
-        Array.Clear(counts);
-        for (int t = 0; t < _count; t++)
+        for (int t = first; t < end; t++)
         {
             var q = (centres[t] - low) * scale;
-            uint code = Spread(q.X) << 2 | Spread(q.Y) << 1 | Spread(q.Z);
-            codes[t] = code;
-            counts[code & (Buckets - 1)]++;
-            counts[Buckets + (code >> RadixBits & (Buckets - 1))]++;
-            counts[2 * Buckets + (code >> 2 * RadixBits)]++;
+            scratch.Codes[t] = prefix | Spread(q.X) << 2 | Spread(q.Y) << 1 | Spread(q.Z);
         }
-        // Three stable passes, least significant bits first, between the two pairs of arrays.
+    }
+
+    // Sorts the scratch's codes (and the order of the triangles they belong to) in four stable passes of eight bits,
+    // least significant first, between the two pairs of arrays; an even number of passes ends in the first pair.
+    private static void SortCodes(BuildScratch scratch, int count)
+    {
+        var codes = scratch.Codes;
         var order = scratch.Order;
         var spareCodes = scratch.SpareCodes;
         var spareOrder = scratch.SpareOrder;
-        for (int t = 0; t < _count; t++) order[t] = t;
-        for (int pass = 0; pass < 3; pass++)
+        var counts = scratch.Counts;
+        Array.Clear(counts);
+        for (int i = 0; i < count; i++)
+        {
+            uint code = codes[i];
+            order[i] = i;
+            counts[code & (Buckets - 1)]++;
+            counts[Buckets + (code >> RadixBits & (Buckets - 1))]++;
+            counts[2 * Buckets + (code >> 2 * RadixBits & (Buckets - 1))]++;
+            counts[3 * Buckets + (code >> 3 * RadixBits)]++;
+        }
+        for (int pass = 0; pass < RadixPasses; pass++)
         {
             int offset = pass * Buckets, shift = pass * RadixBits, running = 0;
             for (int b = 0; b < Buckets; b++)
             {
-                int count = counts[offset + b];
+                int n = counts[offset + b];
                 counts[offset + b] = running;
-                running += count;
+                running += n;
             }
-            for (int i = 0; i < _count; i++)
+            for (int i = 0; i < count; i++)
             {
                 uint code = codes[i];
                 int slot = counts[offset + (int)(code >> shift & (Buckets - 1))]++;
@@ -110,8 +153,6 @@ internal sealed partial class MeshSurface
             (codes, spareCodes) = (spareCodes, codes);
             (order, spareOrder) = (spareOrder, order);
         }
-        // Three swaps leave the sorted data in the spare arrays: hand them over.
-        scratch.SwapSorted();
     }
 
     // A coordinate of 0 to 255 with its bits spread three apart.
@@ -123,10 +164,11 @@ internal sealed partial class MeshSurface
         return (v | v << 2) & 0x09249249;
     }
 
-    // Splits a sorted range where its codes' highest differing bit turns from 0 to 1 (in halves when all its codes
-    // are equal); node bounds are gathered from the leaves up. Each split either fixes one more bit of the range's
-    // codes or halves it, which bounds the depth (and the query stacks).
-    private void BuildNode(uint[] codes, int index, int first, int count)
+    // Splits a sorted range of slot triangles [first, first + count) where its codes' highest differing bit turns
+    // from 0 to 1 (in halves when all its codes are equal); node bounds are gathered from the leaves up. The code of
+    // slot triangle i is codes[i + shift]. Each split either fixes one more bit of the range's codes or halves it,
+    // which bounds the depth (and the query stacks).
+    private void BuildNode(uint[] codes, int shift, int index, int first, int count)
     {
         ref var node = ref _nodes[index];
         if (count <= LeafSize)
@@ -145,13 +187,13 @@ internal sealed partial class MeshSurface
             return;
         }
 
-        uint differing = codes[first] ^ codes[first + count - 1];
+        uint differing = codes[first + shift] ^ codes[first + shift + count - 1];
         int split = count / 2;
         if (differing != 0)
         {
             uint bit = 1u << (31 - System.Numerics.BitOperations.LeadingZeroCount(differing));
             // The first code of the range with the bit set: the codes agree above it, so they are sorted by it.
-            int lowIndex = first, highIndex = first + count - 1;
+            int lowIndex = first + shift, highIndex = first + shift + count - 1;
             // Conditional moves rather than a branch: which half holds the split is a coin toss.
             while (lowIndex < highIndex)
             {
@@ -160,15 +202,15 @@ internal sealed partial class MeshSurface
                 highIndex = set ? middle : highIndex;
                 lowIndex = set ? lowIndex : middle + 1;
             }
-            split = lowIndex - first;
+            split = lowIndex - first - shift;
         }
 
         int left = _nodeCount;
         _nodeCount += 2;
         node.First = left;
         node.Count = 0;
-        BuildNode(codes, left, first, split);
-        BuildNode(codes, left + 1, first + split, count - split);
+        BuildNode(codes, shift, left, first, split);
+        BuildNode(codes, shift, left + 1, first + split, count - split);
         ref readonly var a = ref _nodes[left];
         ref readonly var b = ref _nodes[left + 1];
         node.Min = Lowest(a.Min, b.Min);
@@ -227,6 +269,32 @@ internal sealed partial class MeshSurface
 
     private static bool Overlaps(in JVector min, in JVector max, in JBoundingBox box) =>
         min.X <= box.Max.X && max.X >= box.Min.X && min.Y <= box.Max.Y && max.Y >= box.Min.Y && min.Z <= box.Max.Z && max.Z >= box.Min.Z;
+
+    /// <summary>
+    /// For checks that two surfaces hold the same triangles, met in the same order and tied the same way: appends, in
+    /// the order a query meets them, each triangle's key followed by the keys of the triangles across its three edges
+    /// (0 across an open edge).
+    /// </summary>
+    internal void AppendLayout(List<ulong> into)
+    {
+        var everywhere = new JVector(float.MaxValue, float.MaxValue, float.MaxValue);
+        var visitor = new LayoutVisitor(this, into);
+        Query(new JBoundingBox(-everywhere, everywhere), ref visitor);
+    }
+
+    private readonly struct LayoutVisitor(MeshSurface surface, List<ulong> into) : ITriangleVisitor
+    {
+        public bool Visit(int triangle)
+        {
+            into.Add(surface.Key(triangle));
+            for (int edge = 0; edge < 3; edge++)
+            {
+                int across = surface.Neighbour(triangle, edge);
+                into.Add(across < 0 ? 0 : surface.Key(across));
+            }
+            return true;
+        }
+    }
 
     /// <summary>The nearest front-face hit of a ray in world space; lambda is in multiples of <paramref name="direction"/>.</summary>
     public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)

@@ -8,9 +8,9 @@ namespace Worldbreaker.Engine.Physics.Shapes;
 /// <summary>
 /// The triangles of one static mesh collider, in its body's frame, as a single broad-phase proxy. The physics
 /// library would keep one proxy per triangle, and moving hundreds of them costs milliseconds; here a mesh
-/// replacement rebuilds flat arrays and a small bounding-volume tree in place and moves one proxy. Contacts,
-/// rays and overlaps look the triangles up through that tree. Each triangle is solid on the side its corners
-/// wind counter-clockwise around.
+/// replacement rebuilds, in place, the blocks of flat arrays and bounding-volume tree whose triangles changed (see
+/// MeshSurface.Blocks) and moves one proxy. Contacts, rays and overlaps look the triangles up through that tree. Each
+/// triangle is solid on the side its corners wind counter-clockwise around.
 /// </summary>
 internal sealed partial class MeshSurface : IDynamicTreeProxy, IRayCastable, IOwnedShape
 {
@@ -46,7 +46,8 @@ internal sealed partial class MeshSurface : IDynamicTreeProxy, IRayCastable, IOw
 
     /// <summary>
     /// Rebuilds the surface from positions (scaled by <paramref name="scale"/>) and three indices per triangle,
-    /// which the caller has checked; reuses its arrays, so a warm surface rebuilds without allocating.
+    /// which the caller has checked; only the blocks whose triangles changed are built again. Reuses its arrays, so
+    /// a warm surface rebuilds without allocating.
     /// </summary>
     public void Build(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices, Vector3 scale, ulong salt)
     {
@@ -59,30 +60,12 @@ internal sealed partial class MeshSurface : IDynamicTreeProxy, IRayCastable, IOw
             for (int v = 0; v < vertices.Length; v++) scratch.Placed[v] = vertices[v] * scale;
             placed = scratch.Placed.AsSpan(0, vertices.Length);
         }
-        WeldVertices(placed, scratch);
-        var triangles = scratch.Triangles;
-        var corners = scratch.Corners;
-        var welded = scratch.Welded;
-        int count = 0;
-        for (int i = 0; i + 2 < indices.Length; i += 3)
-        {
-            int ia = indices[i], ib = indices[i + 1], ic = indices[i + 2];
-            // The runtime's vector maths, which compiles to a few vector instructions.
-            Vector3 a = placed[ia], b = placed[ib], c = placed[ic];
-            var cross = Vector3.Cross(b - a, c - a);
-            float doubleAreaSquared = cross.LengthSquared();
-            if (!(doubleAreaSquared > 1e-12f) || !float.IsFinite(doubleAreaSquared)) continue;
-            triangles[count] = new TriangleSupport(PhysicsMath.ToPhysics(a), PhysicsMath.ToPhysics(b), PhysicsMath.ToPhysics(c));
-            scratch.Normals[count] = PhysicsMath.ToPhysics(cross * (1f / MathF.Sqrt(doubleAreaSquared)));
-            corners[3 * count] = welded[ia];
-            corners[3 * count + 1] = welded[ib];
-            corners[3 * count + 2] = welded[ic];
-            count++;
-        }
-        _count = count;
-        BuildTree(scratch);
+        HashVertices(placed, scratch);
+        SortIntoBlocks(placed, indices, salt, scratch);
+        BuildChangedBlocks(placed, indices, salt, scratch);
+        BuildTopTree(scratch);
         FindNeighbours(scratch);
-        MakeKeys(salt);
+        _keysIndexed = false;
         UpdateWorldBoundingBox();
     }
 

@@ -72,5 +72,5 @@ void main()
     float offset = goodEnd ? 0.5 - min(distanceA, distanceB) / span : 0.0;
     offset = max(offset, subpixel);
     vec2 sampleAt = uv + (horizontalEdge ? vec2(0.0, offset * across) : vec2(offset * across, 0.0));
-    finalColor = vec4(grade(texture(texture0, sampleAt).rgb, uv), 1.0);
+    finalColor = vec4(grade(withSky(texture(texture0, sampleAt)), uv), 1.0);
 }

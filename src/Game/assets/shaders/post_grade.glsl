@@ -1,12 +1,37 @@
-// The grade shared by the passes that turn the scene (linear light, texture0) into the picture: bloom added,
-// exposure, filmic tone mapping, saturation, vignette and gamma, then a dither below one 8-bit step so the dark
-// gradients of space do not band where the picture is stored.
+// The grade shared by the passes that turn the scene (linear light, texture0) into the picture: the sky laid in
+// behind it, bloom added, exposure, filmic tone mapping, saturation, vignette and gamma, then a dither below one 8-bit
+// step so the dark gradients of space do not band where the picture is stored.
+in vec3 fragDirection;
+
 uniform sampler2D texture0;
 uniform sampler2D _BloomTex;
 uniform float _BloomIntensity;
 uniform float _Exposure;
 uniform float _Vignette;
 uniform float _Saturation;
+
+// Deep space: the nebula's cube map (drawn once) and, where a pixel covers more sky than a star layer's spacing,
+// that layer's mean light instead of its stars; nothing (_SkyShown 0) behind a camera with a flat background. The
+// stars themselves are in the scene already, drawn as points.
+uniform samplerCube _Nebula;
+uniform vec3 _StarMean;
+uniform vec3 _StarMeanBand;
+uniform vec3 _BandPole;
+uniform float _SkyShown;
+
+// A pixel of the scene with the sky behind it, in the share of the pixel nothing opaque covers (the scene's alpha
+// is the opaque draws' coverage: 0 in open sky, between 0 and 1 along a smoothed outline). Laid in here rather than
+// drawn as a pass of its own, the sky costs one lookup per pixel and no full-window pass.
+vec3 withSky(vec4 scene)
+{
+    vec3 sky = texture(_Nebula, fragDirection).rgb + _StarMean;
+    if (_StarMeanBand.b > 0.0)
+    {
+        float across = dot(normalize(fragDirection), _BandPole);
+        sky += _StarMeanBand * exp(-across * across * 9.0);
+    }
+    return scene.rgb + sky * ((1.0 - scene.a) * _SkyShown);
+}
 
 vec3 aces(vec3 x)
 {
@@ -23,9 +48,12 @@ vec3 grade(vec3 colour, vec2 uv)
     vec2 centred = uv - 0.5;
     colour *= 1.0 - _Vignette * smoothstep(0.2, 0.9, dot(centred, centred) * 2.0);
     colour = pow(colour, vec3(1.0 / 2.2));
-    // Triangular noise of one 8-bit step: hides the steps between neighbouring shades without visible grain.
-    vec2 p = gl_FragCoord.xy;
-    float dither = fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453) + fract(sin(dot(p, vec2(39.3468, 11.135))) * 24634.6345) - 1.0;
+    // Triangular noise of one 8-bit step: hides the steps between neighbouring shades without visible grain. The two
+    // uniform values it sums are the halves of one integer hash of the pixel, cheaper than sines on any processor.
+    uvec2 p = uvec2(gl_FragCoord.xy);
+    uint h = (p.x * 0x8DA6B343u) ^ (p.y * 0xD8163841u);
+    h ^= h >> 15u; h *= 0x846CA68Bu; h ^= h >> 16u;
+    float dither = (float(h & 0xFFFFu) + float(h >> 16u)) / 65535.0 - 1.0;
     return colour + dither / 255.0;
 }
 
@@ -43,12 +71,15 @@ struct Cross { float m, n, s, w, e; bool sky; };
 
 vec4 sceneTexel(ivec2 p) { return texelFetch(texture0, clamp(p, ivec2(0), textureSize(texture0, 0) - 1), 0); }
 
-Cross crossAt(ivec2 p)
+Cross crossOf(vec4 m, vec4 n, vec4 s, vec4 w, vec4 e)
 {
-    vec4 m = sceneTexel(p), n = sceneTexel(p + ivec2(0, -1)), s = sceneTexel(p + ivec2(0, 1));
-    vec4 w = sceneTexel(p + ivec2(-1, 0)), e = sceneTexel(p + ivec2(1, 0));
     bool sky = max(max(m.a, n.a), max(max(s.a, w.a), e.a)) == 0.0;
     return Cross(gradedLuma(m.rgb), gradedLuma(n.rgb), gradedLuma(s.rgb), gradedLuma(w.rgb), gradedLuma(e.rgb), sky);
+}
+
+Cross crossAt(ivec2 p)
+{
+    return crossOf(sceneTexel(p), sceneTexel(p + ivec2(0, -1)), sceneTexel(p + ivec2(0, 1)), sceneTexel(p + ivec2(-1, 0)), sceneTexel(p + ivec2(1, 0)));
 }
 
 float lowest(Cross c) { return min(c.m, min(min(c.n, c.s), min(c.w, c.e))); }

@@ -61,19 +61,17 @@ public class SurfaceDamageTests
     }
 
     // The game's hits scorch the real skin eight vertices at a time and keep each chunk's population as its people
-    // die: the meshes show the working colours, the kept count equals a full recount after every hit, and the last
-    // hit's colours are those the vertex-by-vertex rule gives.
+    // die: after every hit the meshes show the working colours and the kept count equals a full recount. The same
+    // hits on a fresh skin, scorched vertex by vertex by the vertex rule, leave the same colours and hole edges.
     [Fact]
     public void The_game_s_hits_scorch_the_real_skin_as_the_vertex_rule_does_and_count_the_dead_exactly()
     {
         var world = new WeaponFixture();
         var weapon = world.Weapon(new Vector3(0f, 0f, 30f), 5f);
         var earths = PlanetController._earthList;
-        Vector3[] hits = [new(0f, 0f, 13f), new(3f, 2f, 12.5f), new(-9f, 9f, 2f), new(0.5f, -12.9f, 1f)];
-        Colour[][] before = [];
+        Vector3[] hits = [new(0f, 0f, 13f), new(3f, 2f, 12.5f), new(-9f, 9f, 2f), new(0.5f, -12.9f, 1f), new(0f, 0f, 13f)];
         foreach (var hit in hits)
         {
-            before = earths.Select(e => e._vertColours.ToArray()).ToArray();
             weapon.DamagePlanet(hit);
             world.Planet.EndBatch();
             int population = 0;
@@ -85,16 +83,22 @@ public class SurfaceDamageTests
             Assert.Equal(population, PlanetController._popCount);
         }
         Assert.True(PlanetController._popCount < PlanetController._popMax, "the hits killed nobody");
+        var colours = earths.Select(e => e._vertColours.ToArray()).ToArray();
+        var edges = earths.Select(HoleEdges).ToArray();
 
-        var last = hits[^1];
+        world.Planet.Controller.SetPlanet(0);
+        foreach (var hit in hits)
+            foreach (var earth in earths)
+                for (int v = 0; v < earth._vertsLength; v++) earth.UpdateVerts(0f, 3f * weapon._damageRange, hit, v, false, 0f);
         for (int e = 0; e < earths.Length; e++)
         {
-            var scorched = earths[e]._vertColours.ToArray();
-            before[e].CopyTo(earths[e]._vertColours, 0);
-            for (int v = 0; v < earths[e]._vertsLength; v++) earths[e].UpdateVerts(0f, 15f, last, v, false, 0f);
-            Assert.Equal(earths[e]._vertColours, scorched);
+            earths[e].WriteColours();
+            Assert.Equal(colours[e], earths[e]._vertColours);
+            Assert.Equal(edges[e], HoleEdges(earths[e]));
         }
     }
+
+    private static float[] HoleEdges(Earth earth) => earth._meshFilter!.Mesh!.Tangents.ToArray().Select(t => t.W).ToArray();
 
     // The later hits of a batch wait and are scorched together when it ends. The skin, its burnt holes and the
     // counters must then be exactly those the same hits give one by one, each in a frame of its own. The hits take
@@ -137,8 +141,7 @@ public class SurfaceDamageTests
             Assert.Equal(hits.Length - 2, scorches.Waiting);
             world.Planet.EndBatch();
         }
-        var chunks = PlanetController._earthList.Select(e => (e._vertColours.ToArray(),
-            e._meshFilter!.Mesh!.Tangents.ToArray().Select(t => t.W).ToArray(), e.GetPopCount())).ToArray();
+        var chunks = PlanetController._earthList.Select(e => (e._vertColours.ToArray(), HoleEdges(e), e.GetPopCount())).ToArray();
         return ((PlanetController._popCount, PlanetController._killedPopCount, PlanetController._damageAmount), chunks);
     }
 
