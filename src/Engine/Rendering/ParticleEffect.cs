@@ -121,6 +121,19 @@ public sealed partial class ParticleEffect : Renderer
         foreach (var effect in Descendants()) effect.ParticleCount = 0;
     }
 
+    /// <summary>
+    /// Puts this effect alone (not the ones below it) back as it was when its object first woke: no live particle,
+    /// emission and bursts from the start of a cycle, playing if <see cref="PlayOnAwake"/>. For effects shown again
+    /// and again: the particle array is kept, so a rewound effect allocates nothing.
+    /// </summary>
+    public void Rewind()
+    {
+        ParticleCount = 0;
+        IsPlaying = false;
+        _everPlayed = false;
+        if (PlayOnAwake) PlayOwn();
+    }
+
     /// <summary>Births <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Worldbreaker.Engine;
 
 namespace Core.Utilities;
@@ -35,6 +36,15 @@ public class Poolable : Component
     {
         if (template.GetComponent<Poolable>() is { } poolable && PoolManager.instance is { } manager) return manager.GetPoolable(poolable).Object;
         return template.Scene.Spawn(template);
+    }
+
+    /// <summary>A copy of <paramref name="template"/> (see <see cref="TryGetPoolable"/>) placed at
+    /// <paramref name="position"/> and <paramref name="rotation"/> in the world.</summary>
+    public static SceneObject TryGetPoolable(SceneObject template, Vector3 position, Quaternion rotation)
+    {
+        var copy = TryGetPoolable(template);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        return copy;
     }
 
     internal Pool<Poolable> OwnPool => pool ?? throw new InvalidOperationException($"{this} came from no pool: use Poolable.TryPool");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Utilities;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Audio;
 using Worldbreaker.Game.Control;
@@ -67,7 +68,7 @@ public sealed class BlackHole : WeaponBase
         Transform.LookAt(hitPos);
         Transform.LocalScale = Vector3.Zero;
         if (Shield._shieldIntegrity <= 0f && _impactEffect is not null)
-            Scene.Spawn(_impactEffect, hitPos - _direction * 3f, Quaternion.Identity).Transform.LookAt(Transform.Position);
+            Poolable.TryGetPoolable(_impactEffect, hitPos - _direction * 3f, Quaternion.Identity).Transform.LookAt(Transform.Position);
         GameController.Control.PlaySound(_fireSound, false);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Utilities;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Physics;
 
@@ -33,6 +34,7 @@ public sealed class DebrisPiece : Component
     /// <summary>Template setting: game seconds from the throw until the fragment is gone.</summary>
     public float _lifetime = 6f;
 
+    private Collider? _collider;
     private float _age;
     private bool _fading;
     private Vector3 _scale;
@@ -48,17 +50,35 @@ public sealed class DebrisPiece : Component
 
     protected override void Awake()
     {
-        Transform.LookAt(Vector3.Zero);
         _rb = GetComponent<RigidBody>()!;
-        _rb.AddForce(Transform.Right * ThrowForce);
+        _collider = GetComponent<Collider>();
         _scale = Transform.LocalScale;
+    }
+
+    /// <summary>
+    /// Throws this fragment from where it stands, as new: turned to face the planet's centre, full size, colliding,
+    /// still, then kicked sideways. A fragment taken again from its pool forgets its last flight here.
+    /// </summary>
+    public void Throw()
+    {
+        _age = 0f;
+        _fading = false;
+        Transform.LocalScale = _scale;
+        Transform.LookAt(Vector3.Zero);
+        if (_collider is not null) _collider.Enabled = true;
+        _rb.Enabled = true;
+        _rb.Velocity = Vector3.Zero;
+        _rb.AngularVelocity = Vector3.Zero;
+        _rb.AddForce(Transform.Right * ThrowForce);
         Alive.Add(this);
         if (Alive.Count > MostAlive) Alive[0].Fade();
     }
 
-    protected override void OnDestroy()
+    // Handed back to the pool, or destroyed with its scene.
+    protected override void OnDisable()
     {
         if (!_fading) Alive.Remove(this);
+        _fading = true;
     }
 
     protected override void FixedUpdate()
@@ -73,7 +93,7 @@ public sealed class DebrisPiece : Component
     {
         _age += Time.DeltaTime;
         float left = _lifetime - _age;
-        if (left <= 0f) Object.Destroy();
+        if (left <= 0f) Poolable.TryPool(Object);
         else if (left < ShrinkTime)
         {
             Fade();
@@ -89,7 +109,7 @@ public sealed class DebrisPiece : Component
         _fading = true;
         Alive.Remove(this);
         _age = MathF.Max(_age, _lifetime - ShrinkTime);
-        if (GetComponent<Collider>() is { } collider) collider.Enabled = false;
+        if (_collider is not null) _collider.Enabled = false;
         _rb.Enabled = false;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Utilities;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Audio;
 using Worldbreaker.Engine.Maths;
@@ -116,7 +117,7 @@ public sealed class Nuke : WeaponBase, IContactListener
         DamagePlanet(position);
         if (selfDestruct)
         {
-            if (_selfDestruct is not null) Scene.Spawn(_selfDestruct, position, Quaternion.Identity);
+            if (_selfDestruct is not null) Poolable.TryGetPoolable(_selfDestruct, position, Quaternion.Identity);
         }
         else SpawnEffect(_explosionEffect);
         GameController.Control.PlaySound(_explosionSound, false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Utilities;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Animation;
 using Worldbreaker.Engine.Audio;
@@ -143,7 +144,7 @@ public sealed class UFO : WeaponBase
         _beam?.Play();
         GetComponent<Animator>()?.SetBool(BeamParameter, true);
         var target = _burn._targetPos;
-        if (_beamBlast is not null) Scene.Spawn(_beamBlast, target, Transform.Rotation).Transform.LookAt(Transform.Position);
+        if (_beamBlast is not null) Poolable.TryGetPoolable(_beamBlast, target, Transform.Rotation).Transform.LookAt(Transform.Position);
         if (Shield._shieldIntegrity <= 0f)
         {
             PlanetController._ufoList.Add(_burn);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Utilities;
 using Worldbreaker.Engine;
 using Worldbreaker.Game.Planet;
 
@@ -21,16 +22,13 @@ public abstract partial class WeaponBase
             _ => null,
         };
         if (template is null) return;
-        var copy = Scene.Spawn(template, Transform.Position, Quaternion.Identity);
-        copy.Transform.LookAt(Vector3.Zero);
+        Poolable.TryGetPoolable(template, Transform.Position, Quaternion.Identity).GetComponent<DebrisPiece>()!.Throw();
     }
 
     /// <summary>Shows a copy of the effect template <paramref name="effect"/> where the weapon is, turned to face the
     /// planet's centre; nothing for no template.</summary>
     protected void SpawnEffect(SceneObject? effect)
     {
-        if (effect is null) return;
-        var copy = Scene.Spawn(effect, Transform.Position, Quaternion.Identity);
-        copy.Transform.LookAt(Vector3.Zero);
+        if (effect is not null) Poolable.TryGetPoolable(effect, Transform.Position, Quaternion.Identity).Transform.LookAt(Vector3.Zero);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Utilities;
 
 namespace Worldbreaker.Game.Weapons;
 
@@ -9,6 +10,6 @@ public abstract partial class WeaponBase
     protected void SpawnImpactEffect(Vector3 position)
     {
         if (_impactEffect is null) return;
-        Scene.Spawn(_impactEffect, position, Quaternion.Identity).Transform.LookAt(Vector3.Zero);
+        Poolable.TryGetPoolable(_impactEffect, position, Quaternion.Identity).Transform.LookAt(Vector3.Zero);
     }
 }

@@ -47,11 +47,12 @@ public sealed class MissileTests
             return flying;
         }
 
+        // Shown now: idle copies waiting in a pool are inactive.
         public int Alive(string name)
         {
             int count = 0;
             foreach (var obj in Scene.Objects)
-                if (obj.Name == name && !obj.IsTemplate && !obj.IsDestroyRequested) count++;
+                if (obj.Name == name && obj.ActiveInHierarchy && !obj.IsDestroyRequested) count++;
             return count;
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Utilities;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Physics;
@@ -71,6 +72,8 @@ public static class PlanetEffects
             body.SleepDelay = 0.5f;
             root.AddComponent<SphereCollider>().Radius = radius * 0.85f;
             root.AddComponent<DebrisPiece>();
+            // A chain of blasts throws hundreds: the pool keeps the spent ones for the next throws.
+            root.AddComponent<Poolable>().initialPoolCapacity = 20;
         });
     }
 

@@ -1,3 +1,4 @@
+using Core.Utilities;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Physics;
@@ -89,6 +90,7 @@ public static class BallLook
             new Colour(4f, 2.4f, 1f), new Colour(1.4f, 0.2f, 0.5f, 0f));
         embers.Randomness = 0.7f;
         embers.Drag = 1.8f;
+        root.AddComponent<PooledEffect>();
     });
 
     private static SceneObject Strike(Scene scene) => scene.CreateTemplate("Ball Strike", static root =>
@@ -102,6 +104,7 @@ public static class BallLook
         var sparks = root.Scene.CreateObject("Sparks", root.Transform).AddComponent<ParticleEffect>();
         PlanetEffects.Burst(sparks, count: 10, lifetime: 0.5f, speed: 5f, size: 0.14f, radius: 0.2f,
             new Colour(3.5f, 2.2f, 0.8f), new Colour(1f, 0.3f, 0.05f, 0f));
+        root.AddComponent<PooledEffect>();
     });
 
     private static SceneObject Knock(Scene scene) => scene.CreateTemplate("Ball Knock", static root =>
@@ -109,5 +112,6 @@ public static class BallLook
         var sparks = root.AddComponent<ParticleEffect>();
         PlanetEffects.Burst(sparks, count: 8, lifetime: 0.35f, speed: 4f, size: 0.12f, radius: 0.1f,
             new Colour(2.5f, 2.5f, 3.5f), new Colour(0.6f, 0.5f, 2f, 0f));
+        root.AddComponent<PooledEffect>();
     });
 }

@@ -127,6 +127,7 @@ public static class MissileLook
         smoke.EndSizeFactor = 3f;
         smoke.Drag = 1f;
         smoke.Material = new Material("particle") { Name = "blast smoke", Blend = MaterialBlend.Alpha, DepthWrite = false, Culling = FaceCulling.None };
+        root.AddComponent<PooledEffect>();
     });
 
     private static SceneObject SelfDestruct(Scene scene) => scene.CreateTemplate("Missile Self-Destruct", static root =>
@@ -137,5 +138,6 @@ public static class MissileLook
         var shards = root.Scene.CreateObject("Shards", root.Transform).AddComponent<ParticleEffect>();
         PlanetEffects.Burst(shards, count: 20, lifetime: 0.8f, speed: 6f, size: 0.15f, radius: 0.2f,
             new Colour(3f, 3f, 4f), new Colour(0.5f, 0.6f, 2f, 0f));
+        root.AddComponent<PooledEffect>();
     });
 }

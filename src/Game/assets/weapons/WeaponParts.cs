@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Utilities;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Maths;
 using Worldbreaker.Engine.Rendering;
@@ -61,6 +62,7 @@ public static class WeaponParts
         var flash = root.Scene.CreateObject("Flash", root.Transform).AddComponent<ParticleEffect>();
         PlanetEffects.Burst(flash, count: 6, lifetime: 0.25f, speed: 0f, size: size * 3.5f, radius: 0.1f,
             new Colour(5f, 4.5f, 4f), hot.WithAlpha(0f));
+        root.AddComponent<PooledEffect>();
     });
 
     /// <summary>A sphere stretched along its forward (z) axis by <paramref name="stretch"/>.</summary>
