@@ -40,7 +40,7 @@ public static class UfoLook
         var cabin = Primitives.Sphere(new Mesh("saucer cabin"), Radius * 0.3f, 20, 10);
         var lamp = Primitives.Sphere(new Mesh("rim light"), 0.075f, 10, 6);
         var belly = WeaponParts.Squashed(Primitives.Sphere(new Mesh("saucer belly"), Radius * 0.36f, 24, 10), 0.35f);
-        var cone = BeamCone(Radius * 0.3f, Radius * 1.3f, UFO.HoverHeight);
+        var cone = BeamCone(BeamTop, BeamBottom, UFO.HoverHeight);
         return scene.CreateTemplate("UFO", root =>
         {
             var t = root.Transform;
@@ -79,7 +79,7 @@ public static class UfoLook
             WeaponParts.Glow(s, "Belly Glow", belly, new Colour(0.4f, 1.8f, 0.7f)).Transform.LocalPosition = new Vector3(0f, -0.26f, 0f);
             var beamAxis = root.Scene.CreateObject("Beam Axis", t);
             beamAxis.Transform.LocalRotation = Rotations.AngleAxis(-90f, Vector3.UnitX);
-            WeaponParts.Glow(beamAxis.Transform, "Beam Cone", cone, new Colour(0.35f, 1.6f, 0.6f, 0.55f)).Transform.LocalScale = BeamOff;
+            BeamShaft(beamAxis.Transform, cone).Transform.LocalScale = BeamOff;
             WarpFlashOn(t, "Warp In", count: 90, speed: 8f);
 
             var animator = root.AddComponent<Animator>();
@@ -101,6 +101,9 @@ public static class UfoLook
     private const float Tilt = 35f;
 
     private static readonly Vector3 BeamOff = new(0.05f, 0.001f, 0.05f);
+
+    // Radii of the beam's cone at the saucer and on the ground.
+    private const float BeamTop = Radius * 0.3f, BeamBottom = Radius * 1.3f;
 
     // Hovering: the saucer bobs and its rim lights chase round. Beaming: the same with the cone of light lowered
     // and flickering, the lights racing.
@@ -191,21 +194,59 @@ public static class UfoLook
         });
     }
 
-    // An open cone hanging below the belly: the ground ring's mesh with its rim lowered by the beam's length, the top
-    // radius at the saucer and the bottom radius on the ground, fading downwards.
-    private static Mesh BeamCone(float top, float bottom, float length)
+    // The cone of light: its shader gathers the glow along each view ray through the cone, so the beam looks like lit
+    // air whether seen across or straight down its length.
+    private static SceneObject BeamShaft(Transform axis, Mesh cone)
     {
-        var mesh = PlanetExplosion.Ring(new Mesh("beam cone"), inner: top / bottom, segments: 40);
+        var obj = axis.Object.Scene.CreateObject("Beam Cone", axis);
+        var material = new Material("beam") { Name = "beam", Blend = MaterialBlend.Additive, DepthWrite = false, Culling = FaceCulling.None };
+        material.SetColour("_Colour", new Colour(0.35f, 1.6f, 0.6f, 0.8f));
+        material.SetFloat("_Top", BeamTop);
+        material.SetFloat("_Bottom", BeamBottom);
+        material.SetFloat("_Length", UFO.HoverHeight);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = cone;
+        renderer.Material = material;
+        return obj;
+    }
+
+    // A closed cone frustum hanging below the belly along -y, the top radius at the saucer and the bottom radius on
+    // the ground. The shader fills the volume and tells a ray's way in from its way out by the faces' outward
+    // normals, so the caps have their own vertices and flat normals.
+    private static Mesh BeamCone(float top, float bottom, float length, int segments = 40)
+    {
+        var mesh = new Mesh("beam cone");
+        mesh.Resize(segments * 4 + 2, segments * 12);
         var positions = mesh.Positions;
-        var colours = new Colour[positions.Length];
-        for (int i = 0; i < positions.Length; i++)
+        var normals = mesh.Normals;
+        float slope = (bottom - top) / length;
+        int capTop = segments * 2, capBottom = segments * 3, centreTop = segments * 4, centreBottom = centreTop + 1;
+        for (int i = 0; i < segments; i++)
         {
-            bool rim = i % 2 == 1;
-            positions[i] = positions[i] * bottom - (rim ? Vector3.UnitY * length : Vector3.Zero);
-            colours[i] = rim ? new Colour(1f, 1f, 1f, 0.35f) : Colour.White;
+            float angle = MathF.Tau * i / segments;
+            var around = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+            var high = around * top;
+            var low = around * bottom - Vector3.UnitY * length;
+            positions[i] = positions[capTop + i] = high;
+            positions[segments + i] = positions[capBottom + i] = low;
+            normals[i] = normals[segments + i] = Vector3.Normalize(around + Vector3.UnitY * slope);
+            normals[capTop + i] = Vector3.UnitY;
+            normals[capBottom + i] = -Vector3.UnitY;
         }
-        mesh.SetColours(colours);
-        mesh.RecalculateNormals();
+        positions[centreTop] = Vector3.Zero;
+        positions[centreBottom] = -Vector3.UnitY * length;
+        normals[centreTop] = Vector3.UnitY;
+        normals[centreBottom] = -Vector3.UnitY;
+        var indices = mesh.Indices;
+        int k = 0;
+        for (int i = 0; i < segments; i++)
+        {
+            int next = (i + 1) % segments;
+            indices[k++] = i; indices[k++] = next; indices[k++] = segments + i;
+            indices[k++] = next; indices[k++] = segments + next; indices[k++] = segments + i;
+            indices[k++] = centreTop; indices[k++] = capTop + next; indices[k++] = capTop + i;
+            indices[k++] = centreBottom; indices[k++] = capBottom + i; indices[k++] = capBottom + next;
+        }
         mesh.MarkChanged();
         return mesh;
     }
