@@ -43,8 +43,11 @@ internal sealed class GraphicRecord
     /// <summary>Drawn after the kept picture this frame instead of into it.</summary>
     public bool Live;
 
-    /// <summary>Every pixel the graphic can touch, window pixels, y down.</summary>
+    /// <summary>Every pixel the graphic can touch, window pixels, y down; empty when it touches none (nothing to draw).</summary>
     public InterfaceRect Box;
+
+    /// <summary>What a label's glyphs cover, on the window or not.</summary>
+    public InterfaceRect TextBox;
 
     public readonly List<GlyphQuad> Glyphs = new();
 }

@@ -49,14 +49,16 @@ public sealed partial class InterfaceDrawer
                     record.IsImage = false;
                     record.Draws = draws;
                     record.Label = look;
-                    if (draws) record.Box = LayOut(look, record.Glyphs);
+                    if (draws) record.TextBox = LayOut(look, record.Glyphs);
                     else
                     {
                         record.Glyphs.Clear();
-                        record.Box = default;
+                        record.TextBox = default;
                     }
                     record.ChangedFrame = _frame;
                 }
+                // Against this frame's window: a look can stay while the window's size changes.
+                record.Box = OnWindow(record.TextBox);
                 break;
             }
             default:
@@ -66,6 +68,10 @@ public sealed partial class InterfaceDrawer
         }
         return record;
     }
+
+    // Text slid out of the window with its panel covers nothing and is not drawn.
+    private InterfaceRect OnWindow(InterfaceRect box) =>
+        box.X + box.Width <= 0f || box.Y + box.Height <= 0f || box.X >= _screenWidth || box.Y >= _screenHeight ? default : box;
 
     private KeptPicture KeptPictureFor(Canvas canvas)
     {

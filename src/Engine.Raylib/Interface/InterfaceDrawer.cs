@@ -120,7 +120,7 @@ public sealed partial class InterfaceDrawer : IFrameDrawer
 
     private void DrawRecord(GraphicRecord record)
     {
-        if (!record.Draws) return;
+        if (!record.Draws || record.Box.Width <= 0f) return;
         if (record.IsImage) DrawImage(record.Image);
         else DrawLabel(record.Label, record.Glyphs);
     }
