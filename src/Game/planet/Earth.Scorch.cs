@@ -16,7 +16,7 @@ public sealed partial class Earth
     /// A direct hit's part of <see cref="ApplyDamage"/> without the recount: scorches every vertex closer than
     /// <paramref name="damageRange"/> to <paramref name="impactPos"/> as <see cref="UpdateVerts"/> does (always at
     /// full strength: the hold-to-fire softening is for UFO burns only), wipes the population once the planet is
-    /// more than half destroyed, and writes the colours that changed to the mesh. The chunk's population count is
+    /// more than half destroyed, and writes the colours of the reached vertices to the mesh. The chunk's population count is
     /// kept up to date as the people die, so the next recount need not go over every vertex.
     /// </summary>
     public void Scorch(float damageRange, Vector3 impactPos)
@@ -72,7 +72,11 @@ public sealed partial class Earth
         {
             var d = _world.Distances(i, impactPos);
             var inside = Vector256.LessThan(d, range);
-            if (inside == Vector256<float>.Zero) continue;
+            uint reached = inside.ExtractMostSignificantBits();
+            if (reached == 0) continue;
+            // Every reached vertex counts as changed: its alpha grows by its tint, which is all but never 0.
+            pass.ChangedFrom = Math.Min(pass.ChangedFrom, i + BitOperations.TrailingZeroCount(reached));
+            pass.ChangedTo = i + 31 - BitOperations.LeadingZeroCount(reached);
             var tint = Vector256.Min(Vector256.Max(Vector256<float>.One - d / range, Vector256<float>.Zero), Vector256<float>.One);
             var ratio = d / hole;
             var edge = Vector256.Min(Vector256.Max(ratio * ratio - Vector256<float>.One, -Vector256<float>.One), Vector256<float>.One);
@@ -81,10 +85,10 @@ public sealed partial class Earth
             // beyond the hole's ring leaves the tangents alone.
             bool holes = pass.Holes && (Vector256.LessThan(edge, Vector256<float>.One) & inside) != Vector256<float>.Zero;
             int pair = i / 2;
-            ScorchPair(ref pass, ref colours[pair], ref tangents[pair], i, holes, Spread(tint, 0), Spread(inside, 0), Spread(isDeep, 0), Spread(edge, 0));
-            ScorchPair(ref pass, ref colours[pair + 1], ref tangents[pair + 1], i + 2, holes, Spread(tint, 1), Spread(inside, 1), Spread(isDeep, 1), Spread(edge, 1));
-            ScorchPair(ref pass, ref colours[pair + 2], ref tangents[pair + 2], i + 4, holes, Spread(tint, 2), Spread(inside, 2), Spread(isDeep, 2), Spread(edge, 2));
-            ScorchPair(ref pass, ref colours[pair + 3], ref tangents[pair + 3], i + 6, holes, Spread(tint, 3), Spread(inside, 3), Spread(isDeep, 3), Spread(edge, 3));
+            ScorchPair(ref pass, ref colours[pair], ref tangents[pair], holes, Spread(tint, 0), Spread(inside, 0), Spread(isDeep, 0), Spread(edge, 0));
+            ScorchPair(ref pass, ref colours[pair + 1], ref tangents[pair + 1], holes, Spread(tint, 1), Spread(inside, 1), Spread(isDeep, 1), Spread(edge, 1));
+            ScorchPair(ref pass, ref colours[pair + 2], ref tangents[pair + 2], holes, Spread(tint, 2), Spread(inside, 2), Spread(isDeep, 2), Spread(edge, 2));
+            ScorchPair(ref pass, ref colours[pair + 3], ref tangents[pair + 3], holes, Spread(tint, 3), Spread(inside, 3), Spread(isDeep, 3), Spread(edge, 3));
         }
         for (; i < count; i++) ScorchOne(ref pass, i, _world.Distance(i, impactPos));
         if (pass.HolesChanged) _burnEdgesChanged = true;
@@ -116,16 +120,17 @@ public sealed partial class Earth
         var alone = Vector256.Create(Vector128<float>.AllBitsSet, Vector128<float>.Zero);
         var deep = d < pass.Deep ? alone : Vector256<float>.Zero;
         float tint = Math.Clamp(1f - d / pass.Range, 0f, 1f), edge = pass.Holes ? HoleEdge(d, pass.HoleRadius) : 0f;
-        ScorchPair(ref pass, ref colour, ref tangent, i, pass.Holes, Vector256.Create(tint), alone, deep, Vector256.Create(edge));
+        ScorchPair(ref pass, ref colour, ref tangent, pass.Holes, Vector256.Create(tint), alone, deep, Vector256.Create(edge));
+        pass.ChangedFrom = Math.Min(pass.ChangedFrom, i);
+        pass.ChangedTo = i;
         _vertColours[i] = Colour.FromVector4(colour.GetLower().AsVector4());
         edges[i] = tangent.GetLower().AsVector4();
     }
 
-    // Vertices first and first + 1: the scorch and deep scorch where the vertex lies within range, its people counted
+    // Two neighbouring vertices: the scorch and deep scorch where the vertex lies within range, its people counted
     // as killed (everyone at a reached vertex dies), and the hole edge lowered where this hit's hole comes closer.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void ScorchPair(ref ScorchPass pass, ref Vector256<float> colours, ref Vector256<float> tangents, int first,
-        bool holes, Vector256<float> tint, Vector256<float> inside, Vector256<float> deep, Vector256<float> edge)
+    private static void ScorchPair(ref ScorchPass pass, ref Vector256<float> colours, ref Vector256<float> tangents, bool holes, Vector256<float> tint, Vector256<float> inside, Vector256<float> deep, Vector256<float> edge)
     {
         var before = colours;
         // Red is clamped once after both steps (the deep one leaves it alone), blue only where the scorch is deep.
@@ -142,12 +147,7 @@ public sealed partial class Earth
                 pass.HolesChanged = true;
             }
         }
-        uint changed = ~Vector256.Equals(after, before).ExtractMostSignificantBits() & inside.ExtractMostSignificantBits();
-        if (changed == 0) return;
         colours = after;
-        // The vertices come in ascending order.
-        if (pass.ChangedFrom == int.MaxValue) pass.ChangedFrom = (changed & 0x0Fu) != 0 ? first : first + 1;
-        pass.ChangedTo = (changed & 0xF0u) != 0 ? first + 1 : first;
     }
 
     // Math.Clamp(x, 0, 1) in the masked lanes, NaN and the sign of zero included; the other lanes as they are.
