@@ -10,7 +10,13 @@ namespace Worldbreaker.Engine.Raylib.Interface;
 /// looks draw the same pixels. <see cref="Window"/> is the rectangle as (x, y, width, height).
 /// </summary>
 internal readonly record struct ImageLook(Vector4 Window, ShapeSettings Shape, ShapeFeatures Features, float Margin, float EdgeReach,
-    float GlowShift, Picture? Picture, int PictureVersion);
+    float GlowShift, Picture? Picture, int PictureVersion)
+{
+    /// <summary>Whether <paramref name="other"/> draws the same image, colours within <see cref="ShapeSettings.ColourTolerance"/>.</summary>
+    public bool SameImage(in ImageLook other) => Window == other.Window && Features == other.Features && Margin == other.Margin
+        && EdgeReach == other.EdgeReach && GlowShift == other.GlowShift && ReferenceEquals(Picture, other.Picture)
+        && PictureVersion == other.PictureVersion && Shape.SameShape(other.Shape);
+}
 
 /// <summary>Everything a label's drawing reads, in window pixels (y down); <see cref="Tint"/> is packed RGBA bytes.</summary>
 internal readonly record struct LabelLook(string Text, Vector4 Window, float FontSize, bool Wrap, float LineSpacing, TextAlignment Alignment,
@@ -37,8 +43,11 @@ internal sealed class GraphicRecord
     /// <summary>Drawn after the kept picture this frame instead of into it.</summary>
     public bool Live;
 
-    /// <summary>Every pixel the graphic can touch, window pixels, y down.</summary>
+    /// <summary>Every pixel the graphic can touch, window pixels, y down; empty when it touches none (nothing to draw).</summary>
     public InterfaceRect Box;
+
+    /// <summary>What a label's glyphs cover, on the window or not.</summary>
+    public InterfaceRect TextBox;
 
     public readonly List<GlyphQuad> Glyphs = new();
 }

@@ -10,8 +10,8 @@ public sealed partial class InterfaceDrawer
 
     private readonly Dictionary<Graphic, GraphicRecord> _recordOf = new(ReferenceEqualityComparer.Instance);
     private readonly List<Graphic> _recorded = new();
-    private readonly Dictionary<Canvas, KeptPicture> _keptOf = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Canvas> _keptCanvases = new();
+    // One a canvas: a scene has a few, so a list searched in order serves.
+    private readonly List<KeptPicture> _kept = new();
 
     /// <summary>The graphic's record with this frame's look; a look unlike the last one counts as a change.</summary>
     private GraphicRecord RecordFor(Graphic graphic, float scale)
@@ -23,12 +23,13 @@ public sealed partial class InterfaceDrawer
             _recorded.Add(graphic);
         }
         record.SeenFrame = _frame;
+        // A look like the last one keeps the last one, so what the kept picture shows is what is drawn.
         switch (graphic)
         {
             case Image image:
             {
                 bool draws = LookOf(image, scale, out var look);
-                if (!record.IsImage || draws != record.Draws || look != record.Image)
+                if (!record.IsImage || draws != record.Draws || !look.SameImage(record.Image))
                 {
                     record.IsImage = true;
                     record.Draws = draws;
@@ -48,14 +49,16 @@ public sealed partial class InterfaceDrawer
                     record.IsImage = false;
                     record.Draws = draws;
                     record.Label = look;
-                    if (draws) record.Box = LayOut(look, record.Glyphs);
+                    if (draws) record.TextBox = LayOut(look, record.Glyphs);
                     else
                     {
                         record.Glyphs.Clear();
-                        record.Box = default;
+                        record.TextBox = default;
                     }
                     record.ChangedFrame = _frame;
                 }
+                // Against this frame's window: a look can stay while the window's size changes.
+                record.Box = OnWindow(record.TextBox);
                 break;
             }
             default:
@@ -66,14 +69,15 @@ public sealed partial class InterfaceDrawer
         return record;
     }
 
+    // Text slid out of the window with its panel covers nothing and is not drawn.
+    private InterfaceRect OnWindow(InterfaceRect box) =>
+        box.X + box.Width <= 0f || box.Y + box.Height <= 0f || box.X >= _screenWidth || box.Y >= _screenHeight ? default : box;
+
     private KeptPicture KeptPictureFor(Canvas canvas)
     {
-        if (!_keptOf.TryGetValue(canvas, out var kept))
-        {
-            kept = new KeptPicture();
-            _keptOf.Add(canvas, kept);
-            _keptCanvases.Add(canvas);
-        }
+        KeptPicture? kept = null;
+        foreach (var k in _kept) if (k.Canvas == canvas) kept = k;
+        if (kept is null) _kept.Add(kept = new KeptPicture(canvas));
         kept.LastUsedFrame = _frame;
         return kept;
     }
@@ -90,23 +94,19 @@ public sealed partial class InterfaceDrawer
             _recorded[i] = _recorded[^1];
             _recorded.RemoveAt(_recorded.Count - 1);
         }
-        for (int i = _keptCanvases.Count - 1; i >= 0; i--)
+        for (int i = _kept.Count - 1; i >= 0; i--)
         {
-            var kept = _keptOf[_keptCanvases[i]];
-            if (_frame - kept.LastUsedFrame < IdleFramesBeforeRelease) continue;
-            kept.Dispose();
-            _keptOf.Remove(_keptCanvases[i]);
-            _keptCanvases[i] = _keptCanvases[^1];
-            _keptCanvases.RemoveAt(_keptCanvases.Count - 1);
+            if (_frame - _kept[i].LastUsedFrame < IdleFramesBeforeRelease) continue;
+            _kept[i].Dispose();
+            _kept.RemoveAt(i);
         }
         _pictures.EndFrame();
     }
 
     private void DisposeRecords()
     {
-        foreach (var kept in _keptOf.Values) kept.Dispose();
-        _keptOf.Clear();
-        _keptCanvases.Clear();
+        foreach (var kept in _kept) kept.Dispose();
+        _kept.Clear();
         _recordOf.Clear();
         _recorded.Clear();
     }

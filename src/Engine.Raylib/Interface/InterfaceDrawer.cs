@@ -90,16 +90,18 @@ public sealed partial class InterfaceDrawer : IFrameDrawer
         }
         plan.End();
         int first = _records.Count - (end - start);
-        if (plan.UsesPicture)
+        if (plan.UsesPicture && plan.NeedsRender)
         {
-            if (plan.NeedsRender)
+            EndText();
+            if (kept.BeginRender(_screenWidth, _screenHeight))
             {
-                Rlgl.DrawRenderBatchActive();
-                kept.BeginRender(_screenWidth, _screenHeight);
                 DrawRecords(first, live: false);
                 EndText();
                 kept.EndRender();
             }
+        }
+        if (plan.UsesPicture && kept.Available)
+        {
             EndText();
             kept.Composite();
             DrawRecords(first, live: true);
@@ -118,7 +120,7 @@ public sealed partial class InterfaceDrawer : IFrameDrawer
 
     private void DrawRecord(GraphicRecord record)
     {
-        if (!record.Draws) return;
+        if (!record.Draws || record.Box.Width <= 0f) return;
         if (record.IsImage) DrawImage(record.Image);
         else DrawLabel(record.Label, record.Glyphs);
     }

@@ -1,33 +1,37 @@
 using Raylib_cs;
+using Worldbreaker.Engine.Interface;
 using RL = Raylib_cs.Raylib;
 
 namespace Worldbreaker.Engine.Raylib.Interface;
 
 /// <summary>
 /// One canvas's settled graphics drawn once into a window-sized picture and laid over the window each frame while
-/// they stay as they are (see <see cref="Worldbreaker.Engine.Interface.SettledLayerPlan"/>). The picture holds
+/// they stay as they are (see <see cref="SettledLayerPlan"/>). The picture holds
 /// premultiplied colour: drawn into with the colour blended as on the window and the alpha accumulated as coverage,
 /// then laid with "one, one minus source alpha", it gives what drawing the graphics one by one would, within rounding.
 /// </summary>
-internal sealed class KeptPicture : IDisposable
+internal sealed class KeptPicture(Canvas canvas) : IDisposable
 {
     private const int SourceAlpha = 0x0302, OneMinusSourceAlpha = 0x0303, One = 1, Add = 0x8006;
 
     private RenderTexture2D _target;
 
-    public Worldbreaker.Engine.Interface.SettledLayerPlan Plan { get; } = new();
+    public Canvas Canvas { get; } = canvas;
+
+    public SettledLayerPlan Plan { get; } = new();
 
     public int LastUsedFrame;
 
-    /// <summary>Binds the picture (made or remade at the window's size), cleared, for drawing the settled graphics.</summary>
-    public void BeginRender(int width, int height)
+    /// <summary>False once the picture could not be made (a driver without 8-bit render targets): the canvas is then
+    /// drawn directly, as it would be without a kept picture.</summary>
+    public bool Available { get; private set; } = true;
+
+    /// <summary>Binds the picture (made or remade at the window's size), cleared, for drawing the settled graphics;
+    /// false, with nothing bound, when it cannot be made.</summary>
+    public bool BeginRender(int width, int height)
     {
-        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
-        {
-            Free();
-            _target = RL.LoadRenderTexture(width, height);
-            RL.SetTextureFilter(_target.Texture, TextureFilter.Point);
-        }
+        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height) Make(width, height);
+        if (!Available) return false;
         RL.BeginTextureMode(_target);
         // Drawn the window's way up: the software rasteriser takes each 2 × 2 block's derivatives from one of its
         // rows, and a picture kept bottom row first would give the text's anti-aliasing the other row's.
@@ -40,6 +44,7 @@ internal sealed class KeptPicture : IDisposable
         RL.ClearBackground(new Color(0, 0, 0, 0));
         Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
+        return true;
     }
 
     public void EndRender()
@@ -78,6 +83,30 @@ internal sealed class KeptPicture : IDisposable
     {
         Rlgl.TexCoord2f(x / width, y / height);
         Rlgl.Vertex2f(x, y);
+    }
+
+    // Colour only: the interface is drawn without a depth test, so a depth buffer would be memory for nothing.
+    private unsafe void Make(int width, int height)
+    {
+        Free();
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(framebuffer);
+        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        _target = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (!complete)
+        {
+            Free();
+            Available = false;
+            return;
+        }
+        RL.SetTextureFilter(_target.Texture, TextureFilter.Point);
     }
 
     private void Free()

@@ -34,11 +34,17 @@ public sealed partial class PhysicsWorld
     internal void ReplaceTriangles(MeshCollider collider)
     {
         var surface = collider.Surface!;
+        var before = surface.WorldBoundingBox;
         collider.BuildSurface();
-        SyncProxy(surface);
+        // A carve inside a chunk mostly leaves its bounds as they were: the library's update would reinsert the proxy
+        // and check its pairs again for nothing.
+        if (!surface.InTree || surface.Count == 0 || !SameBox(before, surface.WorldBoundingBox)) SyncProxy(surface);
         DropStaleArbiters(surface);
         RecountContactsOf(collider);
     }
+
+    private static bool SameBox(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X == b.Min.X && a.Min.Y == b.Min.Y && a.Min.Z == b.Min.Z && a.Max.X == b.Max.X && a.Max.Y == b.Max.Y && a.Max.Z == b.Max.Z;
 
     /// <summary>Moves the surface's proxy to its bounds, or out of the broad phase while it has no triangles.</summary>
     private void SyncProxy(MeshSurface surface)

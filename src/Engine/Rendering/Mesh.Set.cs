@@ -56,6 +56,13 @@ public sealed partial class Mesh
     {
         RequireVertexCount(tangents.Length);
         tangents.CopyTo(Tangents);
+        MarkTangentsChanged();
+    }
+
+    /// <summary>Records that only the tangents changed, written through <see cref="Mesh.Tangents"/>: the backend
+    /// rewrites just the tangent buffer.</summary>
+    public void MarkTangentsChanged()
+    {
         Changes |= MeshChanges.Tangents;
         IsReleased = false;
         Version++;

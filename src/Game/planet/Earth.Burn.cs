@@ -12,8 +12,10 @@ public sealed partial class Earth
     // negative inside, held between -1 and 1. On a sphere d² is linear in the position, so interpolated over a triangle
     // it stays exact and the shader cuts the hole per pixel along a round outline, where whole triangles burnt
     // through vertex by vertex would leave stair-steps. Each hit opens its own round hole; the deep scorch that several
-    // hits heap up beyond their holes glows molten instead. It rides in the tangents' w; the colours stay game data.
-    private Vector4[] _burnEdges = [];
+    // hits heap up beyond their holes glows molten instead. It rides in the w of the skin mesh's own tangents
+    // (1, 0, 0, edge), written there in place, so a hit uploads the tangents without copying them; the colours stay
+    // game data.
+    private Span<Vector4> BurnEdges => _vertsLength > 0 ? _meshFilter!.Mesh!.Tangents : default;
     private bool _burnEdgesChanged;
 
     private static readonly Vector4 Unburnt = new(1f, 0f, 0f, 1f);
@@ -26,7 +28,7 @@ public sealed partial class Earth
         float holeRadius = damageRange * (1f - BurntThrough);
         if (holeRadius <= 0f) return;
         float edge = HoleEdge(distance, holeRadius);
-        ref var held = ref _burnEdges[vertIndex];
+        ref var held = ref BurnEdges[vertIndex];
         if (edge >= held.W) return;
         held.W = edge;
         _burnEdgesChanged = true;
@@ -41,18 +43,17 @@ public sealed partial class Earth
     // A skin given new colours has only the holes they hold, each vertex wholly in or out.
     private void ClearBurnEdges()
     {
-        if (_burnEdges.Length != _vertsLength) _burnEdges = new Vector4[_vertsLength];
-        for (int i = 0; i < _vertsLength; i++)
-            _burnEdges[i] = i < _vertColours.Length && _vertColours[i].B > BurntThrough ? Unburnt with { W = -1f } : Unburnt;
+        var edges = BurnEdges;
+        for (int i = 0; i < edges.Length; i++)
+            edges[i] = i < _vertColours.Length && _vertColours[i].B > BurntThrough ? Unburnt with { W = -1f } : Unburnt;
         _burnEdgesChanged = true;
         WriteBurnEdges();
     }
 
     private void WriteBurnEdges()
     {
-        var mesh = _meshFilter?.Mesh;
-        if (!_burnEdgesChanged || mesh is null || mesh.VertexCount != _burnEdges.Length) return;
+        if (!_burnEdgesChanged || _meshFilter?.Mesh is not { } mesh) return;
         _burnEdgesChanged = false;
-        mesh.SetTangents(_burnEdges);
+        mesh.MarkTangentsChanged();
     }
 }

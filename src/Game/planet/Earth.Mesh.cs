@@ -31,6 +31,7 @@ public sealed partial class Earth
         }
         if (_rend is not null) _rend.Material = material;
         _populationStale = true;
+        _wiped = false;
         _coloursChanged = false;
         _changedFrom = int.MaxValue;
         _changedTo = -1;
@@ -62,6 +63,7 @@ public sealed partial class Earth
         _world.Load(_verts, Transform);
         if (_nearby.Length < _vertsLength) _nearby = new int[_vertsLength];
         _populationStale = true;
+        _wiped = false;
     }
 
     // Only a pass that changed something uploads the colours again, and a pass that changed a stretch of vertices

@@ -29,10 +29,17 @@ public sealed partial class Earth
         WriteColours();
     }
 
+    // Once wiped, a chunk holds nobody until it is given new colours: no other change brings people back. So past half
+    // damage, where every hit wipes every chunk, only the first wipe rewrites (and uploads) the colours.
     internal void WipePopulation()
     {
+        if (_wiped) return;
         for (int i = 0; i < _vertsLength; i++) _vertColours[i] = _vertColours[i] with { G = 0f };
-        _populationStale = true;
+        _wiped = true;
+        _population = 0;
+        _populationStale = false;
         _coloursChanged = true;
     }
+
+    private bool _wiped;
 }

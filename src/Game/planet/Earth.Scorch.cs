@@ -34,6 +34,7 @@ public sealed partial class Earth
     private static readonly Vector256<float> Red = Lanes(~0u, 0u, 0u, 0u);
     private static readonly Vector256<float> Blue = Lanes(0u, 0u, ~0u, 0u);
     private static readonly Vector256<float> HoleLanes = Lanes(0u, 0u, 0u, ~0u);
+    private static readonly Vector256<float> Green = Lanes(0u, ~0u, 0u, 0u);
 
     private static Vector256<float> Lanes(uint r, uint g, uint b, uint a) => Vector256.Create(r, g, b, a, r, g, b, a).AsSingle();
 
@@ -42,7 +43,9 @@ public sealed partial class Earth
     {
         public float Range, Deep, HoleRadius;
         public bool Holes, HolesChanged;
-        public int Killed, ChangedFrom, ChangedTo;
+        public int ChangedFrom, ChangedTo;
+        // People at the reached vertices, summed per lane; only the green lanes count.
+        public Vector256<int> Killed;
     }
 
     // The scorch rule of a direct hit on every vertex within range, without the wipe or the write to the mesh. Kept
@@ -54,7 +57,7 @@ public sealed partial class Earth
         if (!_world.MayReach(impactPos, damageRange)) return;
         int count = _world.Count;
         var colours = MemoryMarshal.Cast<Colour, Vector256<float>>(_vertColours.AsSpan(0, count));
-        var tangents = MemoryMarshal.Cast<Vector4, Vector256<float>>(_burnEdges.AsSpan(0, count));
+        var tangents = MemoryMarshal.Cast<Vector4, Vector256<float>>(BurnEdges[..count]);
         float holeRadius = damageRange * (1f - BurntThrough);
         var pass = new ScorchPass
         {
@@ -74,11 +77,14 @@ public sealed partial class Earth
             var ratio = d / hole;
             var edge = Vector256.Min(Vector256.Max(ratio * ratio - Vector256<float>.One, -Vector256<float>.One), Vector256<float>.One);
             var isDeep = Vector256.LessThan(d, deep);
+            // An edge of 1 lowers no held edge (they start at 1 or below and only come down): a block reached only
+            // beyond the hole's ring leaves the tangents alone.
+            bool holes = pass.Holes && (Vector256.LessThan(edge, Vector256<float>.One) & inside) != Vector256<float>.Zero;
             int pair = i / 2;
-            ScorchPair(ref pass, ref colours[pair], ref tangents[pair], i, Spread(tint, 0), Spread(inside, 0), Spread(isDeep, 0), Spread(edge, 0));
-            ScorchPair(ref pass, ref colours[pair + 1], ref tangents[pair + 1], i + 2, Spread(tint, 1), Spread(inside, 1), Spread(isDeep, 1), Spread(edge, 1));
-            ScorchPair(ref pass, ref colours[pair + 2], ref tangents[pair + 2], i + 4, Spread(tint, 2), Spread(inside, 2), Spread(isDeep, 2), Spread(edge, 2));
-            ScorchPair(ref pass, ref colours[pair + 3], ref tangents[pair + 3], i + 6, Spread(tint, 3), Spread(inside, 3), Spread(isDeep, 3), Spread(edge, 3));
+            ScorchPair(ref pass, ref colours[pair], ref tangents[pair], i, holes, Spread(tint, 0), Spread(inside, 0), Spread(isDeep, 0), Spread(edge, 0));
+            ScorchPair(ref pass, ref colours[pair + 1], ref tangents[pair + 1], i + 2, holes, Spread(tint, 1), Spread(inside, 1), Spread(isDeep, 1), Spread(edge, 1));
+            ScorchPair(ref pass, ref colours[pair + 2], ref tangents[pair + 2], i + 4, holes, Spread(tint, 2), Spread(inside, 2), Spread(isDeep, 2), Spread(edge, 2));
+            ScorchPair(ref pass, ref colours[pair + 3], ref tangents[pair + 3], i + 6, holes, Spread(tint, 3), Spread(inside, 3), Spread(isDeep, 3), Spread(edge, 3));
         }
         for (; i < count; i++) ScorchOne(ref pass, i, _world.Distance(i, impactPos));
         if (pass.HolesChanged) _burnEdgesChanged = true;
@@ -87,7 +93,7 @@ public sealed partial class Earth
             MarkColourChanged(pass.ChangedFrom);
             MarkColourChanged(pass.ChangedTo);
         }
-        if (!_populationStale) _population -= pass.Killed;
+        if (!_populationStale) _population -= Vector256.Sum(pass.Killed);
     }
 
     // Pair k of a block of eight: each of its two vertices' values in that vertex's four lanes.
@@ -105,26 +111,29 @@ public sealed partial class Earth
     {
         if (!(d < pass.Range)) return;
         var colour = Vector256.Create(_vertColours[i].ToVector4().AsVector128(), Vector128<float>.Zero);
-        var tangent = Vector256.Create(_burnEdges[i].AsVector128(), Vector128<float>.Zero);
+        var edges = BurnEdges;
+        var tangent = Vector256.Create(edges[i].AsVector128(), Vector128<float>.Zero);
         var alone = Vector256.Create(Vector128<float>.AllBitsSet, Vector128<float>.Zero);
         var deep = d < pass.Deep ? alone : Vector256<float>.Zero;
         float tint = Math.Clamp(1f - d / pass.Range, 0f, 1f), edge = pass.Holes ? HoleEdge(d, pass.HoleRadius) : 0f;
-        ScorchPair(ref pass, ref colour, ref tangent, i, Vector256.Create(tint), alone, deep, Vector256.Create(edge));
+        ScorchPair(ref pass, ref colour, ref tangent, i, pass.Holes, Vector256.Create(tint), alone, deep, Vector256.Create(edge));
         _vertColours[i] = Colour.FromVector4(colour.GetLower().AsVector4());
-        _burnEdges[i] = tangent.GetLower().AsVector4();
+        edges[i] = tangent.GetLower().AsVector4();
     }
 
     // Vertices first and first + 1: the scorch and deep scorch where the vertex lies within range, its people counted
-    // as killed where its colour changes, and the hole edge lowered where this hit's hole comes closer.
+    // as killed (everyone at a reached vertex dies), and the hole edge lowered where this hit's hole comes closer.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void ScorchPair(ref ScorchPass pass, ref Vector256<float> colours, ref Vector256<float> tangents, int first,
-        Vector256<float> tint, Vector256<float> inside, Vector256<float> deep, Vector256<float> edge)
+        bool holes, Vector256<float> tint, Vector256<float> inside, Vector256<float> deep, Vector256<float> edge)
     {
         var before = colours;
-        var scorched = ClampUnit(Vector256.ConditionalSelect(RedAndAlpha, before + tint, before) & AllButGreen, Red);
-        var deeper = ClampUnit(Vector256.ConditionalSelect(BlueAndAlpha, scorched + tint, scorched), Blue);
-        var after = Vector256.ConditionalSelect(inside, Vector256.ConditionalSelect(deep, deeper, scorched), before);
-        if (pass.Holes)
+        // Red is clamped once after both steps (the deep one leaves it alone), blue only where the scorch is deep.
+        var scorched = Vector256.ConditionalSelect(RedAndAlpha, before + tint, before) & AllButGreen;
+        var deeper = Vector256.ConditionalSelect(deep & BlueAndAlpha, scorched + tint, scorched);
+        var after = Vector256.ConditionalSelect(inside, ClampUnit(deeper, Red | (deep & Blue)), before);
+        pass.Killed += Vector256.ConvertToInt32(before * Vector256.Create(100f)) & (inside & Green).AsInt32();
+        if (holes)
         {
             var lower = Vector256.LessThan(edge, tangents) & HoleLanes & inside;
             if (lower != Vector256<float>.Zero)
@@ -136,17 +145,9 @@ public sealed partial class Earth
         uint changed = ~Vector256.Equals(after, before).ExtractMostSignificantBits() & inside.ExtractMostSignificantBits();
         if (changed == 0) return;
         colours = after;
-        // Everyone at a changed vertex dies; an unchanged one had nobody left.
-        if ((changed & 0x0Fu) != 0) Changed(ref pass, first, before.GetElement(1));
-        if ((changed & 0xF0u) != 0) Changed(ref pass, first + 1, before.GetElement(5));
-    }
-
-    // The vertices come in ascending order.
-    private static void Changed(ref ScorchPass pass, int vertex, float people)
-    {
-        pass.Killed += (int)(people * 100f);
-        if (pass.ChangedFrom == int.MaxValue) pass.ChangedFrom = vertex;
-        pass.ChangedTo = vertex;
+        // The vertices come in ascending order.
+        if (pass.ChangedFrom == int.MaxValue) pass.ChangedFrom = (changed & 0x0Fu) != 0 ? first : first + 1;
+        pass.ChangedTo = (changed & 0xF0u) != 0 ? first + 1 : first;
     }
 
     // Math.Clamp(x, 0, 1) in the masked lanes, NaN and the sign of zero included; the other lanes as they are.

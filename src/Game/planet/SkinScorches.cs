@@ -10,8 +10,8 @@ namespace Worldbreaker.Game.Planet;
 /// (where a chain of ball knocks lands) and at the end of every frame, before anything is drawn. The skin applies
 /// what waits before anything else reads or changes its colours. The colours, burnt holes, population and counters
 /// then are exactly those the hits give one by one; only in between do the counters lag behind the waiting hits. A
-/// thousand knocks in one step thus cost two passes over the skin instead of a thousand, and a chunk past half
-/// damage is wiped once instead of once per knock. Main thread only.
+/// thousand knocks in one step thus write, upload, wipe and count each chunk twice instead of a thousand times. The
+/// skin's chunks make the system as they are created. Main thread only.
 /// </summary>
 public sealed class SkinScorches : IFixedStepSystem, IFrameSystem
 {
@@ -52,7 +52,7 @@ public sealed class SkinScorches : IFixedStepSystem, IFrameSystem
         if (_scorchedBatch != _batch)
         {
             _scorchedBatch = _batch;
-            ScorchNow(point, range);
+            ScorchAtOnce(point, range);
             return;
         }
         float seen = _waiting.Count > 0 ? _waiting[^1].DamageAmount : PlanetController._damageAmount;
@@ -91,9 +91,13 @@ public sealed class SkinScorches : IFixedStepSystem, IFrameSystem
         _waiting.Clear();
     }
 
-    // Each chunk's scorch as Earth.ApplyDamage gives it, with the population recounted once the first chunk has
-    // brought the damage fraction (which the others' wipe test reads) up to this hit, and again at the end.
-    private static void ScorchNow(Vector3 point, float range)
+    /// <summary>
+    /// One hit's scorch of the skin and the population recount at once, as the first hit of a batch has it: each chunk
+    /// scorched as <see cref="Earth.Scorch"/> does, with the population recounted once the first chunk has brought the
+    /// damage fraction (which the others' wipe test reads) up to this hit, and again at the end. A scene without the
+    /// system has no skin, and a hit there only recounts.
+    /// </summary>
+    public static void ScorchAtOnce(Vector3 point, float range)
     {
         var surface = PlanetController._earthList;
         for (int i = 0; i < surface.Length; i++)

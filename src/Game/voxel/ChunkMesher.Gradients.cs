@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using Worldbreaker.Engine.Maths;
 
 namespace Worldbreaker.Game.Voxel;
 
@@ -18,17 +19,39 @@ public sealed partial class ChunkMesher
     private float[] _gradientX = [];
     private float[] _gradientY = [];
     private float[] _gradientZ = [];
-    // Vertices of the pass whose gradient is left to the end of the pass (see VertexGradient).
+    // The first grid point of the edge each vertex of the pass was made on.
+    private Vec3i[] _vertexPoints = [];
+    // Vertices whose rounded position left the cell their edge gives (see VertexGradient).
     private int[] _pendingGradients = [];
     private int _pendingCount;
 
-    // The gradient at a new vertex into the texture coordinates (x, y) and the tangents' w (z): the blend of the grid
-    // gradients at the corners of the cell that holds the vertex, with the cell and the weights its position gives.
-    // A vertex lies on a grid edge, so its weights across the edge are zero and the blend is the one along the
-    // edge, between the gradients at its two ends: two gradients instead of eight, the same values. Only where the
-    // edge lies on the grid's far faces (the cell below holds it, with a weight of 1 across) is the whole blend
-    // taken. The cell is the one the vertex's own grid edge (first grid point x, y, z) gives; where rounding put the
-    // vertex outside it, the vertex waits for the end of the pass and the plain blend.
+    // The gradient at every vertex of the pass, into the texture coordinates (x, y) and the tangents' w (z). The
+    // vertices are blended in one loop after the walk, so one vertex's loads and blend overlap the next one's.
+    private void ComputeDensityGradients(ReadOnlySpan<float> samples, scoped in ChunkNeighbours neighbours, int size, Vector3 origin, ChunkMeshData mesh)
+    {
+        if (mesh.VertexCount == 0) return;
+        FindGridGradients(samples, in neighbours, size + 1);
+        ref Vector3 vertices = ref MemoryMarshal.GetArrayDataReference(mesh.VertexBuffer);
+        ref Vec3i points = ref MemoryMarshal.GetArrayDataReference(_vertexPoints);
+        for (int v = 0; v < mesh.VertexCount; v++)
+        {
+            var point = Unsafe.Add(ref points, v);
+            VertexGradient(v, point.X, point.Y, point.Z, Unsafe.Add(ref vertices, v) - origin, mesh);
+        }
+        for (int i = 0; i < _pendingCount; i++)
+        {
+            int vertex = _pendingGradients[i];
+            SetGradient(mesh, vertex, BlendedGradient(samples, in neighbours, size, mesh.VertexBuffer[vertex] - origin));
+        }
+        _pendingCount = 0;
+    }
+
+    // The gradient at a vertex: the blend of the grid gradients at the corners of the cell that holds it, with the
+    // cell and the weights its position gives. A vertex lies on a grid edge, so its weights across the edge are zero
+    // and the blend is the one along the edge, between the gradients at its two ends: two gradients instead of
+    // eight, the same values. Only where the edge lies on the grid's far faces (the cell below holds it, with a
+    // weight of 1 across) is the whole blend taken. The cell is the one the vertex's own grid edge (first grid point x, y, z) gives; where rounding put the
+    // vertex outside it, the vertex waits for the plain blend.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void VertexGradient(int vertex, int x, int y, int z, Vector3 local, ChunkMeshData mesh)
     {
@@ -55,21 +78,15 @@ public sealed partial class ChunkMesher
         var gradient = line >= 0
             ? Vector3.Lerp(GridGradient(low), GridGradient(low + Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_axisStride), line)), weights.X + weights.Y + weights.Z)
             : CornerBlend(low, n, weights);
-        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(mesh.TexCoordBuffer), vertex) = new Vector2(gradient.X, gradient.Y);
-        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(mesh.TangentBuffer), vertex).W = gradient.Z;
+        SetGradient(mesh, vertex, gradient);
     }
 
-    // The plain blend for the vertices that waited for it.
-    private void FinishGradients(ReadOnlySpan<float> samples, scoped in ChunkNeighbours neighbours, int size, Vector3 origin, ChunkMeshData mesh)
+    // The vertex lies inside the grid: written without bounds checks.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void SetGradient(ChunkMeshData mesh, int vertex, Vector3 gradient)
     {
-        for (int i = 0; i < _pendingCount; i++)
-        {
-            int vertex = _pendingGradients[i];
-            var gradient = BlendedGradient(samples, in neighbours, size, mesh.VertexBuffer[vertex] - origin);
-            mesh.TexCoordBuffer[vertex] = new Vector2(gradient.X, gradient.Y);
-            mesh.TangentBuffer[vertex].W = gradient.Z;
-        }
-        _pendingCount = 0;
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(mesh.TexCoordBuffer), vertex) = new Vector2(gradient.X, gradient.Y);
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(mesh.TangentBuffer), vertex).W = gradient.Z;
     }
 
     // The corner line a point of a cell lies on, by which of its weights are zero (bit i for axis i): the first of x, y
@@ -141,12 +158,13 @@ public sealed partial class ChunkMesher
     private static void Differences(ReadOnlySpan<float> a, ReadOnlySpan<float> b, float scale, Span<float> into, int step = 1)
     {
         int length = into.Length;
-        if (step != 1 || !Vector256.IsHardwareAccelerated || length < 8 || a.Length < length || b.Length < length)
+        if (a.Length < length || b.Length < length) throw new ArgumentOutOfRangeException(nameof(into));
+        ref float ra = ref MemoryMarshal.GetReference(a), rb = ref MemoryMarshal.GetReference(b), ro = ref MemoryMarshal.GetReference(into);
+        if (step != 1 || !Vector256.IsHardwareAccelerated || length < 8)
         {
-            for (int i = 0; i < length; i += step) into[i] = (a[i] - b[i]) * scale;
+            for (int i = 0; i < length; i += step) Unsafe.Add(ref ro, i) = (Unsafe.Add(ref ra, i) - Unsafe.Add(ref rb, i)) * scale;
             return;
         }
-        ref float ra = ref MemoryMarshal.GetReference(a), rb = ref MemoryMarshal.GetReference(b), ro = ref MemoryMarshal.GetReference(into);
         var factor = Vector256.Create(scale);
         for (int i = 0; ; i += 8)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using Worldbreaker.Engine.Maths;
 
 namespace Worldbreaker.Game.Voxel;
 
@@ -21,6 +22,7 @@ public sealed partial class ChunkMesher
             _passBase = 0;
             _vertexLimit = 3 * size * n * n;
             _pendingGradients = new int[_vertexLimit];
+            _vertexPoints = new Vec3i[_vertexLimit];
             _gradientX = new float[n * n * n];
             _gradientY = new float[n * n * n];
             _gradientZ = new float[n * n * n];

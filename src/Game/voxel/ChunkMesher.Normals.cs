@@ -34,7 +34,8 @@ public sealed partial class ChunkMesher
         ref Vector4 sums = ref MemoryMarshal.GetArrayDataReference(_normalSums);
         ref int triangles = ref MemoryMarshal.GetArrayDataReference(mesh.TriangleBuffer);
         Array.Clear(_normalSums, 0, vertexCount);
-        for (int i = 0; i < mesh.IndexCount; i += 3)
+        int indexCount = mesh.IndexCount;
+        for (int i = 0; i < indexCount; i += 3)
         {
             int i0 = Unsafe.Add(ref triangles, i), i1 = Unsafe.Add(ref triangles, i + 1), i2 = Unsafe.Add(ref triangles, i + 2);
             var v0 = Unsafe.Add(ref positions, i0).AsVector128();
@@ -44,17 +45,17 @@ public sealed partial class ChunkMesher
             Unsafe.Add(ref sums, i1) += face;
             Unsafe.Add(ref sums, i2) += face;
         }
-        var normals = mesh.NormalBuffer;
+        ref Vector3 normals = ref MemoryMarshal.GetArrayDataReference(mesh.NormalBuffer);
         for (int v = 0; v < vertexCount; v++)
         {
             var sum = Unsafe.Add(ref sums, v);
             float lengthSquared = sum.LengthSquared();
             // Only degenerate faces touch this vertex (merged corners): face away from the centre instead.
-            if (lengthSquared > 0f) normals[v] = new Vector3(sum.X, sum.Y, sum.Z) / MathF.Sqrt(lengthSquared);
+            if (lengthSquared > 0f) Unsafe.Add(ref normals, v) = new Vector3(sum.X, sum.Y, sum.Z) / MathF.Sqrt(lengthSquared);
             else
             {
                 var position = Unsafe.Add(ref vertices, v);
-                normals[v] = position == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(position);
+                Unsafe.Add(ref normals, v) = position == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(position);
             }
         }
     }

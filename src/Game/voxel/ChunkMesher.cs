@@ -133,17 +133,15 @@ public sealed partial class ChunkMesher
         _surface = surface;
         _building = mesh;
         _vertexCount = 0;
-        FindGridGradients(samples, in neighbours, n);
         int indexCount = March(ref MemoryMarshal.GetReference(samples), size);
         mesh.SetCounts(_vertexCount, indexCount);
         _building = null;
-        FinishGradients(samples, in neighbours, size, origin, mesh);
+        ComputeDensityGradients(samples, in neighbours, size, origin, mesh);
     }
 
     // The walk over the mixed cubes: every cube's triangle corners, each resolved to the vertex its grid edge made
     // earlier in the pass or to a new one. Only that lookup runs for every corner, so it is all the loop holds;
-    // making a vertex (with its shading gradient), once per grid edge, is a call of its own. Returns the number of
-    // indices written.
+    // making a vertex, once per grid edge, is a call of its own. Returns the number of indices written.
     private int March(ref float sampleData, int size)
     {
         int n = size + 1;
@@ -205,8 +203,7 @@ public sealed partial class ChunkMesher
     }
 
     // The first meeting with a grid edge in the pass (table entry j of cube (x, y, z)): interpolates its vertex,
-    // merges it if an earlier vertex lies within 1e-5 or else gives it its gradient, and returns the vertex the edge
-    // resolves to.
+    // merges it if an earlier vertex lies within 1e-5, and returns the vertex the edge resolves to.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private int MakeVertex(ref float sampleData, int j, int cubeBase, int x, int y, int z)
     {
@@ -224,7 +221,7 @@ public sealed partial class ChunkMesher
         vertex = _vertexCount++;
         Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(mesh.VertexBuffer), vertex) = position;
         Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(mesh.TangentBuffer), vertex) = new Vector4(position, 0f);
-        VertexGradient(vertex, x + g.FirstPoint.X, y + g.FirstPoint.Y, z + g.FirstPoint.Z, position - _origin, mesh);
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_vertexPoints), vertex) = new Vec3i(x + g.FirstPoint.X, y + g.FirstPoint.Y, z + g.FirstPoint.Z);
         return vertex;
     }
 

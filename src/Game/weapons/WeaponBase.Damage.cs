@@ -46,8 +46,10 @@ public abstract partial class WeaponBase
     protected void ScorchSurface(Vector3 hitPos)
     {
         if (hitPos.Length() + _damageRange <= SurfaceReach) return;
-        _scorches ??= Scene.GetSystem<SkinScorches>();
-        _scorches.Scorch(hitPos, _damageRange * 3f);
+        // The skin makes the system; a hit never does, as it may come while the scene walks its systems.
+        _scorches ??= Scene.TryGetSystem<SkinScorches>();
+        if (_scorches is null) SkinScorches.ScorchAtOnce(hitPos, _damageRange * 3f);
+        else _scorches.Scorch(hitPos, _damageRange * 3f);
     }
 
     private SkinScorches? _scorches;

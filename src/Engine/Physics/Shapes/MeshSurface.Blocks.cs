@@ -9,9 +9,9 @@ namespace Worldbreaker.Engine.Physics.Shapes;
 // the end when it outgrew it, and once too much of the arrays lies unused every block is laid out afresh. Above the
 // blocks a small tree, rebuilt every time, leads to their subtrees.
 //
-// Everything is a function of the mesh alone: the grid comes from the mesh's extent, blocks go in the order of
-// their cells and each block's triangles in its own curve order, so a surface rebuilt piece by piece answers every
-// query exactly as one built from scratch from the same mesh does, whatever came before.
+// What queries meet is a function of the mesh alone (only where the slots lie depends on what came before): the grid
+// comes from the mesh's extent, blocks go in the order of their cells and each block's triangles in its own curve
+// order, so a surface rebuilt piece by piece answers every query exactly as one built from scratch from the same mesh.
 internal sealed partial class MeshSurface
 {
     // Cells per axis at most: the grid's step is the smallest power of two at least a quarter of the mesh's extent,

@@ -271,37 +271,28 @@ internal sealed partial class MeshSurface
         min.X <= box.Max.X && max.X >= box.Min.X && min.Y <= box.Max.Y && max.Y >= box.Min.Y && min.Z <= box.Max.Z && max.Z >= box.Min.Z;
 
     /// <summary>
-    /// For checks that two surfaces hold the same tree over the same triangles tied the same way: appends, in the
-    /// order a query meets them, each leaf's bounds (as bits) and each of its triangles' key followed by the keys of
-    /// the triangles across its three edges (0 across an open edge).
+    /// For checks that two surfaces hold the same triangles, met in the same order and tied the same way: appends, in
+    /// the order a query meets them, each triangle's key followed by the keys of the triangles across its three edges
+    /// (0 across an open edge).
     /// </summary>
     internal void AppendLayout(List<ulong> into)
     {
-        if (_count == 0) return;
-        Span<int> stack = stackalloc int[StackSize];
-        int top = 0;
-        stack[top++] = 0;
-        while (top > 0)
+        var everywhere = new JVector(float.MaxValue, float.MaxValue, float.MaxValue);
+        var visitor = new LayoutVisitor(this, into);
+        Query(new JBoundingBox(-everywhere, everywhere), ref visitor);
+    }
+
+    private readonly struct LayoutVisitor(MeshSurface surface, List<ulong> into) : ITriangleVisitor
+    {
+        public bool Visit(int triangle)
         {
-            ref readonly var node = ref _nodes[stack[--top]];
-            if (node.Count == 0)
+            into.Add(surface.Key(triangle));
+            for (int edge = 0; edge < 3; edge++)
             {
-                stack[top++] = node.First;
-                stack[top++] = node.First + 1;
-                continue;
+                int across = surface.Neighbour(triangle, edge);
+                into.Add(across < 0 ? 0 : surface.Key(across));
             }
-            into.Add(BitConverter.SingleToUInt32Bits(node.Min.X) | (ulong)BitConverter.SingleToUInt32Bits(node.Max.X) << 32);
-            into.Add(BitConverter.SingleToUInt32Bits(node.Min.Y) | (ulong)BitConverter.SingleToUInt32Bits(node.Max.Y) << 32);
-            into.Add(BitConverter.SingleToUInt32Bits(node.Min.Z) | (ulong)BitConverter.SingleToUInt32Bits(node.Max.Z) << 32);
-            for (int t = node.First; t < node.First + node.Count; t++)
-            {
-                into.Add(_keys[t]);
-                for (int edge = 0; edge < 3; edge++)
-                {
-                    int across = Neighbour(t, edge);
-                    into.Add(across < 0 ? 0 : _keys[across]);
-                }
-            }
+            return true;
         }
     }
 

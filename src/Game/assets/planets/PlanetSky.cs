@@ -52,8 +52,21 @@ public static class PlanetSky
     {
         var shell = scene.CreateObject("Atmosphere", parent);
         var material = PlanetMaterials.Atmosphere(SkinGeometry.Radius, AtmosphereRadius);
-        Show(shell, SkinMeshes.Sphere(AtmosphereRadius, 21, "atmosphere"), material);
+        Show(shell, AtmosphereShell(), material);
         return material;
+    }
+
+    // The air's shader works from the view ray alone, so the shell's mesh only has to cover the pixels the air
+    // colours, in front of the planet: a coarse sphere whose faces all lie outside the air's radius. A fine one would
+    // make a software rasteriser shade a block of pixels for every few pixels of its many small triangles.
+    private const int ShellSegments = 24, ShellRings = 12;
+
+    private static Mesh AtmosphereShell()
+    {
+        // A face's plane comes closest to the centre in its middle, half a quad's diagonal away from its corners.
+        float halfDiagonal = MathF.Sqrt(2f) * MathF.PI / ShellSegments;
+        float enclosing = AtmosphereRadius / MathF.Cos(halfDiagonal) * 1.002f;
+        return Primitives.Sphere(new Mesh("atmosphere"), enclosing, ShellSegments, ShellRings);
     }
 
     /// <summary>The moon on its orbit pivot at the planet centre; returns the pivot, which the day-night rotation turns.</summary>

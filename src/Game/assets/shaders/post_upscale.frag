@@ -11,10 +11,12 @@ out vec4 finalColor;
 
 ivec2 lastTexel;
 
-// One texel read whole: a software rasteriser reads twelve of them faster than five filtered lookups.
+// One texel read whole: a software rasteriser reads nine of them faster than four filtered lookups.
 vec3 at(int x, int y) { return texelFetch(texture0, clamp(ivec2(x, y), ivec2(0), lastTexel), 0).rgb; }
 
-// Catmull-Rom over the 4 × 4 texels around the point, less the four corners, which weigh almost nothing.
+// Catmull-Rom over the 3 × 3 texels around the nearest one. Of the 4 × 4 the full filter spans, the row and the
+// column left out lie beyond the nearest texel's other neighbour and weigh least (a fortieth of the whole at a
+// twofold upscale, a sixteenth at worst), so nine reads give nearly the picture of sixteen.
 vec3 sharpUpscale(vec2 uv)
 {
     lastTexel = ivec2(_SceneSize) - 1;
@@ -25,12 +27,14 @@ vec3 sharpUpscale(vec2 uv)
     vec2 w1 = 1.0 + f * f * (-2.5 + 1.5 * f);
     vec2 w2 = f * (0.5 + f * (2.0 - 1.5 * f));
     vec2 w3 = f * f * (-0.5 + 0.5 * f);
-    int x = int(corner.x), y = int(corner.y);
-    vec3 sum = (at(x, y - 1) * w1.x + at(x + 1, y - 1) * w2.x) * w0.y
-             + (at(x - 1, y) * w0.x + at(x, y) * w1.x + at(x + 1, y) * w2.x + at(x + 2, y) * w3.x) * w1.y
-             + (at(x - 1, y + 1) * w0.x + at(x, y + 1) * w1.x + at(x + 1, y + 1) * w2.x + at(x + 2, y + 1) * w3.x) * w2.y
-             + (at(x, y + 2) * w1.x + at(x + 1, y + 2) * w2.x) * w3.y;
-    float weight = (w1.x + w2.x) * (w0.y + w3.y) + (w0.x + w1.x + w2.x + w3.x) * (w1.y + w2.y);
+    // The weights of the texels before the nearest one, of the nearest and of the one after it, along each axis.
+    vec2 upper = step(0.5, f);
+    vec2 before = mix(w0, w1, upper), nearest = mix(w1, w2, upper), after = mix(w2, w3, upper);
+    ivec2 n = ivec2(corner) + ivec2(upper);
+    vec3 sum = (at(n.x - 1, n.y - 1) * before.x + at(n.x, n.y - 1) * nearest.x + at(n.x + 1, n.y - 1) * after.x) * before.y
+             + (at(n.x - 1, n.y) * before.x + at(n.x, n.y) * nearest.x + at(n.x + 1, n.y) * after.x) * nearest.y
+             + (at(n.x - 1, n.y + 1) * before.x + at(n.x, n.y + 1) * nearest.x + at(n.x + 1, n.y + 1) * after.x) * after.y;
+    float weight = (before.x + nearest.x + after.x) * (before.y + nearest.y + after.y);
     return clamp(sum / weight, 0.0, 1.0);
 }
 

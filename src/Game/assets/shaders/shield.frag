@@ -3,7 +3,7 @@
 // rim at grazing angles. A faint hexagonal lattice shows where the field is excited. Where hits land the vertex
 // colours carry the marks: red (up to 2) is the white-hot core of a hit, green (up to 1.5) the wider glow around
 // it, both fading over time. The latest hit ("_ShieldHit": xyz where, w when) sends a ring rippling out over the
-// shell. "_ShieldColour" tints everything and is fully transparent while the shield is down.
+// shell. "_ShieldColour" tints everything; while it is fully transparent (the shield down) the shell is not drawn at all.
 in vec3 fragPosition;
 in vec3 fragNormal;
 in vec4 fragColour;
@@ -28,7 +28,6 @@ float hexEdge(vec2 p)
 
 void main()
 {
-    if (_ShieldColour.a <= 0.0) discard;
     vec3 n = normalize(fragNormal);
     vec3 v = normalize(_CameraPos - fragPosition);
     float facing = abs(dot(n, v));

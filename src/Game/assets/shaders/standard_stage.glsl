@@ -20,6 +20,9 @@ out vec2 fragTexCoord;
 // The name raylib's 2D passes expect, for full-screen passes that reuse this stage.
 out vec4 fragColor;
 
+// sRGB to linear for the colours the game sets.
+vec3 toLinear(vec3 c) { return pow(clamp(c, 0.0, 1.0), vec3(2.2)); }
+
 void standardStage()
 {
     fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;

@@ -164,8 +164,8 @@ void main()
     // The burn's edge smoulders on land: a soft band fading out on both sides, in patches where the ground's grain
     // and detail keep embers alive. Water quenches it (the burn only darkens there), so no glowing line crosses a sea.
     float ember = smoothstep(0.0, 0.1, scorch) * (1.0 - smoothstep(0.12, 0.4, scorch));
-    float patches = smoothstep(0.3, 0.8, detail + (grain - 0.5) * 0.8);
-    emission += vec3(1.0, 0.3, 0.05) * ember * patches * (1.0 - isSea) * (0.25 + 0.6 * grain);
+    float patches = smoothstep(0.3, 0.8, detail + (grain - 0.5) * 0.35);
+    emission += vec3(1.0, 0.3, 0.05) * ember * patches * (1.0 - isSea) * (0.3 + 0.35 * grain);
     // The zone a hit scorches deep reaches (2/3 / 0.55)² - 1 past its hole's edge.
     float molten = 1.0 - smoothstep(0.0, 0.47, holeEdge);
     molten *= molten;

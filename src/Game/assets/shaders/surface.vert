@@ -23,9 +23,6 @@ flat out vec3 iceColour;
 flat out vec3 cityLightsColour;
 flat out vec3 atmosphereColour;
 
-// sRGB to linear for the colours the game sets.
-vec3 toLinear(vec3 c) { return pow(clamp(c, 0.0, 1.0), vec3(2.2)); }
-
 void main()
 {
     standardStage();
