@@ -12,6 +12,7 @@ public sealed partial class RigidBody : Component
 {
     private float _mass = 1f;
     private Vector3 _velocity;
+    private Action<Transform>? _onTransformChanged;
     private Vector3 _angularVelocity;
     private bool _isKinematic;
     private bool _useGravity;
@@ -164,14 +165,15 @@ public sealed partial class RigidBody : Component
     protected override void OnEnable()
     {
         World = Scene.GetSystem<PhysicsWorld>();
-        Transform.Changed += OnTransformChanged;
+        // One delegate for the body's life: a pooled object is switched on again and again.
+        Transform.Changed += _onTransformChanged ??= OnTransformChanged;
         World.AddBody(this);
     }
 
     /// <inheritdoc/>
     protected override void OnDisable()
     {
-        Transform.Changed -= OnTransformChanged;
+        Transform.Changed -= _onTransformChanged;
         World?.RemoveBody(this);
     }
 

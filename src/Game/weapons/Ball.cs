@@ -54,11 +54,18 @@ public sealed class Ball : WeaponBase, IContactListener
     private static long _detonationFrame = -1;
     private static int _detonationsInFrame;
 
-    /// <summary>No detonation counted yet, as the program starts.</summary>
+    // The balls in the scene, in the order they woke; a planet choice removes them all. They share one subscription:
+    // every subscriber added to or taken off an event copies the whole list of its subscribers, and a pile holds
+    // hundreds of balls, so a chain through it would copy hundreds of lists.
+    private static readonly List<Ball> Live = [];
+    private static readonly PlanetController.PlanetReset RemoveEveryBall = RemoveAll;
+
+    /// <summary>No ball and no detonation counted yet, as the program starts.</summary>
     internal static void ResetState()
     {
         _detonationFrame = -1;
         _detonationsInFrame = 0;
+        Live.Clear();
     }
 
     /// <summary>Template setting: the detonation sound.</summary>
@@ -105,9 +112,28 @@ public sealed class Ball : WeaponBase, IContactListener
         _mat = GetComponent<MeshRenderer>()?.Material;
     }
 
-    protected override void OnEnable() => PlanetController.onPlanetReset += RemoveObject;
+    protected override void OnEnable()
+    {
+        if (Live.Count == 0) PlanetController.onPlanetReset += RemoveEveryBall;
+        Live.Add(this);
+    }
 
-    protected override void OnDisable() => PlanetController.onPlanetReset -= RemoveObject;
+    protected override void OnDisable()
+    {
+        Live.Remove(this);
+        if (Live.Count == 0) PlanetController.onPlanetReset -= RemoveEveryBall;
+    }
+
+    // In the order the balls woke; a ball removed outside a frame leaves the list at once.
+    private static void RemoveAll()
+    {
+        for (int i = 0; i < Live.Count;)
+        {
+            var ball = Live[i];
+            ball.RemoveObject();
+            if (i < Live.Count && Live[i] == ball) i++;
+        }
+    }
 
     /// <summary>Pushes the ball off towards the camera's locked target, or else <paramref name="hitPos"/>.</summary>
     public override void OnSpawn(Vector3 hitPos)

@@ -174,7 +174,7 @@ public sealed class UFO : WeaponBase
     /// <summary>Leaves: the warp-out effect where the saucer is, its sound, and the saucer's removal.</summary>
     public void WarpOut()
     {
-        if (_warpOut is not null) Scene.Spawn(_warpOut, Transform.Position, Transform.Rotation);
+        if (_warpOut is not null) Poolable.TryGetPoolable(_warpOut, Transform.Position, Transform.Rotation);
         GameController.Control.PlaySound(_warpOutSound, false);
         RemoveObject();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Utilities;
 using Worldbreaker.Engine;
 using Worldbreaker.Engine.Animation;
 using Worldbreaker.Engine.Audio;
@@ -159,7 +160,11 @@ public static class UfoLook
     }
 
     private static SceneObject WarpFlash(Scene scene, string name, int count, float speed) =>
-        scene.CreateTemplate(name, root => WarpFlashOn(root.Transform, "Flash", count, speed));
+        scene.CreateTemplate(name, root =>
+        {
+            WarpFlashOn(root.Transform, "Flash", count, speed);
+            root.AddComponent<PooledEffect>();
+        });
 
     // A blue-white flash and a spray of streaks: something appearing from, or leaving into, nowhere.
     private static ParticleEffect WarpFlashOn(Transform parent, string name, int count, float speed)
