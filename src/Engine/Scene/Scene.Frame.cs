@@ -17,12 +17,12 @@ public sealed partial class Scene
             int steps = Time.BeginFrame(realSeconds);
             Input.BeginFrame(Screen);
             RunPendingStarts();
-            for (int s = 0; s < _inputSystems.Count; s++) _inputSystems[s].InputStep();
+            foreach (var system in _inputSystems) system.InputStep();
             for (int i = 0; i < steps; i++)
             {
                 Time.InFixedStep = true;
                 _fixedUpdates.Walk(this);
-                for (int s = 0; s < _fixedSystems.Count; s++) _fixedSystems[s].FixedStep(Time.FixedDeltaTime);
+                foreach (var system in _fixedSystems) system.FixedStep(Time.FixedDeltaTime);
                 Time.AdvanceFixedStep();
                 Time.InFixedStep = false;
                 RunPendingStarts();
@@ -30,7 +30,7 @@ public sealed partial class Scene
             _updates.Walk(this);
             RunPendingStarts();
             _lateUpdates.Walk(this);
-            for (int s = 0; s < _frameSystems.Count; s++) _frameSystems[s].FrameStep(Time.FrameDeltaTime);
+            foreach (var system in _frameSystems) system.FrameStep(Time.FrameDeltaTime);
             FlushTimedDestruction();
             FlushDestruction();
             FlushLoad();

@@ -14,9 +14,11 @@ public sealed partial class Scene
     private readonly List<SceneObject> _objects = new();
     private readonly List<SceneObject> _templates = new();
     private readonly Dictionary<Type, ISceneSystem> _systems = new();
-    private readonly List<IFixedStepSystem> _fixedSystems = new();
-    private readonly List<IFrameSystem> _frameSystems = new();
-    private readonly List<IInputPhaseSystem> _inputSystems = new();
+    // Each step walks the array it found; a system made during that walk (from a contact or an animation event)
+    // goes into a new array, so it joins from the next walk and shifts nothing in the one under way.
+    private IFixedStepSystem[] _fixedSystems = [];
+    private IFrameSystem[] _frameSystems = [];
+    private IInputPhaseSystem[] _inputSystems = [];
     private int _nextCreationIndex;
 
     /// <summary>An empty scene.</summary>
@@ -67,22 +69,22 @@ public sealed partial class Scene
         var system = new T();
         _systems[typeof(T)] = system;
         system.Attach(this);
-        if (system is IFixedStepSystem fixedSystem)
-        {
-            _fixedSystems.Add(fixedSystem);
-            _fixedSystems.Sort(static (a, b) => a.FixedStepOrder.CompareTo(b.FixedStepOrder));
-        }
-        if (system is IInputPhaseSystem inputSystem)
-        {
-            _inputSystems.Add(inputSystem);
-            _inputSystems.Sort(static (a, b) => a.InputOrder.CompareTo(b.InputOrder));
-        }
-        if (system is IFrameSystem frameSystem)
-        {
-            _frameSystems.Add(frameSystem);
-            _frameSystems.Sort(static (a, b) => a.FrameOrder.CompareTo(b.FrameOrder));
-        }
+        if (system is IFixedStepSystem fixedSystem) _fixedSystems = InOrder(_fixedSystems, fixedSystem, static s => s.FixedStepOrder);
+        if (system is IInputPhaseSystem inputSystem) _inputSystems = InOrder(_inputSystems, inputSystem, static s => s.InputOrder);
+        if (system is IFrameSystem frameSystem) _frameSystems = InOrder(_frameSystems, frameSystem, static s => s.FrameOrder);
         return system;
+    }
+
+    /// <summary>A copy of <paramref name="systems"/> with <paramref name="added"/> after every system of lower or equal order.</summary>
+    private static T[] InOrder<T>(T[] systems, T added, Func<T, int> orderOf)
+    {
+        int order = orderOf(added), at = 0;
+        while (at < systems.Length && orderOf(systems[at]) <= order) at++;
+        var joined = new T[systems.Length + 1];
+        Array.Copy(systems, joined, at);
+        joined[at] = added;
+        Array.Copy(systems, at, joined, at + 1, systems.Length - at);
+        return joined;
     }
 
     /// <summary>The system of type T if it exists already; never creates one.</summary>
