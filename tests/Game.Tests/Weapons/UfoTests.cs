@@ -1,4 +1,5 @@
 using System.Numerics;
+using Worldbreaker.Engine.Rendering;
 using Worldbreaker.Game.Assets.Weapons;
 using Worldbreaker.Game.Planet;
 using Worldbreaker.Game.Tests.Support;
@@ -137,5 +138,43 @@ public sealed class UfoTests
         Assert.Empty(flight.Stamps);
         Assert.InRange(flight.GoneAt, 99, 100);
         Assert.Equal(hp, PlanetController._earthHP);
+    }
+
+    // The beam's shader fills the cone its material names and tells a view ray's way in from its way out by the faces'
+    // normals: the mesh must be that cone, closed (a ray through an open end would find no face to shade it) and
+    // with every normal pointing out of it (pointing in, each pixel would shade where the ray leaves, behind the ground).
+    [Fact]
+    public void The_beam_is_a_closed_cone_matching_its_shader_with_outward_normals()
+    {
+        var world = new WeaponFixture();
+        var ufo = Spawn(world, Touch);
+        var renderer = ufo.Transform.Find("Beam Cone")!.Object.GetComponent<MeshRenderer>()!;
+        var mesh = renderer.Mesh!;
+        float top = renderer.Material!.GetFloat("_Top"), bottom = renderer.Material.GetFloat("_Bottom"), length = renderer.Material.GetFloat("_Length");
+        Assert.True(top > 0f && bottom > top && length > 0f, $"cone {top}, {bottom}, {length}");
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var inside = new Vector3(0f, -length / 2f, 0f);
+        const float eps = 1e-3f;
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var p = positions[i];
+            float wall = top + (bottom - top) * -p.Y / length, across = new Vector2(p.X, p.Z).Length();
+            bool onCap = MathF.Abs(p.Y) < eps || MathF.Abs(p.Y + length) < eps, onWall = MathF.Abs(across - wall) < eps;
+            Assert.True(p.Y < eps && p.Y > -length - eps && across < wall + eps && (onCap || onWall), $"vertex {i} at {p} is off the cone");
+            Assert.True(Vector3.Dot(normals[i], p - inside) > 0f, $"vertex {i} at {p} faces inwards");
+        }
+        // Closed: every edge, by where its ends lie, is shared by exactly two triangles.
+        var edges = new Dictionary<(Vector3, Vector3), int>();
+        var indices = mesh.Indices;
+        static Vector3 Key(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
+        for (int t = 0; t < indices.Length; t += 3)
+            for (int e = 0; e < 3; e++)
+            {
+                Vector3 a = Key(positions[indices[t + e]]), b = Key(positions[indices[t + (e + 1) % 3]]);
+                var edge = a.X < b.X || (a.X == b.X && (a.Y < b.Y || (a.Y == b.Y && a.Z < b.Z))) ? (a, b) : (b, a);
+                edges[edge] = edges.GetValueOrDefault(edge) + 1;
+            }
+        Assert.All(edges, edge => Assert.Equal(2, edge.Value));
     }
 }
