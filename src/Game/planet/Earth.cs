@@ -46,8 +46,7 @@ public sealed partial class Earth : Component
 
     protected override void Awake()
     {
-        // Made with the skin, not by the first hit: a system created while the scene walks its systems would shift
-        // the walk.
+        // Made with the skin, not by the first hit: a scene without a skin has no scorches to gather.
         Scene.GetSystem<SkinScorches>();
         _rend = GetComponent<MeshRenderer>();
         _meshFilter = GetComponent<MeshFilter>();

@@ -46,7 +46,7 @@ public abstract partial class WeaponBase
     protected void ScorchSurface(Vector3 hitPos)
     {
         if (hitPos.Length() + _damageRange <= SurfaceReach) return;
-        // The skin makes the system; a hit never does, as it may come while the scene walks its systems.
+        // The skin makes the system; without a skin, a hit has only the population to recount.
         _scorches ??= Scene.TryGetSystem<SkinScorches>();
         if (_scorches is null) SkinScorches.ScorchAtOnce(hitPos, _damageRange * 3f);
         else _scorches.Scorch(hitPos, _damageRange * 3f);
